@@ -1,0 +1,56 @@
+using Engine;
+using Engine.RaylibBackend;
+using Game;
+
+namespace App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options o;
+        try { o = Options.Parse(args); }
+        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
+        if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
+        var rt = Boot(o);
+        return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
+    }
+
+    /// <summary>A runtime with the game's scenes and the player's store, the first scene requested.</summary>
+    public static Runtime Boot(Options o)
+    {
+        var dir = PrefsStore.DefaultDir(o.DataDir);
+        var rt = Runtime.Reset(r =>
+        {
+            GameScenes.Register(r.Scenes);
+            r.Prefs = PrefsStore.Open(dir);
+            r.Random.Seed(o.Seed);
+        });
+        if (!rt.Scenes.Has(o.Scene)) throw new ArgumentException($"no scene {o.Scene}");
+        rt.RequestLoad(o.Scene);
+        return rt;
+    }
+
+    static int RunHeadless(Runtime rt, Options o)
+    {
+        var host = new HeadlessHost(rt);
+        if (o.Script != null) return ScriptRunner.RunFile(o.Script, new HeadlessDriver(host));
+        host.Run(o.Frames ?? 600);
+        return 0;
+    }
+
+    static int RunWindowed(Runtime rt, Options o)
+    {
+        using var host = new RaylibHost(rt, "Gold Creeks");
+        try
+        {
+            if (o.Script != null) return ScriptRunner.RunFile(o.Script, new WindowDriver(host));
+            int frames = 0;
+            int limit = o.Frames ?? (o.Screenshot != null ? 30 : int.MaxValue);
+            while (frames < limit && host.Frame(o.Screenshot != null ? 1f / 60f : null)) frames++;
+            if (o.Screenshot != null) host.Screenshot(o.Screenshot);
+            return 0;
+        }
+        finally { rt.Shutdown(); }
+    }
+}

@@ -1,0 +1,127 @@
+using Raylib_cs;
+using Engine;
+using RKey = Raylib_cs.KeyboardKey;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>The windowed host: a resizable window, the same frame loop, input fed into the engine, drawing.</summary>
+public sealed class RaylibHost : IDisposable
+{
+    readonly Runtime rt;
+    readonly SceneRenderer scene;
+    readonly UiRenderer ui;
+    readonly RaylibAudio audio;
+    public bool Open { get; private set; }
+
+    public RaylibHost(Runtime rt, string title, int width = 1280, int height = 720)
+    {
+        this.rt = rt;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        // Esc is a game key; closing goes through the quit path so quit callbacks run.
+        Raylib.SetExitKey(RKey.Null);
+        Raylib.SetTargetFPS(rt.TargetFrameRate);
+        Open = true;
+        scene = new SceneRenderer();
+        ui = new UiRenderer();
+        audio = new RaylibAudio();
+        Audio.Device = audio;
+        UpdateScreenSize();
+    }
+
+    void UpdateScreenSize()
+    {
+        Screen.width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    int lastTarget;
+
+    /// <summary>One frame: events, logic, drawing. Returns false once the window should close.</summary>
+    public bool Frame(float? fixedDt = null)
+    {
+        if (Raylib.WindowShouldClose() || rt.QuitRequested) return false;
+        if (lastTarget != rt.TargetFrameRate) { lastTarget = rt.TargetFrameRate; Raylib.SetTargetFPS(lastTarget); }
+        UpdateScreenSize();
+        ReadInput();
+        float dt = fixedDt ?? Raylib.GetFrameTime();
+        if (dt <= 0) dt = 1f / 60f;
+        rt.Frame(dt);
+        Draw();
+        return true;
+    }
+
+    string? pendingShot;
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        scene.Draw(rt);
+        ui.Draw(rt);
+        if (pendingShot != null)
+        {
+            // read the frame before the buffers swap; 2D drawing is batched, so flush it first
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(img, pendingShot);
+            Raylib.UnloadImage(img);
+            pendingShot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the current state once more and saves it as a PNG at exactly this path.</summary>
+    public void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        pendingShot = full;
+        Draw();
+    }
+
+    void ReadInput()
+    {
+        var input = rt.Input;
+        foreach (var (ours, theirs) in KeyMap.Pairs) input.SetKey(ours, Raylib.IsKeyDown(theirs));
+        var mp = Raylib.GetMousePosition();
+        input.SetMouse(new Vector2(mp.X, mp.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddScroll(Raylib.GetMouseWheelMove());
+    }
+
+    public void Dispose()
+    {
+        if (!Open) return;
+        Open = false;
+        audio.Dispose();
+        ui.Dispose();
+        scene.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+static class KeyMap
+{
+    public static readonly (Key, RKey)[] Pairs = Build();
+
+    static (Key, RKey)[] Build()
+    {
+        var list = new List<(Key, RKey)>();
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, RKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, RKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, RKey.F1 + i));
+        list.AddRange(new (Key, RKey)[]
+        {
+            (Key.Space, RKey.Space), (Key.Enter, RKey.Enter), (Key.Escape, RKey.Escape), (Key.Tab, RKey.Tab),
+            (Key.Backspace, RKey.Backspace), (Key.LeftShift, RKey.LeftShift), (Key.RightShift, RKey.RightShift),
+            (Key.LeftControl, RKey.LeftControl), (Key.RightControl, RKey.RightControl), (Key.LeftAlt, RKey.LeftAlt),
+            (Key.Up, RKey.Up), (Key.Down, RKey.Down), (Key.Left, RKey.Left), (Key.Right, RKey.Right),
+            (Key.PageUp, RKey.PageUp), (Key.PageDown, RKey.PageDown), (Key.Home, RKey.Home), (Key.End, RKey.End),
+            (Key.Insert, RKey.Insert), (Key.Delete, RKey.Delete), (Key.Minus, RKey.Minus), (Key.Equals, RKey.Equal),
+            (Key.Comma, RKey.Comma), (Key.Period, RKey.Period), (Key.Slash, RKey.Slash), (Key.Semicolon, RKey.Semicolon),
+            (Key.Apostrophe, RKey.Apostrophe), (Key.LeftBracket, RKey.LeftBracket), (Key.RightBracket, RKey.RightBracket),
+            (Key.Backslash, RKey.Backslash),
+        });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,144 @@
+using Raylib_cs;
+using Engine;
+using RColor = Raylib_cs.Color;
+using EColor = Engine.Color;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>Draws the canvases: panels, labels with colour markup, buttons and hold buttons.</summary>
+public sealed class UiRenderer : IDisposable
+{
+    readonly Font font;
+    readonly bool ownFont;
+    const int FontBase = 64;
+
+    public UiRenderer()
+    {
+        const string path = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        if (File.Exists(path))
+        {
+            font = Raylib.LoadFontEx(path, FontBase, null, 0);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            ownFont = true;
+        }
+        else font = Raylib.GetFontDefault();
+    }
+
+    public static RColor C(EColor c) => new((byte)(Math.Clamp(c.r, 0, 1) * 255), (byte)(Math.Clamp(c.g, 0, 1) * 255), (byte)(Math.Clamp(c.b, 0, 1) * 255), (byte)(Math.Clamp(c.a, 0, 1) * 255));
+
+    public void Draw(Runtime rt)
+    {
+        float s = UiSystem.Scale;
+        foreach (var e in rt.Ui.VisibleElements())
+        {
+            var r = e.ScreenRect;
+            var rect = new Rectangle(r.x * s, r.y * s, r.w * s, r.h * s);
+            switch (e)
+            {
+                case Button b: DrawButton(rect, b.color, b.interactable, b.label, b.fontSize * s, b.textColor, IsHover(rect)); break;
+                case HoldButton h: DrawButton(rect, h.IsHeld ? Lighter(h.color, 0.25f) : h.color, true, h.label, h.fontSize * s, h.textColor, IsHover(rect)); break;
+                case Text t: DrawText(t.text, rect, t.fontSize * s, t.color, t.align, t.middle); break;
+                case Image img: DrawImage(rect, img); break;
+                case ICustomDraw cd: cd.Draw(new Engine.Rect(rect.X, rect.Y, rect.Width, rect.Height), s); break;
+            }
+        }
+        if (rt.Ui.Notice is { } n && n.until > Engine.Time.time)
+        {
+            var size = Raylib.MeasureTextEx(font, n.text, 26 * s, 1);
+            var box = new Rectangle(Screen.width / 2f - size.X / 2 - 20 * s, Screen.height - 110 * s, size.X + 40 * s, size.Y + 20 * s);
+            Raylib.DrawRectangleRounded(box, 0.4f, 8, new RColor(20, 20, 24, 230));
+            Raylib.DrawTextEx(font, n.text, new Vector2(box.X + 20 * s, box.Y + 10 * s), 26 * s, 1, RColor.White);
+        }
+    }
+
+    static bool IsHover(Rectangle r) => Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), r);
+
+    static EColor Lighter(EColor c, float k) => new(c.r + (1 - c.r) * k, c.g + (1 - c.g) * k, c.b + (1 - c.b) * k, c.a);
+
+    void DrawImage(Rectangle rect, Image img)
+    {
+        var col = C(img.color);
+        switch (img.shape)
+        {
+            case ImageShape.Rectangle: Raylib.DrawRectangleRec(rect, col); break;
+            case ImageShape.Circle: Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, col); break;
+            default: Raylib.DrawRectangleRounded(rect, Roundness(rect, 12 * UiSystem.Scale), 8, col); break;
+        }
+        if (img.outline is EColor o)
+        {
+            if (img.shape == ImageShape.Circle) Raylib.DrawEllipseLines((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, C(o));
+            else Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, 12 * UiSystem.Scale), 8, 2, C(o));
+        }
+    }
+
+    static float Roundness(Rectangle r, float radius) => Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
+
+    void DrawButton(Rectangle rect, EColor color, bool interactable, string label, float fontSize, EColor textColor, bool hover)
+    {
+        var c = interactable ? (hover ? Lighter(color, 0.15f) : color) : new EColor(color.r * 0.5f, color.g * 0.5f, color.b * 0.5f, color.a);
+        Raylib.DrawRectangleRounded(new Rectangle(rect.X + 2, rect.Y + 4, rect.Width, rect.Height), Roundness(rect, 14 * UiSystem.Scale), 8, new RColor(0, 0, 0, 70));
+        Raylib.DrawRectangleRounded(rect, Roundness(rect, 14 * UiSystem.Scale), 8, C(c));
+        if (label.Length > 0) DrawText(label, rect, fontSize, textColor, TextAlign.Center, true);
+    }
+
+    /// <summary>Word-wrapped text with colour runs; "\n" breaks lines.</summary>
+    public void DrawText(string text, Rectangle rect, float fontSize, EColor baseColor, TextAlign align, bool middle)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var lines = Wrap(RichText.Parse(text), rect.Width, fontSize);
+        float lineH = fontSize * 1.2f;
+        float total = lines.Count * lineH;
+        float y = middle ? rect.Y + (rect.Height - total) / 2 : rect.Y;
+        foreach (var line in lines)
+        {
+            float w = line.Sum(p => Measure(p.text, fontSize));
+            float x = align switch { TextAlign.Center => rect.X + (rect.Width - w) / 2, TextAlign.Right => rect.X + rect.Width - w, _ => rect.X };
+            foreach (var (t, col) in line)
+            {
+                Raylib.DrawTextEx(font, t, new Vector2(x, y), fontSize, 1, C(col ?? baseColor));
+                x += Measure(t, fontSize);
+            }
+            y += lineH;
+        }
+    }
+
+    float Measure(string t, float size) => Raylib.MeasureTextEx(font, t, size, 1).X;
+
+    List<List<(string text, EColor? color)>> Wrap(List<RichText.Run> runs, float width, float size)
+    {
+        var lines = new List<List<(string, EColor?)>> { new() };
+        float x = 0;
+        foreach (var run in runs)
+        {
+            var parts = run.text.Split('\n');
+            for (int pi = 0; pi < parts.Length; pi++)
+            {
+                if (pi > 0) { lines.Add(new()); x = 0; }
+                foreach (var word in SplitKeepSpaces(parts[pi]))
+                {
+                    float w = Measure(word, size);
+                    if (x + w > width && x > 0 && word.Trim().Length > 0)
+                    {
+                        lines.Add(new()); x = 0;
+                        if (word.Trim().Length == 0) continue;
+                    }
+                    var current = lines[^1];
+                    if (current.Count > 0 && current[^1].Item2 == run.color) current[^1] = (current[^1].Item1 + word, run.color);
+                    else current.Add((word, run.color));
+                    x += w;
+                }
+            }
+        }
+        return lines;
+    }
+
+    static IEnumerable<string> SplitKeepSpaces(string s)
+    {
+        int start = 0;
+        for (int i = 0; i < s.Length; i++)
+            if (s[i] == ' ') { yield return s.Substring(start, i - start + 1); start = i + 1; }
+        if (start < s.Length) yield return s[start..];
+    }
+
+    public void Dispose() { if (ownFont) Raylib.UnloadFont(font); }
+}

@@ -1,0 +1,106 @@
+namespace Engine;
+
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Enter, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl, LeftAlt,
+    Up, Down, Left, Right, PageUp, PageDown, Home, End, Insert, Delete,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash,
+}
+
+/// <summary>
+/// What the host reports (keys and pointer) and what components read. Presses are kept per frame,
+/// and a press is also latched until a fixed step consumes it, so a fixed-step reader neither misses
+/// nor doubles it when a frame holds zero or two fixed steps.
+/// </summary>
+public sealed class InputState
+{
+    readonly HashSet<Key> raw = new();
+    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> down = new();
+    readonly HashSet<Key> up = new();
+    readonly HashSet<Key> latched = new();
+    readonly HashSet<Key> rawPressedSinceFrame = new();
+    bool rawMouse, mouseHeld, mouseDown, mouseUp, rawMousePressedSinceFrame;
+    public Vector2 mousePosition;      // window pixels, origin top-left
+    public Vector2 mouseDelta;
+    Vector2 lastMouse;
+    public float scroll;
+    public float pendingScroll;
+    /// <summary>Device acceleration in g; a phone lying flat reads (0, 0, -1).</summary>
+    public Vector3 acceleration = new(0, 0, -1);
+
+    // ---- host side ----
+    public void SetKey(Key k, bool isDown)
+    {
+        if (isDown) { if (raw.Add(k)) rawPressedSinceFrame.Add(k); }
+        else raw.Remove(k);
+    }
+    public void SetMouse(Vector2 pos, bool leftDown)
+    {
+        mousePosition = pos;
+        if (leftDown && !rawMouse) rawMousePressedSinceFrame = true;
+        rawMouse = leftDown;
+    }
+    public void AddScroll(float s) => pendingScroll += s;
+    public void ReleaseAll() { raw.Clear(); rawMouse = false; }
+
+    internal void BeginFrame()
+    {
+        down.Clear(); up.Clear();
+        foreach (var k in rawPressedSinceFrame) if (!held.Contains(k)) { down.Add(k); latched.Add(k); }
+        // a tap shorter than a frame still counts as one press
+        foreach (var k in held) if (!raw.Contains(k)) up.Add(k);
+        foreach (var k in rawPressedSinceFrame) if (!raw.Contains(k)) up.Add(k);
+        held.Clear();
+        foreach (var k in raw) held.Add(k);
+        rawPressedSinceFrame.Clear();
+
+        mouseDown = rawMousePressedSinceFrame && !mouseHeld;
+        mouseUp = (mouseHeld && !rawMouse) || (rawMousePressedSinceFrame && !rawMouse);
+        mouseHeld = rawMouse;
+        rawMousePressedSinceFrame = false;
+        mouseDelta = mousePosition - lastMouse;
+        lastMouse = mousePosition;
+        scroll = pendingScroll; pendingScroll = 0;
+    }
+
+    // Presses the fixed steps of this frame could see are spent; with no step they wait for the next one.
+    internal void EndFixedPhase(int steps) { if (steps > 0) latched.Clear(); }
+
+    // ---- reader side ----
+    public bool GetKey(Key k) => held.Contains(k);
+    public bool GetKeyDown(Key k) => down.Contains(k);
+    public bool GetKeyUp(Key k) => up.Contains(k);
+    /// <summary>True once per press, for readers in a fixed step.</summary>
+    public bool ConsumeLatchedPress(Key k) => latched.Remove(k);
+    public bool MouseHeld => mouseHeld;
+    public bool MouseDown => mouseDown;
+    public bool MouseUp => mouseUp;
+    public IEnumerable<Key> HeldKeys => held;
+}
+
+public static class Input
+{
+    static InputState S => Runtime.Current.Input;
+    public static bool GetKey(Key k) => S.GetKey(k);
+    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
+    public static bool GetKeyDownFixed(Key k) => S.ConsumeLatchedPress(k);
+    public static bool GetMouseButton(int b) => b == 0 && S.MouseHeld;
+    public static bool GetMouseButtonDown(int b) => b == 0 && S.MouseDown;
+    public static bool GetMouseButtonUp(int b) => b == 0 && S.MouseUp;
+    public static Vector2 mousePosition => S.mousePosition;
+    public static Vector2 mouseDelta => S.mouseDelta;
+    public static Vector3 acceleration => S.acceleration;
+}
+
+/// <summary>Window size in pixels, set by the host (1280 × 720 headless).</summary>
+public static class Screen
+{
+    public static int width = 1280;
+    public static int height = 720;
+}

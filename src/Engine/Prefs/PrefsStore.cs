@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// Typed key-value store of the save state. Absent keys read 0, 0.0 or "". Kept in memory and written
+/// atomically to one file (temp file in the same folder, flush, rename) soon after a change, at every
+/// scene load, at quit and on SaveNow. A damaged file is moved aside and the store starts empty.
+/// </summary>
+public sealed class PrefsStore
+{
+    public const string FileName = "prefs.txt";
+    const string Header = "goldcreeks-prefs 1";
+    public const float AutoSaveDelay = 0.5f;
+
+    enum Kind { Int, Float, String }
+    readonly record struct Value(Kind kind, int i, float f, string s);
+
+    readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
+    readonly string? path;
+    bool dirty;
+    double dirtySince = -1;
+
+    PrefsStore(string? path) { this.path = path; }
+    public string? FilePath => path;
+    public bool Dirty => dirty;
+
+    public static PrefsStore InMemory() => new(null);
+
+    /// <summary>The store in DIR; absent DIR means the default data folder.</summary>
+    public static PrefsStore Open(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var store = new PrefsStore(Path.Combine(dir, FileName));
+        store.Load();
+        return store;
+    }
+
+    /// <summary>--data wins, then GOLDCREEKS_DATA, then $XDG_DATA_HOME/goldcreeks, then ~/.local/share/goldcreeks.</summary>
+    public static string DefaultDir(string? option = null)
+    {
+        if (!string.IsNullOrEmpty(option)) return Path.GetFullPath(option);
+        var env = Environment.GetEnvironmentVariable("GOLDCREEKS_DATA");
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "goldcreeks");
+    }
+
+    public int GetInt(string key) => values.TryGetValue(key, out var v) && v.kind == Kind.Int ? v.i : 0;
+    public float GetFloat(string key) => values.TryGetValue(key, out var v) && v.kind == Kind.Float ? v.f : 0f;
+    public string GetString(string key) => values.TryGetValue(key, out var v) && v.kind == Kind.String ? v.s : "";
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public IEnumerable<string> Keys => values.Keys;
+
+    public void SetInt(string key, int value) => Put(key, new Value(Kind.Int, value, 0, ""));
+    public void SetFloat(string key, float value) => Put(key, new Value(Kind.Float, 0, value, ""));
+    public void SetString(string key, string value) => Put(key, new Value(Kind.String, 0, 0, value ?? ""));
+    public void DeleteKey(string key) { if (values.Remove(key)) MarkDirty(); }
+    public void DeleteAll() { values.Clear(); MarkDirty(); }
+
+    void Put(string key, Value v)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = v;
+        MarkDirty();
+    }
+
+    void MarkDirty()
+    {
+        dirty = true;
+        if (dirtySince < 0) dirtySince = double.NaN; // stamped by the next frame's clock
+    }
+
+    internal void MaybeAutoSave(double now)
+    {
+        if (!dirty) return;
+        if (double.IsNaN(dirtySince)) { dirtySince = now; return; }
+        if (now - dirtySince >= AutoSaveDelay) Save();
+    }
+
+    /// <summary>Writes at once when anything changed.</summary>
+    public void Save()
+    {
+        if (!dirty) return;
+        SaveNow();
+    }
+
+    public void SaveNow()
+    {
+        dirty = false;
+        dirtySince = -1;
+        if (path == null) return;
+        var dir = Path.GetDirectoryName(path)!;
+        var tmp = Path.Combine(dir, $".{FileName}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(Serialize());
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            dirty = true; // try again later rather than lose the change
+            Debug.Log($"prefs: could not save {path}: {e.Message}");
+            try { File.Delete(tmp); } catch { /* nothing more to do */ }
+        }
+    }
+
+    string Serialize()
+    {
+        var sb = new StringBuilder();
+        sb.Append(Header).Append('\n');
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            sb.Append(v.kind switch { Kind.Int => 'i', Kind.Float => 'f', _ => 's' }).Append('\t').Append(Escape(k)).Append('\t');
+            sb.Append(v.kind switch
+            {
+                Kind.Int => v.i.ToString(CultureInfo.InvariantCulture),
+                Kind.Float => v.f.ToString("R", CultureInfo.InvariantCulture),
+                _ => Escape(v.s),
+            }).Append('\n');
+        }
+        sb.Append("end\t").Append(values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        return sb.ToString();
+    }
+
+    void Load()
+    {
+        if (path == null || !File.Exists(path)) return;
+        try
+        {
+            var text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            Parse(text, values);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException or OverflowException)
+        {
+            values.Clear();
+            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(path, aside, overwrite: true); } catch (Exception) { /* the next save replaces it anyway */ }
+            Debug.Log($"prefs: save file was damaged ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
+        }
+    }
+
+    static void Parse(string text, Dictionary<string, Value> into)
+    {
+        var lines = text.Split('\n');
+        if (lines.Length < 2 || lines[0] != Header) throw new FormatException("bad header");
+        var tmp = new Dictionary<string, Value>(StringComparer.Ordinal);
+        bool ended = false;
+        for (int n = 1; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            if (ended) { if (line.Length != 0) throw new FormatException("data after end"); continue; }
+            var parts = line.Split('\t');
+            if (parts.Length == 2 && parts[0] == "end")
+            {
+                if (int.Parse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture) != tmp.Count) throw new FormatException("count mismatch");
+                ended = true;
+                continue;
+            }
+            if (parts.Length != 3) throw new FormatException($"line {n + 1}");
+            var key = Unescape(parts[1]);
+            tmp[key] = parts[0] switch
+            {
+                "i" => new Value(Kind.Int, int.Parse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture), 0, ""),
+                "f" => new Value(Kind.Float, 0, float.Parse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture), ""),
+                "s" => new Value(Kind.String, 0, 0, Unescape(parts[2])),
+                _ => throw new FormatException($"type on line {n + 1}"),
+            };
+        }
+        if (!ended) throw new FormatException("truncated");
+        foreach (var kv in tmp) into[kv.Key] = kv.Value;
+    }
+
+    static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+    static string Unescape(string s)
+    {
+        if (s.IndexOf('\\') < 0) return s;
+        var sb = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (c != '\\') { sb.Append(c); continue; }
+            if (++i >= s.Length) throw new FormatException("dangling escape");
+            sb.Append(s[i] switch { '\\' => '\\', 't' => '\t', 'n' => '\n', 'r' => '\r', _ => throw new FormatException("bad escape") });
+        }
+        return sb.ToString();
+    }
+}
+
+/// <summary>The store as components call it.</summary>
+public static class PlayerPrefs
+{
+    static PrefsStore S => Runtime.Current.Prefs;
+    public static int GetInt(string key) => S.GetInt(key);
+    public static float GetFloat(string key) => S.GetFloat(key);
+    public static string GetString(string key) => S.GetString(key);
+    public static void SetInt(string key, int v) => S.SetInt(key, v);
+    public static void SetFloat(string key, float v) => S.SetFloat(key, v);
+    public static void SetString(string key, string v) => S.SetString(key, v);
+    public static void DeleteAll() => S.DeleteAll();
+    public static void Save() => S.SaveNow();
+}

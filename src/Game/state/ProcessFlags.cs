@@ -1,0 +1,53 @@
+namespace Game;
+
+/// <summary>The process-wide fields back at their start values. Only tests call this: no scene load resets them.</summary>
+public static class ProcessFlags
+{
+    public static void ResetAllForTests()
+    {
+        LevelsManagement.showdialogonce = true;
+        LevelsManagementSc2.showdialogonce = true;
+        LevelsManagementSc3.showdialogonce = true;
+        LevelsManagementSc4.showdialogonce = true;
+        LevelsManagementSc5.showdialogonce = true;
+        LevelsManagementSc6.showdialogonce = true;
+        LevelsManagementSc7.showdialogonce = true;
+        LevelsManagementSc71.showdialogonce = true;
+        LicenseLevelsManagement.showdialogonce = true;
+
+        TruckLoadManager.unloadtruck = false;
+        TruckLoadManager.loadtruck = false;
+        WashTrigger.unloadwashplant = false;
+        TerrainDeformation.calculateHeights = false;
+        GiveReward.rewardGold = false;
+        GiveReward.reward = false;
+        BalanceDisplay.displaymoney = false;
+        BalanceDisplayGold.displaygold = false;
+        RateScene.remindtorate = false;
+        ResetPositionTruck.resetPosition = false;
+        ResetPositionExcavator.resetPosition = false;
+
+        collisionmakeparent.needbucket = false;
+        collisionmakeparent.deformterrain = false;
+        RotateH_1.bucketopen = false;
+        RotatePosZ.bucketopen = false;
+        ExcavatorScript.bucketopen = false;
+        ExcavatorScript.InDriveMode = true;
+        CarCam.targetvehicle = 2;
+        CarCam.workingmode = false;
+        CarCamLicense.targetvehicle = 1;
+        CarCamLicense.workingmode = false;
+        LicenseLevelsManagement.variablesTerrainDeformation = true;
+        TerrainDeformationLicense.bucketempty = true;
+        TerrainDeformationLicense.timetodeform = 0f;
+        ResetPositionTruck.pressedTimer = 0f;
+
+        PlayerMoveController.armone = PlayerMoveController.armtwo = PlayerMoveController.armthree = 0;
+        PlayerMoveController.bucket = PlayerMoveController.rotate = PlayerMoveController.shovel = 0;
+        PlayerMoveController.shovel1 = PlayerMoveController.shovelrotate = PlayerMoveController.armone1 = 0;
+        PlayerMoveController.rotate1 = 0;
+        Truck_Controller.verticalAxis = Truck_Controller.horizontalAxis = Truck_Controller.handBrake = 0f;
+        Dot_Truck_Controller.verticalAxis = Dot_Truck_Controller.horizontalAxis = Dot_Truck_Controller.handBrake = 0f;
+        ExcavatorScript.RLTread = ExcavatorScript.RTread = ExcavatorScript.LTread = 0f;
+    }
+}
