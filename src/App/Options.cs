@@ -48,6 +48,6 @@ public sealed class Options
   --screenshot FILE      render (--frames N, default 30) frames, save a PNG, quit
   --scene N              start at build index N instead of the main menu
   --data DIR             keep the save in DIR (also: GOLDCREEKS_DATA)
-  --script FILE          play the steps of FILE (with --headless or in a window)
+  --script FILE          play the steps of FILE (with --headless or in a window; see examples/)
   --seed N               seed of the random numbers";
 }

@@ -34,7 +34,11 @@ public static class Program
     static int RunHeadless(Runtime rt, Options o)
     {
         var host = new HeadlessHost(rt);
-        if (o.Script != null) return ScriptRunner.RunFile(o.Script, new HeadlessDriver(host));
+        if (o.Script != null)
+        {
+            try { return ScriptRunner.RunFile(o.Script, new HeadlessDriver(host)); }
+            finally { rt.Shutdown(); }
+        }
         host.Run(o.Frames ?? 600);
         return 0;
     }

@@ -12,6 +12,8 @@ public sealed class RaylibHost : IDisposable
     readonly UiRenderer ui;
     readonly RaylibAudio audio;
     public bool Open { get; private set; }
+    /// <summary>Off while a script drives keys and pointer, so the real mouse cannot undo its clicks.</summary>
+    public bool DeviceInput { get; set; } = true;
 
     public RaylibHost(Runtime rt, string title, int width = 1280, int height = 720)
     {
@@ -44,7 +46,7 @@ public sealed class RaylibHost : IDisposable
         if (Raylib.WindowShouldClose() || rt.QuitRequested) return false;
         if (lastTarget != rt.TargetFrameRate) { lastTarget = rt.TargetFrameRate; Raylib.SetTargetFPS(lastTarget); }
         UpdateScreenSize();
-        ReadInput();
+        if (DeviceInput) ReadInput();
         float dt = fixedDt ?? Raylib.GetFrameTime();
         if (dt <= 0) dt = 1f / 60f;
         rt.Frame(dt);

@@ -54,6 +54,11 @@ public sealed class PrefsStore
     public float GetFloat(string key) => values.TryGetValue(key, out var v) && v.kind == Kind.Float ? v.f : 0f;
     public string GetString(string key) => values.TryGetValue(key, out var v) && v.kind == Kind.String ? v.s : "";
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The type a key was stored with, or null when it is absent.</summary>
+    public PrefType? TypeOf(string key) => values.TryGetValue(key, out var v)
+        ? v.kind switch { Kind.Int => PrefType.Int, Kind.Float => PrefType.Float, _ => PrefType.String }
+        : null;
     public IEnumerable<string> Keys => values.Keys;
 
     public void SetInt(string key, int value) => Put(key, new Value(Kind.Int, value, 0, ""));
@@ -195,6 +200,8 @@ public sealed class PrefsStore
         return sb.ToString();
     }
 }
+
+public enum PrefType { Int, Float, String }
 
 /// <summary>The store as components call it.</summary>
 public static class PlayerPrefs

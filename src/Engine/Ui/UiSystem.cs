@@ -193,6 +193,15 @@ public sealed class UiSystem
     public IEnumerable<Button> VisibleButtons() => VisibleElements().OfType<Button>();
     public IEnumerable<HoldButton> VisibleHoldButtons() => VisibleElements().OfType<HoldButton>();
 
+    /// <summary>What a player can read: labels without their colour markup, then button captions.</summary>
+    public IEnumerable<string> VisibleTexts() => VisibleElements().Select(e => e switch
+    {
+        Text t => RichText.Strip(t.text),
+        Button b => b.label,
+        HoldButton h => h.label,
+        _ => "",
+    }).Where(s => s.Length > 0);
+
     public void ScriptPress(HoldButton h) => Press(h, ref h.byScript);
     public void ScriptRelease(HoldButton h) => Release(h, ref h.byScript);
 }
