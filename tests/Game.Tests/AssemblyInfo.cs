@@ -1,0 +1,2 @@
+// Game tests share the process-wide statics of the game: run them one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
