@@ -59,7 +59,7 @@ public abstract class MissionScript : Component
 
     public GameObject? ClaimGroup(int n) => n switch { 1 => claim1, 2 => claim2, 3 => claim3, 4 => claim4, _ => null };
 
-    /// <summary>Fields and step objects the creek needs and the scene left empty (for the scene check).</summary>
+    /// <summary>Fields, step objects and markers the creek needs and the scene left out (for the scene check).</summary>
     public IEnumerable<string> Unwired()
     {
         var fields = new (string, object?)[]
@@ -73,6 +73,13 @@ public abstract class MissionScript : Component
         if (Creek.WritesLevelNo && LevelNo == null) yield return nameof(LevelNo);
         for (int n = 1; n <= Creek.GroupWindows.Length; n++) if (ClaimGroup(n) == null) yield return "claim" + n;
         foreach (var name in Creek.StepObjectNames) if (StepObject(name) == null) yield return name;
+        // A marker switches off the object it sits on, so it must sit on the step object itself.
+        foreach (var step in Creek.AllSteps)
+        {
+            if (step.EndObject == null || StepObject(step.EndObject) is not { } o) continue;
+            if (step.EndsBy == StepEnd.TruckMarker && o.GetComponent<LevelTriggerTruck>() == null) yield return step.EndObject + " (LevelTriggerTruck)";
+            if (step.EndsBy == StepEnd.ExcavatorMarker && o.GetComponent<LevelTriggerExcavator>() == null) yield return step.EndObject + " (LevelTriggerExcavator)";
+        }
     }
 
     // ---- scene start ----

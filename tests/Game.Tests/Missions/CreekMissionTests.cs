@@ -178,6 +178,7 @@ public class CreekMissionTests
         var bare = MissionFixture.Creek1(1).Script;
         bare.textinfo = null;
         bare.claim2 = null;
-        Assert.Equal(new[] { "textinfo", "claim2" }, bare.Unwired());
+        GameObject.Destroy(bare.StepObject("trlevel6")!.GetComponent<LevelTriggerTruck>());
+        Assert.Equal(new[] { "textinfo", "claim2", "trlevel6 (LevelTriggerTruck)" }, bare.Unwired());
     }
 }
