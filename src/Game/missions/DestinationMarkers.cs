@@ -1,0 +1,48 @@
+namespace Game;
+
+/// <summary>
+/// A one-shot trigger volume on a step object: the first entry of the accepted tag advances the step, stops
+/// the machine and switches the marker's object off until a step block switches it on again.
+/// </summary>
+public abstract class DestinationMarker : Component
+{
+    protected abstract string AcceptedTag { get; }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.tag != AcceptedTag) return;
+        // Already fired: a second collider of the same machine in the same physics step must not advance again.
+        if (!gameObject.activeInHierarchy) return;
+        StepAdvance.Perform(LatchLists.DestinationMarkers);
+        StopBody(other.gameObject);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>The linear velocity of the body on the entering object := zero; its spin is left alone.</summary>
+    static void StopBody(GameObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is IMarkerStoppable body) body.velocity = Vector3.Zero;
+    }
+}
+
+/// <summary>The truck marker: reacts to "TruckTrig".</summary>
+public sealed class LevelTriggerTruck : DestinationMarker
+{
+    protected override string AcceptedTag => "TruckTrig";
+}
+
+/// <summary>The excavator marker: reacts to "Excavator".</summary>
+public sealed class LevelTriggerExcavator : DestinationMarker
+{
+    protected override string AcceptedTag => "Excavator";
+}
+
+/// <summary>
+/// What a marker stops: the rigid body on the machine's tagged collider object. The physics body (or a small
+/// adapter next to it) implements this.
+/// </summary>
+public interface IMarkerStoppable
+{
+    Vector3 velocity { get; set; }
+}

@@ -1,0 +1,264 @@
+namespace Game;
+
+/// <summary>
+/// The mission script of a play scene: one interpreter over its creek's step table. It shows the stored step
+/// ("level") on the information panel, switches the step's objects, raises the step's requests and, once per
+/// scene visit, puts the truck and the excavator on the step's restore spots. It never advances the step.
+///
+/// What a scene must carry for it (wire every field; step objects through <see cref="Wire"/>):
+/// <list type="bullet">
+/// <item><c>informationTable</c> (panel object, with a close button bound to <see cref="CloseInformationTable"/>),
+/// <c>textinfo</c> (its message label, also the reward's <c>GiveReward.TextInformation</c>), creek 1 also
+/// <c>LevelNo</c>; <c>questionPanAgain</c> (the reward offer, the same object as <c>ButtonsScenes.PanAgainOffer</c>).</item>
+/// <item>The nine machine variants <c>trucksmall</c> … <c>washplantbig</c>, the small ones active; the trucks'
+/// collider objects tagged "TruckTrig", the excavators' "Excavator", each with its rigid body.</item>
+/// <item>The claim groups <c>claim1</c> … (one per claim), <c>trlevel0</c> active at start, and every name of
+/// <see cref="MissionCreek.StepObjectNames"/> inactive at start; the truck and excavator markers on the step
+/// objects whose step ends by them (<see cref="MissionStep.EndsBy"/>, <see cref="MissionStep.EndObject"/>).</item>
+/// </list>
+/// </summary>
+public abstract class MissionScript : Component
+{
+    public GameObject? informationTable;
+    public Text? textinfo;
+    public Text? LevelNo;
+    /// <summary>A position restore is pending: from the scene start until the first restore section.</summary>
+    public bool needposition;
+    public GameObject? questionPanAgain;
+    public GameObject? trucksmall, truckmedium, truckbig;
+    public GameObject? excavsmall, excavmedium, excavbig;
+    public GameObject? washplantsmall, washplantmedium, washplantbig;
+    /// <summary>The kept variants; empty when the selection names no size.</summary>
+    public GameObject? truck, excav, washplant;
+    public GameObject? claim1, claim2, claim3, claim4;
+    public GameObject? trlevel0;
+
+    readonly Dictionary<string, GameObject> stepObjects = new(StringComparer.Ordinal);
+
+    /// <summary>The creek's step table, shared by every instance.</summary>
+    public abstract MissionCreek Creek { get; }
+    /// <summary>The class's own process-wide step latch.</summary>
+    protected abstract bool Latch { get; set; }
+
+    public static readonly Vector3 TruckLift = new(0, 0.8f, 0);
+    static readonly Quaternion HalfTurn = MathX.Euler(0, -180, 0);
+    static readonly string[] Sizes = { "small", "medium", "big" };
+
+    static int Level => PlayerPrefs.GetInt(SaveKeys.Level);
+
+    // ---- wiring ----
+
+    public void Wire(string stepObjectName, GameObject obj)
+    {
+        if (stepObjectName == "trlevel0") trlevel0 = obj;
+        else stepObjects[stepObjectName] = obj;
+    }
+
+    public GameObject? StepObject(string name) =>
+        name == "trlevel0" ? trlevel0 : stepObjects.TryGetValue(name, out var o) ? o : null;
+
+    public GameObject? ClaimGroup(int n) => n switch { 1 => claim1, 2 => claim2, 3 => claim3, 4 => claim4, _ => null };
+
+    /// <summary>Fields, step objects and markers the creek needs and the scene left out (for the scene check).</summary>
+    public IEnumerable<string> Unwired()
+    {
+        var fields = new (string, object?)[]
+        {
+            (nameof(informationTable), informationTable), (nameof(textinfo), textinfo), (nameof(questionPanAgain), questionPanAgain),
+            (nameof(trucksmall), trucksmall), (nameof(truckmedium), truckmedium), (nameof(truckbig), truckbig),
+            (nameof(excavsmall), excavsmall), (nameof(excavmedium), excavmedium), (nameof(excavbig), excavbig),
+            (nameof(washplantsmall), washplantsmall), (nameof(washplantmedium), washplantmedium), (nameof(washplantbig), washplantbig),
+        };
+        foreach (var (n, v) in fields) if (v == null) yield return n;
+        if (Creek.WritesLevelNo && LevelNo == null) yield return nameof(LevelNo);
+        for (int n = 1; n <= Creek.GroupWindows.Length; n++) if (ClaimGroup(n) == null) yield return "claim" + n;
+        foreach (var name in Creek.StepObjectNames) if (StepObject(name) == null) yield return name;
+        // A marker switches off the object it sits on, so it must sit on the step object itself.
+        foreach (var step in Creek.AllSteps)
+        {
+            if (step.EndObject == null || StepObject(step.EndObject) is not { } o) continue;
+            if (step.EndsBy == StepEnd.TruckMarker && o.GetComponent<LevelTriggerTruck>() == null) yield return step.EndObject + " (LevelTriggerTruck)";
+            if (step.EndsBy == StepEnd.ExcavatorMarker && o.GetComponent<LevelTriggerExcavator>() == null) yield return step.EndObject + " (LevelTriggerExcavator)";
+        }
+    }
+
+    // ---- scene start ----
+
+    public override void Start()
+    {
+        Latch = true;
+        needposition = true;
+        collisionmakeparent.deformterrain = false;
+        RotateH_1.bucketopen = false;
+        RotatePosZ.bucketopen = false;
+        ExcavatorScript.bucketopen = false;
+        ChooseSceneMode();
+        truck = KeepVariant(SaveKeys.Truck, trucksmall, truckmedium, truckbig);
+        excav = KeepVariant(SaveKeys.Excavator, excavsmall, excavmedium, excavbig);
+        washplant = KeepVariant(SaveKeys.Washplant, washplantsmall, washplantmedium, washplantbig);
+        KeepOtherVariants();
+        // Scenes are built in code and load no assets, so there is nothing to release here.
+    }
+
+    /// <summary>Creeks with a detector or drill mode pick it here, before the machine variants.</summary>
+    protected virtual void ChooseSceneMode() { }
+
+    /// <summary>Creeks with a metal detector keep its variant here.</summary>
+    protected virtual void KeepOtherVariants() { }
+
+    /// <summary>The selected size is kept and the other two destroyed; a selection with no size changes nothing.</summary>
+    static GameObject? KeepVariant(string key, GameObject? small, GameObject? medium, GameObject? big)
+    {
+        GameObject? kept = null;
+        if (PlayerPrefs.GetString(key) == "small")
+        {
+            kept = small;
+            Destroy(medium); Destroy(big);
+        }
+        if (PlayerPrefs.GetString(key) == "medium")
+        {
+            small?.SetActive(false); medium?.SetActive(true);
+            kept = medium;
+            Destroy(small); Destroy(big);
+        }
+        if (PlayerPrefs.GetString(key) == "big")
+        {
+            small?.SetActive(false); medium?.SetActive(false); big?.SetActive(true);
+            kept = big;
+            Destroy(small); Destroy(medium);
+        }
+        return kept;
+    }
+
+    // ---- fixed step ----
+
+    public override void FixedUpdate()
+    {
+        if (Creek.GroupsFromActiveClaim)
+        {
+            ApplyClaimGroups(PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
+            PlayerPrefs.SetInt(SaveKeys.ActiveClaim, GroupOf(Level));
+        }
+        else ApplyClaimGroups(GroupOf(Level));
+        Dispatch();
+    }
+
+    int GroupOf(int level)
+    {
+        var windows = Creek.GroupWindows;
+        for (int i = 0; i < windows.Length; i++) if (windows[i].Holds(level)) return i + 1;
+        return 0;
+    }
+
+    /// <summary>0 hides every group, n shows group n alone; any other value (another creek's) changes nothing.</summary>
+    void ApplyClaimGroups(int active)
+    {
+        int count = Creek.GroupWindows.Length;
+        if (active < 0 || active > count) return;
+        for (int n = 1; n <= count; n++) ClaimGroup(n)?.SetActive(n == active);
+    }
+
+    void Dispatch()
+    {
+        var handler = Creek.HandlerFor(Level);
+        if (handler != null) RunHandler(handler);
+    }
+
+    // The step handlers by their names, for creeks whose scenes or tools address them.
+    public void DetectorLevels() => RunHandler(nameof(DetectorLevels));
+    public void Claim1Levels() => RunHandler(nameof(Claim1Levels));
+    public void Claim2Levels() => RunHandler(nameof(Claim2Levels));
+    public void Claim3Levels() => RunHandler(nameof(Claim3Levels));
+    public void Claim4Levels() => RunHandler(nameof(Claim4Levels));
+
+    void RunHandler(string name)
+    {
+        var handler = Creek.Handlers.FirstOrDefault(h => h.Name == name);
+        if (handler != null) RunHandler(handler);
+    }
+
+    /// <summary>At most one block per fixed step: the one of the current level, while the latch is set.</summary>
+    void RunHandler(MissionHandler handler)
+    {
+        foreach (var step in handler.Steps)
+        {
+            if (Level == step.Level && Latch)
+            {
+                RunBlock(step, handler);
+                return;
+            }
+        }
+    }
+
+    // ---- step block ----
+
+    void RunBlock(MissionStep step, MissionHandler handler)
+    {
+        foreach (var n in step.Off) StepObject(n)?.SetActive(false);
+        foreach (var n in step.On) StepObject(n)?.SetActive(true);
+        informationTable?.SetActive(true);
+        Latch = false;
+        if (Creek.WritesLevelNo && LevelNo != null) LevelNo.text = "Level " + Level;
+        if (step.Message != null && textinfo != null) textinfo.text = step.Message;
+        var req = step.Requests;
+        if (req.HasFlag(StepRequest.MachineSizeWarning) && textinfo != null && MachinesCannotLoad()) textinfo.text = MissionTexts.MachineSizeWarning;
+
+        if (req.HasFlag(StepRequest.LoadTruck)) TruckLoadManager.loadtruck = true;
+        if (req.HasFlag(StepRequest.UnloadTruck)) TruckLoadManager.unloadtruck = true;
+        if (req.HasFlag(StepRequest.CalculateHeights)) TerrainDeformation.calculateHeights = true;
+        if (req.HasFlag(StepRequest.NeedBucketOn)) collisionmakeparent.needbucket = true;
+        if (req.HasFlag(StepRequest.NeedBucketOff)) collisionmakeparent.needbucket = false;
+        if (step.Reward is float ounces) RequestReward(ounces);
+        if (req.HasFlag(StepRequest.ClaimDone) && handler.ClaimKey != null) PlayerPrefs.SetString(handler.ClaimKey, "done");
+        foreach (var (key, value) in step.Writes) PlayerPrefs.SetString(key, value);
+        step.Extra?.Invoke(this);
+        if (req.HasFlag(StepRequest.RemoveBoulders)) RemoveBoulders();
+
+        if (step.ExcavatorAlwaysTo != null && excav != null && StepObject(step.ExcavatorAlwaysTo) is { } spot)
+            excav.transform.position = spot.transform.position;
+        if (step.Restore != null && needposition) RestoreMachines(step.Restore, handler.TurnedSizes);
+    }
+
+    /// <summary>The big truck cannot be loaded by a smaller excavator. Without a kept truck or excavator there is nothing to judge.</summary>
+    bool MachinesCannotLoad() =>
+        truck != null && excav != null && truck == truckbig && excav != excavbig;
+
+    /// <summary>The paydirt reward: base ounces for the reward component, which adds the bonuses and credits once per step.</summary>
+    protected virtual void RequestReward(float ounces)
+    {
+        PlayerPrefs.SetFloat(SaveKeys.RewardGold, ounces);
+        GiveReward.rewardGold = true;
+    }
+
+    static void RemoveBoulders()
+    {
+        foreach (var o in GameObject.FindGameObjectsWithTag("goldboulderspreload")) Destroy(o);
+        foreach (var o in GameObject.FindGameObjectsWithTag("goldboulders")) Destroy(o);
+    }
+
+    /// <summary>A machine that was not kept (no size selected) is left where it is.</summary>
+    void RestoreMachines(Restore r, string[] turnedSizes)
+    {
+        if (truck != null && StepObject(r.TruckSpot) is { } truckSpot)
+            truck.transform.position = truckSpot.transform.position + new Vector3(0, r.Lift, 0);
+        if (r.ExcavatorSpot != null && excav != null && StepObject(r.ExcavatorSpot) is { } excavSpot)
+        {
+            excav.transform.position = excavSpot.transform.position;
+            string size = PlayerPrefs.GetString(SaveKeys.Excavator);
+            if (Sizes.Contains(size))
+                excav.transform.rotation = turnedSizes.Contains(size) ? excavSpot.transform.rotation * HalfTurn : excavSpot.transform.rotation;
+        }
+        needposition = false;
+    }
+
+    // ---- close button ----
+
+    /// <summary>Hides the panel; then the creek's rate prompt and, at an unpaid offer step, the pan-again offer.</summary>
+    public void CloseInformationTable()
+    {
+        informationTable?.SetActive(false);
+        if (PlayerPrefs.GetInt(SaveKeys.RemindToRate) != 1 && Creek.RatePromptSteps.Contains(Level)) RateScene.remindtorate = true;
+        if (Creek.OfferSteps.Contains(Level) && PlayerPrefs.GetInt(SaveKeys.GiveGoldAgain) != Level)
+            questionPanAgain?.SetActive(true);
+    }
+}

@@ -1,0 +1,184 @@
+using Engine;
+using Game;
+
+namespace Game.Tests.Missions;
+
+public class CreekMissionTests
+{
+    const string Warning = " <color=red>You won't be able to load with these machines! Go back to the equipment menu and select a smaller truck or the big excavator!</color>";
+
+    [Theory]
+    [InlineData("small", "small", false)]
+    [InlineData("small", "medium", false)]
+    [InlineData("small", "big", false)]
+    [InlineData("medium", "small", false)]
+    [InlineData("medium", "medium", false)]
+    [InlineData("medium", "big", false)]
+    [InlineData("big", "small", true)]
+    [InlineData("big", "medium", true)]
+    [InlineData("big", "big", false)]
+    public void Creek2BedrockLoadingWarnsOnlyForTheBigTruckWithASmallerExcavator(string truck, string excav, bool warned)
+    {
+        foreach (var (entry, message) in new[]
+                 {
+                     (2001, "You've reached bedrock. It seems that at bedrock you found some coarse gravel. It is well-known that gold sticks on these boulders. Load some of the gravel into the truck."),
+                     (2088, "You've reached bedrock. Load some of the gravel into the truck."),
+                 })
+        {
+            var f = MissionFixture.Creek2(entry + 24, truck, excav);
+            f.FixedSteps();
+            Assert.Equal(warned ? Warning : message, f.Message);
+            Assert.True(collisionmakeparent.needbucket);
+            Assert.True(f.T(entry, 24).activeSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData("big", "medium", true)]
+    [InlineData("big", "big", false)]
+    [InlineData("medium", "small", false)]
+    public void Creek1BedrockLoadingWarnsTheSameWay(string truck, string excav, bool warned)
+    {
+        var f = MissionFixture.Creek1(15, truck, excav);
+        f.FixedSteps();
+        Assert.Equal(warned ? Warning
+            : "You've reached bedrock. It seems that at bedrock you found some coarse gravel. It is well-known that gold sticks on these boulders. Load some of the gravel into the truck.",
+            f.Message);
+    }
+
+    [Fact]
+    public void BedrockLoadingPutsTheExcavatorOnItsClaimSpotEveryTimeItsBlockRuns()
+    {
+        var f = MissionFixture.Creek2(2024, excav: "medium");
+        f.FixedSteps();
+        f.EndCurrentStep();   // the excavator reaches the claim (T23): restore already done in this visit
+        var spot = f.T(2001, 1).transform;
+        f.Script.excav!.transform.position = new(7, 7, 7);
+        var turnedBefore = f.Script.excav.transform.rotation;
+        f.FixedSteps();
+        Assert.Equal(2025, f.Level);
+        Assert.Equal(spot.position, f.ExcavPos);
+        Assert.Equal(turnedBefore, f.Script.excav.transform.rotation);   // rotation untouched by the placement
+    }
+
+    [Theory]
+    [InlineData(1, "Move the truck to your claim. Use the right-corner map to find the claim.")]
+    [InlineData(5, "Now pan the wash plant concentrate! Shake your device right-left ( <<-   ->> ) and pick up the gold nuggets!")]
+    [InlineData(9, "Shake your device right-left ( <<-   ->> ). Pan the concentrate and pick up the gold nuggets!and collect the nuggets!")]
+    [InlineData(17, "Wow! Indeed, alot of gold for such a small load! Shake your device right-left ( <<-   ->> ) and pick the reward!")]
+    [InlineData(38, "There is no more paydirt on this claim. You have to buy another one. Go back on the main menu and select other claim.")]
+    [InlineData(53, "You've reached bedrock. Load some of the gravel into the truck. It might have some gold!")]
+    [InlineData(57, "Congrats! You finished mining this claim! You are a good gold miner! Now try your luck on another creek!")]
+    [InlineData(2008, "Great Job! Shake your device right-left ( <<-   ->> ). Now pick up the gold nuggets from the wash plant concentrate!")]
+    [InlineData(2066, "Shake your device right-left ( <<-   ->> )! Now pick up the gold nuggets from the wash plant concentrate!")]
+    [InlineData(2030, "Move the truck to your new claim. Use the right-corner map to find it.")]
+    [InlineData(2087, "There is no more paydirt on your claim. You have enough money now to buy another one. Go back on the main menu and select other claim.")]
+    [InlineData(2116, "Congrats! You finished mining this claim!")]
+    public void StepsShowTheirMessages(int level, string message)
+    {
+        var f = level < 1000 ? MissionFixture.Creek1(level) : MissionFixture.Creek2(level);
+        f.FixedSteps();
+        Assert.Equal(message, f.Message);
+    }
+
+    [Fact]
+    public void Creek1ClaimGroupsFollowTheirWindows()
+    {
+        var f = MissionFixture.Creek1(13);
+        var s = f.Script;
+        int[] expected = new int[58];
+        for (int l = 1; l <= 57; l++) expected[l] = l <= 13 ? 1 : l is >= 20 and <= 32 ? 2 : l is >= 39 and <= 51 ? 3 : 0;
+        for (int l = 13; l <= 57; l++)
+        {
+            PlayerPrefs.SetInt(SaveKeys.Level, l);
+            f.FixedSteps(2);
+            Assert.Equal(expected[l], PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
+            for (int n = 1; n <= 3; n++) Assert.Equal(n == expected[l], s.ClaimGroup(n)!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Creek1PlaysThroughItsThreeClaimsWithTheComponentsLatchLists()
+    {
+        var f = MissionFixture.Creek1(1);
+        var seen = new List<string>();
+        foreach (int entry in Creek1Missions.EntrySteps)
+        {
+            if (entry != 1)
+            {
+                // The claim map sells the next claim at the claim end and writes its entry step.
+                PlayerPrefs.SetInt(SaveKeys.Level, entry);
+                f.h.rt.LoadNow(MissionFixture.Creek1Scene);
+            }
+            f.FixedSteps();
+            int end = entry + 18;
+            while (f.Level < end)
+            {
+                seen.Add(f.Message);
+                f.EndCurrentStep();
+                f.FixedSteps();
+                Assert.False(LevelsManagement.showdialogonce);
+            }
+        }
+        Assert.Equal(57, f.Level);
+        Assert.Equal("Congrats! You finished mining this claim! You are a good gold miner! Now try your luck on another creek!", f.Message);
+        Assert.All(Creek1Missions.ClaimKeys, k => Assert.Equal("", PlayerPrefs.GetString(k)));
+        Assert.False(f.Script.claim3!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(new[] { 3, 1, 4, 2 })]
+    [InlineData(new[] { 2, 4, 1, 3 })]
+    public void Creek2ClaimsPlayInAnyOrderAndEachEndMarksItsClaimDone(int[] order)
+    {
+        var keys = new[] { "d42545", "d42546", "d42547", "d42548" };
+        Assert.Equal(SaveKeys.ClaimsOfCreek(2), keys);
+        var f = MissionFixture.Creek2(57);
+        foreach (int claim in order)
+        {
+            int entry = Creek2Missions.EntrySteps[claim - 1];
+            PlayerPrefs.SetString(keys[claim - 1], "owned");
+            PlayerPrefs.SetInt(SaveKeys.Level, entry);
+            f.h.rt.LoadNow(MissionFixture.Creek2Scene);
+            f.FixedSteps(2);
+            Assert.True(f.Script.ClaimGroup(claim)!.activeSelf);
+            Assert.True(f.T(entry, 0).activeSelf);
+            Assert.True(f.T(entry, 2).activeSelf);   // the bushes are in view from the start
+            while (f.Level < entry + 28)
+            {
+                f.EndCurrentStep();
+                f.FixedSteps();
+                Assert.True(f.PanelShown);
+            }
+            Assert.Equal("done", PlayerPrefs.GetString(keys[claim - 1]));
+            f.FixedSteps();
+            Assert.All(Enumerable.Range(1, 4), n => Assert.False(f.Script.ClaimGroup(n)!.activeSelf));
+        }
+        Assert.All(keys, k => Assert.Equal("done", PlayerPrefs.GetString(k)));
+    }
+
+    [Fact]
+    public void StepObjectNamesCoverWhatTheScenesMustCarry()
+    {
+        var c1 = Creek1Missions.Creek.StepObjectNames.ToList();
+        Assert.Equal(new[] { "trlevel0" }.Concat(Enumerable.Range(1, 56).Select(n => "trlevel" + n)).OrderBy(n => n), c1.OrderBy(n => n));
+        // Creek 2: 100 step objects besides trlevel0; the dig steps and the claim ends switch none.
+        var c2 = Creek2Missions.Creek.StepObjectNames.Where(n => n != "trlevel0").ToList();
+        Assert.Equal(100, c2.Count);
+        foreach (int b in Creek2Missions.EntrySteps)
+            foreach (int k in new[] { 3, 10, 17, 28 })
+                Assert.DoesNotContain("trlevel" + (b + k), c2);
+    }
+
+    [Fact]
+    public void AFixtureSceneLeavesNothingUnwired()
+    {
+        foreach (var f in new[] { MissionFixture.Creek1(1), MissionFixture.Creek2(2001) })
+            Assert.Empty(f.Script.Unwired());
+        var bare = MissionFixture.Creek1(1).Script;
+        bare.textinfo = null;
+        bare.claim2 = null;
+        GameObject.Destroy(bare.StepObject("trlevel6")!.GetComponent<LevelTriggerTruck>());
+        Assert.Equal(new[] { "textinfo", "claim2", "trlevel6 (LevelTriggerTruck)" }, bare.Unwired());
+    }
+}
