@@ -146,4 +146,25 @@ public class FrameOrderTests
         Assert.Equal(1, log.Count(e => e == "victim.Destroy"));
         Assert.Null(GameObject.Find("victim"));
     }
+
+    sealed class Quitter : Component
+    {
+        public static int quits;
+        public override void OnApplicationQuit() { quits++; PlayerPrefs.SetInt("quit", quits); }
+    }
+
+    [Fact]
+    public void QuitRunsTheQuitCallbacksThenSavesWhatTheyWrote()
+    {
+        using var dir = new TempDir();
+        Quitter.quits = 0;
+        var rt = World.Boot(() => { new GameObject("a").AddComponent<Quitter>(); new GameObject("b").AddComponent<Quitter>(); });
+        rt.Prefs = PrefsStore.Open(dir.path);
+        rt.Frame(0.01f);
+        Application.Quit();
+        Assert.True(rt.QuitRequested);
+        rt.Shutdown();
+        Assert.Equal(2, Quitter.quits);
+        Assert.Equal(2, PrefsStore.Open(dir.path).GetInt("quit"));
+    }
 }
