@@ -68,7 +68,7 @@ public static class ShopScene
 
         var back = UiKit.Button(canvas, "BackButton", "Back", nav.Back, Anchor.BottomLeft, new Vector2(30, -14), new Vector2(170, 52), UiKit.Muted, 24, Key.Escape);
         UiKit.Button(canvas, "TrainingButton", "Operator training", shop.TakeLicense, Anchor.BottomLeft, new Vector2(216, -14), new Vector2(240, 52), UiKit.Primary, 22);
-        UiKit.Label(canvas, "Hint", "Buy and select an excavator, a truck and a wash plant.", Anchor.Bottom, new Vector2(60, -20), new Vector2(380, 40), 15, TextAlign.Center, new Color(0.72f, 0.75f, 0.82f));
+        UiKit.Label(canvas, "Hint", "Select an excavator, a truck and a wash plant.", Anchor.Bottom, new Vector2(60, -20), new Vector2(380, 40), 15, TextAlign.Center, new Color(0.72f, 0.75f, 0.82f));
         UiKit.Button(canvas, "GoldFieldsButton", "To the gold fields", shop.NextToGoldFields, Anchor.BottomRight, new Vector2(-30, -14), new Vector2(300, 52), UiKit.Good, 26);
 
         BuildPanels(panels, shop, nav);
@@ -148,6 +148,13 @@ public static class ShopScene
         m.drillrig = c[ShopCatalog.DrillRig].Picture;
     }
 
+    static string KindNoun(MachineKind kind) => kind switch
+    {
+        MachineKind.Washplant => "wash plant",
+        MachineKind.DrillRig => "drill rig",
+        _ => kind.ToString().ToLowerInvariant(),
+    };
+
     static void BuildPanels(Transform panels, EquipManager m, ButtonsScenes nav)
     {
         var close = new ModalPanel.Choice("CloseButton", "Close", m.CloseNotEnoughMoney, UiKit.Muted, Key.Escape);
@@ -167,7 +174,7 @@ public static class ShopScene
         m.NotEnoughMoneyWashplantBig = NotYet("NotEnoughMoneyWashplantBig", ShopCatalog.WashplantBig);
 
         GameObject AreYouSure(string name, ShopItem item, Action confirm) => ModalPanel.Build(panels, name, $"Buy the {item.Title.ToLowerInvariant()}?",
-            $"It costs {item.PriceLabel}. It will be the {item.Kind.ToString().ToLowerInvariant()} you take to your next claim.",
+            $"It costs {item.PriceLabel}. It will be the {KindNoun(item.Kind)} you take to your next claim.",
             new ModalPanel.Choice("ConfirmButton", "Buy", confirm, UiKit.Good, Key.Enter), cancel);
         m.areyousureExcavatorMedium = AreYouSure("areyousureExcavatorMedium", ShopCatalog.ExcavatorMedium, m.BuyExcavatorMedium);
         m.areyousureTruckMedium = AreYouSure("areyousureTruckMedium", ShopCatalog.TruckMedium, m.BuyTruckMedium);
