@@ -4,9 +4,9 @@ namespace Game;
 public static class ShopScene
 {
     // one card per item, in grid order: small, medium, big and one prospecting tool per row
-    sealed record CardSpec(ShopItem Item, Func<EquipManager, Action>? Buy, Func<EquipManager, Action> Select, string? LockedNote = null);
+    sealed record CardRow(ShopItem Item, Func<EquipManager, Action>? Buy, Func<EquipManager, Action> Select, string? LockedNote = null);
 
-    static readonly CardSpec[] Cards =
+    static readonly CardRow[] Cards =
     {
         new(ShopCatalog.ExcavatorSmall, m => m.BuyExcavatorSmall, m => m.SelectExcavatorSmall),
         new(ShopCatalog.ExcavatorMedium, m => m.ForSureBuyExcavatorMedium, m => m.SelectExcavatorMedium),
@@ -75,9 +75,9 @@ public static class ShopScene
         back.gameObject.AddComponent(new BackKeyWhenNoPanel { back = back, panels = panels });
     }
 
-    static Card BuildCard(Transform grid, CardSpec spec, EquipManager shop)
+    static Card BuildCard(Transform grid, CardRow row, EquipManager shop)
     {
-        var item = spec.Item;
+        var item = row.Item;
         var root = UiKit.Panel(grid, "Card_" + item.Ownership, Anchor.TopLeft, Vector2.Zero, CardSize, CardColor);
         var t = root.transform;
         UiKit.Label(t, "Name", item.Title, Anchor.TopLeft, new Vector2(12, 6), new Vector2(268, 28), 20);
@@ -86,9 +86,9 @@ public static class ShopScene
         UiKit.Node(picture.transform, "Drawing").AddComponent(new MachinePicture { kind = item.Kind, sizeIndex = item.SizeIndex, anchor = Anchor.Center, size = new Vector2(154, 120) });
 
         var price = UiKit.Label(t, "Price", "", Anchor.TopLeft, new Vector2(176, 38), new Vector2(108, 32), 21, TextAlign.Center, UiKit.Gold);
-        Button? buy = spec.Buy == null ? null
-            : UiKit.Button(t, "Buy_" + item.Ownership, "Buy", spec.Buy(shop), Anchor.TopLeft, new Vector2(178, 76), new Vector2(104, 38), UiKit.Good, 21);
-        var select = UiKit.Button(t, "Select_" + item.Ownership, "Select", spec.Select(shop), Anchor.TopLeft, new Vector2(178, 122), new Vector2(104, 38), UiKit.Primary, 21);
+        Button? buy = row.Buy == null ? null
+            : UiKit.Button(t, "Buy_" + item.Ownership, "Buy", row.Buy(shop), Anchor.TopLeft, new Vector2(178, 76), new Vector2(104, 38), UiKit.Good, 21);
+        var select = UiKit.Button(t, "Select_" + item.Ownership, "Select", row.Select(shop), Anchor.TopLeft, new Vector2(178, 122), new Vector2(104, 38), UiKit.Primary, 21);
         root.gameObject.AddComponent(new ShopCard { item = item, price = price, buy = buy, select = select });
 
         // the detectors and the drill rig show their selection by a tint of the picture instead
@@ -103,12 +103,12 @@ public static class ShopScene
         }
 
         GameObject? block = null;
-        if (spec.LockedNote != null)
+        if (row.LockedNote != null)
         {
             // covers the card's buttons until the item is unlocked
             var img = UiKit.Panel(t, "Locked", Anchor.Center, Vector2.Zero, CardSize, new Color(0.07f, 0.08f, 0.1f, 0.94f));
             UiKit.Label(img.transform, "Text", "Locked", Anchor.Center, new Vector2(0, -14), new Vector2(260, 34), 26, TextAlign.Center, new Color(0.75f, 0.77f, 0.82f));
-            UiKit.Label(img.transform, "Note", spec.LockedNote, Anchor.Center, new Vector2(0, 20), new Vector2(260, 26), 17, TextAlign.Center, new Color(0.6f, 0.62f, 0.68f));
+            UiKit.Label(img.transform, "Note", row.LockedNote, Anchor.Center, new Vector2(0, 20), new Vector2(260, 26), 17, TextAlign.Center, new Color(0.6f, 0.62f, 0.68f));
             block = img.gameObject;
         }
         return new Card(mark, price, picture.gameObject, block);
