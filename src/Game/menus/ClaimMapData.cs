@@ -99,8 +99,8 @@ public static class ClaimMapData
             Searches = [new("GoSearchClaims", 4001, GoFindClaims)],
             Discoveries =
             [
-                new("b5264discovered", P(230, 160)), new("b5265discovered", P(510, 360)),
-                new("b5266discovered", P(780, 180)), new("b1111discovered", P(620, 520)),
+                new("b5264discovered", P(272, 136)), new("b5265discovered", P(552, 336)),
+                new("b5266discovered", P(822, 156)), new("b1111discovered", P(620, 520)),
             ],
         },
 
@@ -124,8 +124,8 @@ public static class ClaimMapData
             Searches = [new("GoSearchDetector", 5001, GoDetector), new("GoSearchDrill", 5003, GoDrill)],
             DrillHoles =
             [
-                new(P(80, 250), 0.1f), new(P(250, 370), 2.4f), new(P(380, 120), 0.3f), new(P(520, 230), 3.1f),
-                new(P(600, 330), 0.2f), new(P(760, 480), 2.8f), new(P(820, 380), 0.4f),
+                new(P(80, 250), 0.1f), new(P(250, 372), 2.4f), new(P(320, 105), 0.3f), new(P(520, 245), 3.1f),
+                new(P(590, 330), 0.2f), new(P(740, 494), 2.8f), new(P(805, 400), 0.4f),
             ],
         },
 
@@ -148,8 +148,8 @@ public static class ClaimMapData
             Searches = [new("GoSearchDetector", 6002, GoDetector), new("GoSearchDrill", 6003, GoDrill)],
             DrillHoles =
             [
-                new(P(100, 90), 0.2f), new(P(240, 230), 3.4f), new(P(330, 380), 0.5f), new(P(480, 470), 4.0f),
-                new(P(600, 320), 0.3f), new(P(770, 300), 4.6f), new(P(820, 130), 0.1f),
+                new(P(100, 90), 0.2f), new(P(250, 254), 3.4f), new(P(300, 350), 0.5f), new(P(470, 494), 4.0f),
+                new(P(590, 330), 0.3f), new(P(740, 334), 4.6f), new(P(820, 130), 0.1f),
             ],
         },
 
@@ -171,7 +171,7 @@ public static class ClaimMapData
                 new(7003, int.MaxValue, null, true, true),
             ],
             Searches = [new("GoSearchDetector", 7002, GoDetector), new("GoSearchDrill", 7001, GoDrill)],
-            DrillHoles = [new(P(90, 330), 0.9f), new(P(280, 140), 1.8f), new(P(620, 470), 1.5f), new(P(800, 310), 1.2f), new(P(470, 200), 0.2f)],
+            DrillHoles = [new(P(90, 334), 0.9f), new(P(280, 128), 1.8f), new(P(590, 514), 1.5f), new(P(780, 326), 1.2f), new(P(450, 200), 0.2f)],
             Pit = P(570, 190),
         },
     };

@@ -27,11 +27,17 @@ public sealed class ClaimMapDrawing : UiElement, ICustomDraw
         if (creek.Pit is Vector2 pit) DrawPit(r, s, pit);
         MapPainter.DrawCreek(r, s, river, 16);
         Draw2D.Text(creek.Name, new Rect(r.x + 16 * s, r.y + r.h - 40 * s, 300 * s, 30 * s), 20 * s, new Color(1, 1, 1, 0.8f), TextAlign.Left);
-        foreach (var d in creek.Discoveries) DrawFind(r, s, d);
-        if (picture != null) DrawResults(r, s, picture.holes);
         MapPainter.Compass(r, s);
         Draw2D.Clip(null);
         MapPainter.Frame(r, s, MapPainter.Ink);
+    }
+
+    /// <summary>Detector finds and the drilling results, drawn over the claims so they stay readable.</summary>
+    public void DrawMarks(Rect r, float s)
+    {
+        if (creek == null) return;
+        foreach (var d in creek.Discoveries) DrawFind(r, s, d);
+        if (picture != null) DrawResults(r, s, picture.holes);
     }
 
     static void DrawPit(Rect r, float s, Vector2 pit)
@@ -72,6 +78,7 @@ public sealed class ClaimMapDrawing : UiElement, ICustomDraw
             var col = h.Grade >= 2 ? UiKit.Gold : h.Grade >= 1 ? new Color(0.9f, 0.5f, 0.15f) : new Color(0.7f, 0.7f, 0.7f);
             Draw2D.Circle(c, 8 * s, MapPainter.Ink);
             Draw2D.Circle(c, 6 * s, col);
+            Draw2D.Rect(new Rect(c.X + 8 * s, c.Y - 10 * s, 62 * s, 20 * s), new Color(0, 0, 0, 0.55f));
             Draw2D.Text(h.Grade.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " g/t",
                 new Rect(c.X + 10 * s, c.Y - 9 * s, 70 * s, 18 * s), 14 * s, col, TextAlign.Left);
         }
@@ -79,6 +86,14 @@ public sealed class ClaimMapDrawing : UiElement, ICustomDraw
         Draw2D.Rect(box, new Color(0, 0, 0, 0.55f));
         Draw2D.Text("Drilling results (gold, g/t)", box, 15 * s, Color.white);
     }
+}
+
+/// <summary>The layer over the claims that carries the map's marks.</summary>
+public sealed class ClaimMapMarks : UiElement, ICustomDraw
+{
+    public ClaimMapDrawing? map;
+    public ClaimMapMarks() { raycastTarget = false; }
+    public void Draw(Rect r, float s) => map?.DrawMarks(r, s);
 }
 
 /// <summary>A claim's plot on the map; a click on it is the claim's tap handler.</summary>
@@ -127,11 +142,19 @@ public sealed class ClaimArea : Button, ICustomDraw
     }
 }
 
-/// <summary>The side panel: details of the selected claim, its Buy or Play button, and the money at hand.</summary>
+/// <summary>"money" as it stands, on every frame, so a purchase shows at once.</summary>
+public sealed class MoneyReadout : Component
+{
+    Text? label;
+    public override void Start() => label = GetComponent<Text>();
+    public override void Update() { if (label != null) label.text = "Money: " + ClaimMapData.Dollars(PlayerPrefs.GetInt(SaveKeys.Money)); }
+}
+
+/// <summary>The side panel: details of the selected claim and its Buy or Play button.</summary>
 public sealed class ClaimDetailsPanel : Component
 {
     public ClaimMapCore? map;
-    public Text? title, priceText, stateText, noteText, money;
+    public Text? title, priceText, stateText, noteText;
     public Button? action;
     Action[] handlers = [];
 
@@ -139,7 +162,6 @@ public sealed class ClaimDetailsPanel : Component
 
     public override void Update()
     {
-        if (money != null) money.text = "Money: " + ClaimMapData.Dollars(PlayerPrefs.GetInt(SaveKeys.Money));
         if (map == null || handlers.Length == 0) return;
         int i = Math.Clamp(map.selected, 0, handlers.Length - 1);
         var c = map.creek.Claims[i];

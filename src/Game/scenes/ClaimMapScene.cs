@@ -38,8 +38,10 @@ public static class ClaimMapScene
         var root = frame.transform;
 
         UiKit.Label(root, "Title", creek.Name, Anchor.TopLeft, new Vector2(20, 10), new Vector2(700, 46), 38, TextAlign.Left, UiKit.Gold);
-        UiKit.Label(root, "Subtitle", $"Creek {creek.Number} of {ClaimMapData.Creeks.Length}: claims", Anchor.TopLeft, new Vector2(22, 52), new Vector2(700, 24), 18);
+        UiKit.Label(root, "Subtitle", $"Creek {creek.Number} of {ClaimMapData.Creeks.Length}. Click a claim for sale to buy it, an owned claim to play it (keys 1-{creek.Claims.Length}).",
+            Anchor.TopLeft, new Vector2(22, 52), new Vector2(820, 24), 18);
         var money = UiKit.Label(root, "MoneyText", "", Anchor.TopRight, new Vector2(-20, 20), new Vector2(420, 40), 28, TextAlign.Right, UiKit.Gold);
+        money.gameObject.AddComponent<MoneyReadout>();
 
         var mapGo = UiKit.Node(root, "CreekMap");
         var map = mapGo.AddComponent(new ClaimMapDrawing { anchor = Anchor.TopLeft, offset = new Vector2(20, 80), size = ClaimMapData.MapSize, creek = creek });
@@ -50,11 +52,10 @@ public static class ClaimMapScene
         var showClaims = UiKit.Node(mapGo.transform, "ShowClaims");
         if (creek.HasPanels) mgr.ShowClaims = showClaims;
         BuildClaims(creek, mgr, showClaims.transform);
-        BuildDetails(mgr, showClaims.transform, money);
+        UiKit.Node(mapGo.transform, "MapMarks").AddComponent(new ClaimMapMarks { anchor = Anchor.TopLeft, size = ClaimMapData.MapSize, map = map });
+        BuildDetails(mgr, showClaims.transform);
         BuildProspecting(creek, mgr, nav, mapGo.transform);
 
-        UiKit.Label(root, "Help", "Click a claim for sale to buy it (keys 1-" + creek.Claims.Length + "); click an owned claim to play it.",
-            Anchor.BottomRight, new Vector2(-20, -86), new Vector2(340, 70), 17, TextAlign.Left, new Color(0.85f, 0.85f, 0.8f));
         UiKit.Button(root, "BackButton", "Back to the creeks", creek.Number == 1 ? nav.Back : nav.BackToGoldFields,
             Anchor.BottomRight, new Vector2(-20, -20), new Vector2(340, 56), UiKit.Muted, 24, Key.Escape);
 
@@ -85,13 +86,12 @@ public static class ClaimMapScene
         }
     }
 
-    static void BuildDetails(ClaimMapCore mgr, Transform parent, Text money)
+    static void BuildDetails(ClaimMapCore mgr, Transform parent)
     {
         var panel = UiKit.Panel(parent, "ClaimDetails", Anchor.TopLeft, new Vector2(900, 0), new Vector2(340, 290), UiKit.PanelColor);
         var t = panel.transform;
         var details = panel.gameObject.AddComponent<ClaimDetailsPanel>();
         details.map = mgr;
-        details.money = money;
         UiKit.Label(t, "Caption", "Selected claim", Anchor.TopLeft, new Vector2(18, 12), new Vector2(300, 22), 16, TextAlign.Left, new Color(0.7f, 0.7f, 0.7f));
         details.title = UiKit.Label(t, "ClaimTitle", "", Anchor.TopLeft, new Vector2(18, 36), new Vector2(310, 34), 26, TextAlign.Left, UiKit.Gold);
         details.priceText = UiKit.Label(t, "ClaimPrice", "", Anchor.TopLeft, new Vector2(18, 76), new Vector2(310, 28), 21);
@@ -105,7 +105,7 @@ public static class ClaimMapScene
         if (!creek.HasPanels) return;
         // creek 6 keeps its claims on show during prospecting, so its panels sit below the claim details
         bool claimsStay = creek.Panels.All(r => r.ShowClaims == null) && creek.DetectorRechecks == null;
-        var at = new Vector2(900, claimsStay ? 310 : 0);
+        var at = new Vector2(900, claimsStay ? 300 : 0);
         var searches = mgr.SearchHandlers;
         var names = creek.Searches.Select(s => s.Panel)
             .Concat(creek.Panels.Select(r => r.Panel).OfType<string>())
@@ -116,7 +116,7 @@ public static class ClaimMapScene
             var (title, body, label) = PanelTexts[name];
             var search = creek.Searches.FirstOrDefault(s => s.Panel == name);
             Action handler = search == null ? nav.Continue : searches.First(h => h.Method.Name == search.Handler);
-            var panel = UiKit.Panel(parent, name, Anchor.TopLeft, at, new Vector2(340, 250), UiKit.PanelColor);
+            var panel = UiKit.Panel(parent, name, Anchor.TopLeft, at, new Vector2(340, 230), UiKit.PanelColor);
             var t = panel.transform;
             UiKit.Label(t, "Title", title, Anchor.TopLeft, new Vector2(18, 14), new Vector2(310, 32), 24, TextAlign.Left, UiKit.Gold);
             UiKit.Label(t, "Body", body, Anchor.TopLeft, new Vector2(18, 52), new Vector2(310, 100), 18, TextAlign.Left);
@@ -134,7 +134,7 @@ public static class ClaimMapScene
         var t = panel.transform;
         var closer = panel.gameObject.AddComponent(new SellEquipmentStandIn { panel = panel.gameObject });
         UiKit.Label(t, "Title", "Sell equipment", Anchor.Top, new Vector2(0, 20), new Vector2(500, 40), 32, TextAlign.Center, UiKit.Gold);
-        UiKit.Label(t, "Body", "Not enough money for a claim here, and no gold left to sell. Sell machines back to the shop to raise the money.",
+        UiKit.Label(t, "Body", "Not enough money for a claim here. Sell machines back to the shop to raise the money.",
             Anchor.Top, new Vector2(0, 80), new Vector2(500, 100), 21, TextAlign.Center);
         UiKit.Button(t, "CloseSellEquipment", "Close", closer.Close, Anchor.Bottom, new Vector2(0, -24), new Vector2(220, 56), UiKit.Muted, 24);
         panel.gameObject.SetActive(false);
