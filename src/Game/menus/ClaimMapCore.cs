@@ -84,8 +84,6 @@ public abstract class ClaimMapCore : Component
         return c.ReadyLevel is int own ? Level == own : creek.ReadyLevels.Contains(Level);
     }
 
-    public bool IsWaiting(int i) => waiting[i];
-
     public ClaimStatus Status(int i) =>
         IsFinished(i) ? ClaimStatus.Done
         : waiting[i] ? ClaimStatus.Buying
