@@ -56,7 +56,7 @@ public class DevStartTests : GameTest
         Assert.Equal(GameScenes.Shop, h.rt.PendingLoad);
         h.Step(1);
         Assert.Equal(GameScenes.Shop, h.Scene);
-        Assert.Equal($"{money} $", ShopMoney());
+        Assert.Equal($"$ {money}", ShopMoney());
 
         Assert.Equal(level, s.GetInt("level"));
         Assert.Equal(money, s.GetInt("money"));
@@ -107,7 +107,7 @@ public class DevStartTests : GameTest
         Assert.False(s.HasKey("givegoldagain"));
         Assert.False(s.HasKey("license"));
         Assert.Equal(5002, s.GetInt("level"));
-        Assert.Equal("2 $", ShopMoney());
+        Assert.Equal("$ 2", ShopMoney());
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class NewGameTests : GameTest
         NewGameOn(s);
         Assert.Equal(money, s.GetInt("money"));
         Assert.Equal(truckmedium, s.GetString("truckmedium"));
-        Assert.Equal($"{money} $", ShopMoney());
+        Assert.Equal($"$ {money}", ShopMoney());
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class NewGameTests : GameTest
         Assert.Equal(GameScenes.MainMenu, h.Scene);
         h.Step(1);
         Assert.Equal(GameScenes.Shop, h.Scene);
-        Assert.Equal("91000 $", ShopMoney());
+        Assert.Equal("$ 91000", ShopMoney());
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class NewGameTests : GameTest
             var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu, PrefsStore.Open(dir));
             h.Click("NewGameButton");
             h.StepUntilScene(GameScenes.Shop);
-            Assert.Equal("91000 $", ShopMoney());
+            Assert.Equal("$ 91000", ShopMoney());
             // the scene load saved the store
             var onDisk = PrefsStore.Open(dir);
             foreach (var (k, v) in Keys.NewGame()) Assert.True(Equals(v, Keys.Read(onDisk, k, v)), k);

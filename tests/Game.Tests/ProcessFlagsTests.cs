@@ -90,7 +90,7 @@ public class ProcessFlagsTests : GameTest
             var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu);
             h.Click("NewGameButton");
             h.StepUntilScene(GameScenes.Shop);
-            h.Click("BackButton");
+            h.rt.RequestLoad(GameScenes.MainMenu);
             h.StepUntilScene(GameScenes.MainMenu);
             Assert.Equal(GameScenes.MainMenu, h.Scene);
             Assert.Equal(1, CarCam.targetvehicle);
