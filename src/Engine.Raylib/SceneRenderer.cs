@@ -86,8 +86,15 @@ void main() {
             {
                 Raylib.DrawRectangle(x - 3, y - 3, w + 6, h + 6, new Raylib_cs.Color(20, 20, 20, 255));
                 Raylib.BeginScissorMode(x, y, w, h);
-                Raylib.DrawRectangle(x, y, w, h, UiRenderer.C(cam.background));
+                // a clear inside the scissor box also empties the depth there, so the inset is not hidden by the scene behind it
+                Raylib.ClearBackground(UiRenderer.C(cam.background));
                 Rlgl.Viewport(x, Screen.height - y - h, w, h);
+            }
+            else if (cam != cams[0])
+            {
+                // a full-window camera drawn over another one replaces the view
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(UiRenderer.C(cam.background));
             }
             DrawFrom(cam, renderers, w / (float)Math.Max(1, h));
             if (!full)
