@@ -150,11 +150,21 @@ void main() {
             if (u.vcount == vc && u.tcount == tc)
             {
                 var rm = u.mesh;
-                Fill(ref rm, m, allocate: false);
-                Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices, vc * 12, 0);
-                Raylib.UpdateMeshBuffer(rm, 2, rm.Normals, vc * 12, 0);
-                if (rm.Colors != null) Raylib.UpdateMeshBuffer(rm, 3, rm.Colors, vc * 4, 0);
+                // a terrain block write changes a few rows: send only that vertex range
+                bool partial = !m.fullChange && m.changedEnd > m.changedStart;
+                int from = partial ? Math.Clamp(m.changedStart, 0, vc) : 0;
+                int to = partial ? Math.Clamp(m.changedEnd, from, vc) : vc;
+                Fill(ref rm, m, allocate: false, from, to);
+                int n = to - from;
+                if (n > 0)
+                {
+                    Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices + from * 3, n * 12, from * 12);
+                    Raylib.UpdateMeshBuffer(rm, 2, rm.Normals + from * 3, n * 12, from * 12);
+                    if (rm.Colors != null) Raylib.UpdateMeshBuffer(rm, 3, rm.Colors + from * 4, n * 4, from * 4);
+                    if (!partial) Raylib.UpdateMeshBuffer(rm, 1, rm.TexCoords, vc * 8, 0);
+                }
                 uploaded[m] = (rm, m.version, vc, tc);
+                m.AcknowledgeUpload();
                 return rm;
             }
             Raylib.UnloadMesh(u.mesh);
@@ -162,22 +172,22 @@ void main() {
         }
         if (vc > 65535) throw new InvalidOperationException("a mesh may have at most 65535 vertices; split it into chunks");
         var mesh = new RMesh(vc, tc / 3);
-        Fill(ref mesh, m, allocate: true);
+        Fill(ref mesh, m, allocate: true, 0, vc);
         Raylib.UploadMesh(ref mesh, true);
         uploaded[m] = (mesh, m.version, vc, tc);
+        m.AcknowledgeUpload();
         return mesh;
     }
 
-    static void Fill(ref RMesh rm, EMesh m, bool allocate)
+    static void Fill(ref RMesh rm, EMesh m, bool allocate, int from, int to)
     {
-        int vc = m.vertices.Length;
         if (allocate)
         {
             rm.AllocVertices(); rm.AllocNormals(); rm.AllocTexCoords(); rm.AllocIndices();
             if (m.colors != null) rm.AllocColors();
         }
         float* v = rm.Vertices, n = rm.Normals, uv = rm.TexCoords;
-        for (int i = 0; i < vc; i++)
+        for (int i = from; i < to; i++)
         {
             var p = m.vertices[i];
             v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
@@ -189,7 +199,7 @@ void main() {
         if (m.colors != null && rm.Colors != null)
         {
             byte* c = rm.Colors;
-            for (int i = 0; i < vc; i++)
+            for (int i = from; i < to; i++)
             {
                 var col = i < m.colors.Length ? m.colors[i] : Engine.Color.white;
                 c[i * 4] = (byte)(Math.Clamp(col.r, 0, 1) * 255); c[i * 4 + 1] = (byte)(Math.Clamp(col.g, 0, 1) * 255);
