@@ -135,7 +135,8 @@ void main() {
         }
         var world = local * r.transform.localToWorldMatrix * Mirror;
         var c = r.color;
-        Raylib.SetShaderValue(shader, locColor, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.C(c);
         Raylib.SetShaderValue(shader, locOffset, r.textureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, locStripes, r.stripes ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));

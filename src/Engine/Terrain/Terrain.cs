@@ -148,8 +148,8 @@ public sealed class Terrain : Component, ICloneHook
             {
                 int i00 = r * cols + c, i10 = i00 + 1, i01 = i00 + cols, i11 = i01 + 1;
                 // split along the (0,0)-(1,1) diagonal, as the collider does; wound to face up
-                m.triangles[t++] = i00; m.triangles[t++] = i11; m.triangles[t++] = i10;
-                m.triangles[t++] = i00; m.triangles[t++] = i01; m.triangles[t++] = i11;
+                m.triangles[t++] = i00; m.triangles[t++] = i10; m.triangles[t++] = i11;
+                m.triangles[t++] = i00; m.triangles[t++] = i11; m.triangles[t++] = i01;
             }
         FillRows(d, m, c0, r0, cols, rows, 0, rows - 1, colors: true);
         var cs = d.cellSize;

@@ -29,6 +29,7 @@ public static class GameScenes
         {
             case MainMenu: MainMenuScene.Build(); break;
             case Shop: ShopScene.Build(); break;
+            case 5: Scene1Builder.Build(); break;
             default: PlaceholderScene.Build(index); break;
         }
     }
