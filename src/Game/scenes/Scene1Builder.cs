@@ -36,12 +36,13 @@ public static class Scene1Builder
         var buttons = rig.AddComponent<TemporaryDriveButtons>();
         buttons.switcher = switcher;
 
-        // parked side by side on the valley floor, facing upstream
+        // parked side by side on the valley floor, both banks of the creek, facing upstream
+        float[] offsets = { 12, 21, 31, -13, -22 };
         for (int i = 0; i < Machines.Length; i++)
         {
             var spec = Machines[i];
-            float z = 90 + i * 16;
-            float x = CreekX(z / TerrainSize.Z) + 22;
+            float z = 90;
+            float x = CreekX(z / TerrainSize.Z) + offsets[i];
             var pos = new Vector3(x, data.InterpolatedHeight(x, z) + 0.25f, z);
             switcher.vehicles.Add(BuildMachine(spec, pos));
         }
@@ -65,7 +66,9 @@ public static class Scene1Builder
         float d = MathF.Abs(x - CreekX(v));
         float h = 16f + 3f * v;
         h += 24f * SmoothStep((d - 35f) / 95f);
-        h += 1.4f * MathF.Sin(u * 37f) * MathF.Cos(v * 29f) + 0.6f * MathF.Sin(u * 91f + v * 53f);
+        // bumps: gentle on the valley floor, rougher up the sides
+        float rough = 0.25f + 0.75f * SmoothStep((d - 30f) / 60f);
+        h += rough * (1.4f * MathF.Sin(u * 37f) * MathF.Cos(v * 29f) + 0.6f * MathF.Sin(u * 91f + v * 53f));
         h -= 1.6f * MathF.Exp(-(d / 5f) * (d / 5f));
         return h;
     }
