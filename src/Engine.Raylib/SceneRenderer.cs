@@ -109,12 +109,36 @@ void main() {
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(rc);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in renderers) DrawRenderer(r);
+        foreach (var r in renderers) if (!OutOfView(cam, r, aspect)) DrawRenderer(r);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
     static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>A mesh whose bounds lie wholly outside one side of the view (big terrain chunks behind the camera).</summary>
+    static bool OutOfView(Engine.Camera cam, Engine.Renderer r, float aspect)
+    {
+        if (r.mesh == null || cam.orthographic) return false;
+        var (mn, mx) = r.mesh.bounds;
+        if (mn == mx) return false;
+        var m = Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset) * r.transform.localToWorldMatrix;
+        var ct = cam.transform;
+        float ty = MathF.Tan(MathX.Rad(cam.fieldOfView) / 2) * 1.05f, tx = ty * aspect;
+        int behind = 0, left = 0, right = 0, below = 0, above = 0, far = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z);
+            var l = ct.InverseTransformPoint(Vector3.Transform(p, m));
+            if (l.Z < cam.nearClipPlane) behind++;
+            if (l.Z > cam.farClipPlane) far++;
+            if (l.X < -tx * l.Z) left++;
+            if (l.X > tx * l.Z) right++;
+            if (l.Y < -ty * l.Z) below++;
+            if (l.Y > ty * l.Z) above++;
+        }
+        return behind == 8 || far == 8 || left == 8 || right == 8 || below == 8 || above == 8;
+    }
 
     void DrawRenderer(Engine.Renderer r)
     {

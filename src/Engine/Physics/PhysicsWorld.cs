@@ -23,7 +23,8 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     public readonly World world;
     readonly Runtime rt;
-    public bool multiThread = true;
+    /// <summary>Off by default: for a few hundred bodies one thread measured faster here than the pool.</summary>
+    public bool multiThread;
     public int StepCount { get; private set; }
 
     sealed class BodyState

@@ -9,12 +9,15 @@ public sealed class Terrain : Component, ICloneHook
 {
     public TerrainData? terrainData;
     public int chunkCells = 128;
+    /// <summary>Draw every n-th sample (1 draws all). Collision always uses every sample.</summary>
+    public int drawStride = 1;
 
     sealed class Chunk
     {
-        public int c0, r0, cols, rows;      // first sample and sample counts
+        public int c0, r0, cols, rows;      // first sample, vertex counts
+        public int spanC, spanR, stride;    // cells covered, samples between vertices
         public Mesh mesh = null!;
-        public int dirtyRow0 = int.MaxValue, dirtyRow1 = -1;
+        public int dirtyRow0 = int.MaxValue, dirtyRow1 = -1, dirtyCol0 = int.MaxValue, dirtyCol1 = -1;
         public bool colorsDirty;
     }
 
@@ -64,14 +67,13 @@ public sealed class Terrain : Component, ICloneHook
         for (int cz = 0; cz < chunksZ; cz++)
             for (int cx = 0; cx < chunksX; cx++)
             {
-                int c0 = cx * n, r0 = cz * n;
-                var ch = new Chunk
-                {
-                    c0 = c0, r0 = r0,
-                    cols = Math.Min(n, d.heightmapWidth - 1 - c0) + 1,
-                    rows = Math.Min(n, d.heightmapHeight - 1 - r0) + 1,
-                };
-                ch.mesh = BuildChunkMesh(d, ch.c0, ch.r0, ch.cols, ch.rows);
+                int c0 = cx * n, r0 = cz * n, st = Math.Max(1, drawStride);
+                var ch = new Chunk { c0 = c0, r0 = r0, stride = st };
+                ch.spanC = Math.Min(n, d.heightmapWidth - 1 - c0);
+                ch.spanR = Math.Min(n, d.heightmapHeight - 1 - r0);
+                ch.cols = (ch.spanC + st - 1) / st + 1;
+                ch.rows = (ch.spanR + st - 1) / st + 1;
+                ch.mesh = BuildChunkMesh(d, c0, r0, ch.spanC, ch.spanR, st);
                 var go = new GameObject($"TerrainChunk{cx}_{cz}") { tag = gameObject.tag, layer = gameObject.layer };
                 go.transform.SetParent(transform, false);
                 go.AddComponent(new Renderer { mesh = ch.mesh, color = Color.white });
@@ -101,11 +103,15 @@ public sealed class Terrain : Component, ICloneHook
     {
         foreach (var ch in chunks)
         {
-            int a0 = Math.Max(x, ch.c0), a1 = Math.Min(x + w - 1, ch.c0 + ch.cols - 1);
-            int b0 = Math.Max(y, ch.r0), b1 = Math.Min(y + h - 1, ch.r0 + ch.rows - 1);
+            int a0 = Math.Max(x, ch.c0), a1 = Math.Min(x + w - 1, ch.c0 + ch.spanC);
+            int b0 = Math.Max(y, ch.r0), b1 = Math.Min(y + h - 1, ch.r0 + ch.spanR);
             if (a0 > a1 || b0 > b1) continue;
-            ch.dirtyRow0 = Math.Min(ch.dirtyRow0, b0 - ch.r0);
-            ch.dirtyRow1 = Math.Max(ch.dirtyRow1, b1 - ch.r0);
+            // samples to vertex rows and columns (a vertex stands every stride samples)
+            int st = ch.stride;
+            ch.dirtyRow0 = Math.Min(ch.dirtyRow0, (b0 - ch.r0) / st);
+            ch.dirtyRow1 = Math.Max(ch.dirtyRow1, Math.Min(ch.rows - 1, (b1 - ch.r0 + st - 1) / st));
+            ch.dirtyCol0 = Math.Min(ch.dirtyCol0, (a0 - ch.c0) / st);
+            ch.dirtyCol1 = Math.Max(ch.dirtyCol1, Math.Min(ch.cols - 1, (a1 - ch.c0 + st - 1) / st));
             ch.colorsDirty |= colors;
         }
     }
@@ -121,15 +127,17 @@ public sealed class Terrain : Component, ICloneHook
         {
             if (ch.dirtyRow1 < 0) continue;
             int r0 = ch.dirtyRow0, r1 = ch.dirtyRow1;
-            FillRows(terrainData, ch.mesh, ch.c0, ch.r0, ch.cols, ch.rows, r0, r1, colors: true);
+            // only the touched samples are recomputed; the upload sends the whole rows they lie in
+            Fill(terrainData, ch.mesh, ch.c0, ch.r0, ch.spanC, ch.spanR, ch.stride, ch.cols, r0, r1, ch.dirtyCol0, ch.dirtyCol1, colors: ch.colorsDirty);
             ch.mesh.MarkChanged(r0 * ch.cols, (r1 - r0 + 1) * ch.cols);
-            ch.dirtyRow0 = int.MaxValue; ch.dirtyRow1 = -1; ch.colorsDirty = false;
+            ch.dirtyRow0 = ch.dirtyCol0 = int.MaxValue; ch.dirtyRow1 = ch.dirtyCol1 = -1; ch.colorsDirty = false;
         }
     }
 
     /// <summary>Builds one chunk's mesh from scratch (also what a full rebuild costs, for the bench).</summary>
-    public static Mesh BuildChunkMesh(TerrainData d, int c0, int r0, int cols, int rows)
+    public static Mesh BuildChunkMesh(TerrainData d, int c0, int r0, int spanC, int spanR, int stride = 1)
     {
+        int cols = (spanC + stride - 1) / stride + 1, rows = (spanR + stride - 1) / stride + 1;
         int vc = cols * rows;
         var m = new Mesh
         {
@@ -141,7 +149,7 @@ public sealed class Terrain : Component, ICloneHook
         };
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
-                m.uv[r * cols + c] = new Vector2((c0 + c) / (float)(d.heightmapWidth - 1), (r0 + r) / (float)(d.heightmapHeight - 1));
+                m.uv[r * cols + c] = new Vector2((c0 + Math.Min(c * stride, spanC)) / (float)(d.heightmapWidth - 1), (r0 + Math.Min(r * stride, spanR)) / (float)(d.heightmapHeight - 1));
         int t = 0;
         for (int r = 0; r < rows - 1; r++)
             for (int c = 0; c < cols - 1; c++)
@@ -151,14 +159,14 @@ public sealed class Terrain : Component, ICloneHook
                 m.triangles[t++] = i00; m.triangles[t++] = i10; m.triangles[t++] = i11;
                 m.triangles[t++] = i00; m.triangles[t++] = i11; m.triangles[t++] = i01;
             }
-        FillRows(d, m, c0, r0, cols, rows, 0, rows - 1, colors: true);
+        Fill(d, m, c0, r0, spanC, spanR, stride, cols, 0, rows - 1, 0, cols - 1, colors: true);
         var cs = d.cellSize;
-        m.bounds = (new Vector3(c0 * cs.X, 0, r0 * cs.Y), new Vector3((c0 + cols - 1) * cs.X, d.size.Y, (r0 + rows - 1) * cs.Y));
+        m.bounds = (new Vector3(c0 * cs.X, 0, r0 * cs.Y), new Vector3((c0 + spanC) * cs.X, d.size.Y, (r0 + spanR) * cs.Y));
         m.MarkChanged();
         return m;
     }
 
-    static void FillRows(TerrainData d, Mesh m, int c0, int r0, int cols, int rows, int fromRow, int toRow, bool colors)
+    static void Fill(TerrainData d, Mesh m, int c0, int r0, int spanC, int spanR, int stride, int cols, int fromRow, int toRow, int fromCol, int toCol, bool colors)
     {
         var cs = d.cellSize;
         float sy = d.size.Y;
@@ -168,12 +176,12 @@ public sealed class Terrain : Component, ICloneHook
         int L = layerCols.Length;
         for (int r = fromRow; r <= toRow; r++)
         {
-            int gr = r0 + r;
+            int gr = r0 + Math.Min(r * stride, spanR);
             int rowUp = Math.Min(gr + 1, H - 1) * W, rowDn = Math.Max(gr - 1, 0) * W, row = gr * W;
             float dzs = (Math.Min(gr + 1, H - 1) - Math.Max(gr - 1, 0)) * cs.Y;
-            for (int c = 0; c < cols; c++)
+            for (int c = fromCol; c <= toCol; c++)
             {
-                int gc = c0 + c, i = r * cols + c;
+                int gc = c0 + Math.Min(c * stride, spanC), i = r * cols + c;
                 int cr = Math.Min(gc + 1, W - 1), cl = Math.Max(gc - 1, 0);
                 float h = hs[row + gc] * sy;
                 m.vertices[i] = new Vector3(gc * cs.X, h, gr * cs.Y);

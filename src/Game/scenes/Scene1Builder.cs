@@ -109,7 +109,7 @@ public static class Scene1Builder
         data.SetAlphamaps(0, 0, w);
 
         var go = new GameObject("Terrain") { tag = "Terrain" };
-        var t = go.AddComponent(new Terrain { terrainData = data });
+        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2 });
         go.AddComponent(new TerrainCollider());
         return t;
     }
