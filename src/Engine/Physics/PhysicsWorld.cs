@@ -147,7 +147,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             }
             bs.seen = true;
             bs.wheels.Clear();
-            if (bs.settings != rb.settingsVersion || bs.type != rb.bodyType) ApplySettings(bs);
+            if (bs.settings != SettingsOf(rb)) ApplySettings(bs);
         }
         foreach (var w in scanWheels)
         {
@@ -256,11 +256,15 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         return h;
     }
 
+    /// <summary>Settings are plain fields: a change to any of them is picked up at the next step.</summary>
+    static int SettingsOf(Rigidbody rb) => HashCode.Combine(HashCode.Combine(rb.bodyType, rb.mass, rb.drag, rb.angularDrag, rb.useGravity),
+        HashCode.Combine(rb.friction, rb.restitution, rb.neverSleep, rb.continuousDetection, rb.settingsVersion));
+
     void ApplySettings(BodyState bs)
     {
         var rb = bs.rb!;
         var jb = bs.jb;
-        bs.settings = rb.settingsVersion;
+        bs.settings = SettingsOf(rb);
         bool wasStatic = bs.type != BodyType.Dynamic;
         bs.type = rb.bodyType;
         jb.MotionType = rb.bodyType switch { BodyType.Kinematic => MotionType.Kinematic, BodyType.Static => MotionType.Static, _ => MotionType.Dynamic };

@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>Size, mass and drive tuning of one wheeled machine of the first creek.</summary>
-public sealed record WheeledMachineSpec(
+public sealed record WheeledMachineTuning(
     string name, bool excavator, float mass, Vector3 chassis, float wheelRadius, float wheelWidth, float track,
     float[] axleZ, int steeredAxles, float maxMotorTorque, float maxSteeringAngle, Color paint, float bedHeight = 0);
 
@@ -12,7 +12,7 @@ public static class Scene1Builder
     public static readonly Vector3 TerrainSize = new(500, 60, 500);
     const float Suspension = 0.35f;
 
-    public static readonly WheeledMachineSpec[] Machines =
+    public static readonly WheeledMachineTuning[] Machines =
     {
         new("Small truck", false, 5000, new Vector3(2.2f, 0.5f, 5.4f), 0.5f, 0.4f, 1.9f, new[] { 1.65f, -1.55f }, 1, 3000, 32, new Color(0.86f, 0.62f, 0.12f), 0.8f),
         new("Medium truck", false, 10000, new Vector3(2.6f, 0.6f, 6.8f), 0.62f, 0.5f, 2.15f, new[] { 2.2f, -2.1f }, 1, 6500, 30, new Color(0.8f, 0.22f, 0.15f), 1.1f),
@@ -40,11 +40,11 @@ public static class Scene1Builder
         float[] offsets = { 12, 21, 31, -13, -22 };
         for (int i = 0; i < Machines.Length; i++)
         {
-            var spec = Machines[i];
+            var tuning = Machines[i];
             float z = 90;
             float x = CreekX(z / TerrainSize.Z) + offsets[i];
             var pos = new Vector3(x, data.InterpolatedHeight(x, z) + 0.25f, z);
-            switcher.vehicles.Add(BuildMachine(spec, pos));
+            switcher.vehicles.Add(BuildMachine(tuning, pos));
         }
 
         var cam = UiKit.MainCamera(switcher.vehicles[0].transform.position + new Vector3(0, 6, -14), switcher.vehicles[0].transform.position);
@@ -160,7 +160,7 @@ public static class Scene1Builder
     }
 
     /// <summary>A machine from its table row: body, colliders, wheels, controller and engine sound.</summary>
-    public static GameObject BuildMachine(WheeledMachineSpec s, Vector3 pos)
+    public static GameObject BuildMachine(WheeledMachineTuning s, Vector3 pos)
     {
         var root = new GameObject(s.name) { tag = s.excavator ? "Excavator" : "Truck" };
         root.transform.position = pos;
@@ -204,7 +204,7 @@ public static class Scene1Builder
         return root;
     }
 
-    static WheelCollider Wheel(Transform t, WheeledMachineSpec s, float x, float z, out GameObject mesh)
+    static WheelCollider Wheel(Transform t, WheeledMachineTuning s, float x, float z, out GameObject mesh)
     {
         float r = s.wheelRadius;
         var mount = new GameObject(x < 0 ? "WheelColliderL" : "WheelColliderR");
@@ -224,7 +224,7 @@ public static class Scene1Builder
         return wc;
     }
 
-    static void BuildTruckBody(Transform t, WheeledMachineSpec s, float frameY)
+    static void BuildTruckBody(Transform t, WheeledMachineTuning s, float frameY)
     {
         float w = s.chassis.X, l = s.chassis.Z, r = s.wheelRadius;
         float cabL = 1.5f + w * 0.15f, cabH = 1.3f + w * 0.25f;
@@ -256,7 +256,7 @@ public static class Scene1Builder
         _ = r;
     }
 
-    static void BuildExcavatorBody(Transform t, WheeledMachineSpec s, float frameY)
+    static void BuildExcavatorBody(Transform t, WheeledMachineTuning s, float frameY)
     {
         float w = s.chassis.X, l = s.chassis.Z;
         Part(t, "Undercarriage", Primitive.Box, new Vector3(0, frameY + 0.15f, 0), new Vector3(w * 0.9f, s.chassis.Y, l * 0.8f), Dark);
