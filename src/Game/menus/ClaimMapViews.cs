@@ -237,10 +237,3 @@ public sealed class GoldFieldsDrawing : UiElement, ICustomDraw
         MapPainter.Frame(r, s, MapPainter.Ink);
     }
 }
-
-/// <summary>Closes the resale panel without selling (the panel itself has no close handler).</summary>
-public sealed class SellEquipmentStandIn : Component
-{
-    public GameObject? panel;
-    public void Close() => panel?.SetActive(false);
-}

@@ -126,20 +126,8 @@ public static class ClaimMapScene
         }
     }
 
-    /// <summary>Where the equipment resale panel goes; a plain panel with a close button until the resale component lands here.</summary>
-    static GameObject SellEquipmentPanel(Transform root)
-    {
-        var panel = UiKit.Panel(root, "SellEquipment", Anchor.Center, Vector2.Zero, new Vector2(560, 300), UiKit.PanelColor);
-        panel.outline = UiKit.Gold;
-        var t = panel.transform;
-        var closer = panel.gameObject.AddComponent(new SellEquipmentStandIn { panel = panel.gameObject });
-        UiKit.Label(t, "Title", "Sell equipment", Anchor.Top, new Vector2(0, 20), new Vector2(500, 40), 32, TextAlign.Center, UiKit.Gold);
-        UiKit.Label(t, "Body", "Not enough money for a claim here. Sell machines back to the shop to raise the money.",
-            Anchor.Top, new Vector2(0, 80), new Vector2(500, 100), 21, TextAlign.Center);
-        UiKit.Button(t, "CloseSellEquipment", "Close", closer.Close, Anchor.Bottom, new Vector2(0, -24), new Vector2(220, 56), UiKit.Muted, 24);
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
-    }
+    /// <summary>The shop's resale panel, so a player short of money can sell machines from the map.</summary>
+    static GameObject SellEquipmentPanel(Transform root) => Game.SellEquipmentPanel.Build(root);
 
     static GameObject LoadingPanel(Transform root)
     {
