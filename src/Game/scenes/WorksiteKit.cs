@@ -39,16 +39,14 @@ public static partial class WorksiteKit
         return on.AddComponent(collider);
     }
 
-    // ---- bodies (filled in once the physics layer is in) ----
+    // ---- bodies ----
 
-    /// <summary>A loose object that falls and rolls.</summary>
-    static void Loose(GameObject root, float mass) { }
+    /// <summary>A loose object that falls and rolls; its colliders may sit on children.</summary>
+    static void Loose(GameObject root, float mass) =>
+        root.AddComponent(new Rigidbody { mass = mass, friction = 0.8f, continuousDetection = true });
 
-    /// <summary>A trigger volume that never moves.</summary>
-    static void StaticTrigger(GameObject volume) { }
-
-    /// <summary>A body moved by its transform, not by forces.</summary>
-    static void Kinematic(GameObject obj) { }
+    /// <summary>A body moved by its transform, not by forces (so its triggers meet static ones).</summary>
+    static void Kinematic(GameObject obj) => obj.AddComponent(new Rigidbody { bodyType = BodyType.Kinematic, useGravity = false });
 
     // ---- loose material ----
 
@@ -109,7 +107,6 @@ public static partial class WorksiteKit
         var mouth = new GameObject("HopperTrigger", h);
         mouth.transform.localPosition = new Vector3(0, 0.2f, 0);
         Trigger(mouth, new BoxCollider { size = new Vector3(3.1f, 1.6f, 3.1f) });
-        StaticTrigger(mouth);
         var counter = mouth.AddComponent(new WashTrigger());
         Part(t, "Trommel", Primitive.Cylinder, new Vector3(1.2f, 2.2f, 0), new Vector3(1.8f, 4.2f, 1.8f), new Color(0.25f, 0.42f, 0.3f), new Vector3(0, 0, 90));
         Part(t, "Sluice", Primitive.Box, new Vector3(3.6f, 1.1f, 0), new Vector3(2.6f, 0.2f, 1.4f), Steel, new Vector3(0, 0, -12));
@@ -130,7 +127,6 @@ public static partial class WorksiteKit
         pile.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(6.5f, 2.6f, 5.5f), color = Paydirt });
         Part(pile.transform, "Top", Primitive.Sphere, new Vector3(0.6f, 0.9f, 0.3f), new Vector3(3.2f, 1.6f, 2.8f), Paydirt with { r = 0.5f });
         Trigger(pile, new BoxCollider { size = new Vector3(5.5f, 2.4f, 4.5f), center = new Vector3(0, 0.4f, 0) });
-        StaticTrigger(pile);
         var loading = pile.AddComponent(new LoadingWash
         {
             bouldersprefab = BoulderTemplate(name + "Boulder", "loadwash", Paydirt),
@@ -207,7 +203,6 @@ public static partial class WorksiteKit
                 Part(b.transform, "Side", Primitive.Sphere, new Vector3(0.5f, 0.45f * s, 0.2f), new Vector3(0.9f, 0.8f, 0.9f) * s, Leaf with { g = 0.52f });
             }
             Trigger(b, new SphereCollider { radius = 0.9f * s, center = new Vector3(0, 0.6f * s, 0) });
-            StaticTrigger(b);
             b.AddComponent(new CleanBushes());
         }
         return group;

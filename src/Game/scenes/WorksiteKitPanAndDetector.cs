@@ -71,7 +71,6 @@ public static partial class WorksiteKit
                 nugget.transform.localPosition = new Vector3(MathF.Cos(a) * r, 0.07f, MathF.Sin(a) * r);
                 nugget.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(0.16f, 0.1f, 0.13f), color = Nugget, enabled = false });
                 nugget.AddComponent(new SphereCollider { radius = 0.12f });
-                StaticTrigger(nugget);
                 nugget.AddComponent(new CollectGold());
             }
         }
@@ -182,10 +181,8 @@ public static partial class WorksiteKit
             loc.transform.position = at;
             var outer = new GameObject(MetalDetector.OuterName(code), loc.transform);
             Trigger(outer, new SphereCollider { radius = 7f });
-            StaticTrigger(outer);
             var inner = new GameObject(MetalDetector.InnerName(code), loc.transform);
             Trigger(inner, new SphereCollider { radius = 1.3f });
-            StaticTrigger(inner);
             made[code] = loc;
         }
         detector.locationB5264 = made.GetValueOrDefault(5264);
