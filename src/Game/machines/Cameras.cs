@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The follow step both camera rigs share: trail the target, turn toward its heading.</summary>
-static class FollowRig
+public static class FollowRig
 {
     public static void Step(Transform root, Transform? car, IVehicleBody? carPhysics,
         float rotationThreshold, float cameraStickiness, float cameraRotationSpeed, float t)

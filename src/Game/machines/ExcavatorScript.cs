@@ -57,11 +57,13 @@ public partial class ExcavatorScript : Component
         Clip(PlayerMoveController.bucket, ShovelPosition, ShovelSpeed, 0.3f, 1.1f);
 
         bool a = Input.GetKey(Key.A), d = Input.GetKey(Key.D);
+        bool swinging = true;
         if ((a && !d) || PlayerMoveController.rotate1 == 1) { anim.SetFloat(RotateSpeed, 0.1f); Pitch(1.1f); }
         else if ((d && !a) || PlayerMoveController.rotate1 == -1) { anim.SetFloat(RotateSpeed, -0.1f); Pitch(1.1f); }
-        else anim.SetFloat(RotateSpeed, 0f);
+        else { anim.SetFloat(RotateSpeed, 0f); swinging = false; }
 
-        if (PlayerMoveController.armone1 == 0 && PlayerMoveController.armthree == 0 && PlayerMoveController.bucket == 0 && PlayerMoveController.rotate1 == 0)
+        // idle only when nothing moves: a swing by the keys alone keeps its engine note
+        if (PlayerMoveController.armone1 == 0 && PlayerMoveController.armthree == 0 && PlayerMoveController.bucket == 0 && PlayerMoveController.rotate1 == 0 && !swinging)
             Pitch(0.8f);
     }
 

@@ -198,26 +198,27 @@ public static class MachineModels
         m.cameraTarget = N(root, "CameraTarget", new Vector3(0, 1.6f, 0), new Vector3(0, 180, 0));
 
         Box(root, "Frame", new Vector3(0, 0.9f, 0), new Vector3(2.2f, 0.6f, 4.6f), DarkSteel);
-        var treadsL = Tread(root, "TreadsL", -1.75f);
-        var treadsR = Tread(root, "TreadsR", 1.75f);
-        var leftTread = N(root, "LeftTreadPivot", new Vector3(-1.75f, 0, 0));
-        var rightTread = N(root, "RightTreadPivot", new Vector3(1.75f, 0, 0));
-        var wfl = TrackWheel(root, "WheelFrontLeft", new Vector3(-1.75f, 0.62f, -2.55f));
-        var wfr = TrackWheel(root, "WheelFrontRight", new Vector3(1.75f, 0.62f, -2.55f));
-        var wbl = TrackWheel(root, "WheelBackLeft", new Vector3(-1.75f, 0.62f, 2.55f));
-        var wbr = TrackWheel(root, "WheelBackRight", new Vector3(1.75f, 0.62f, 2.55f));
+        // facing -Z, the machine's left is +X
+        var treadsL = Tread(root, "TreadsL", 1.75f);
+        var treadsR = Tread(root, "TreadsR", -1.75f);
+        var leftTread = N(root, "LeftTreadPivot", new Vector3(1.75f, 0, 0));
+        var rightTread = N(root, "RightTreadPivot", new Vector3(-1.75f, 0, 0));
+        var wfl = TrackWheel(root, "WheelFrontLeft", new Vector3(1.75f, 0.62f, -2.55f), left: true);
+        var wfr = TrackWheel(root, "WheelFrontRight", new Vector3(-1.75f, 0.62f, -2.55f), left: false);
+        var wbl = TrackWheel(root, "WheelBackLeft", new Vector3(1.75f, 0.62f, 2.55f), left: true);
+        var wbr = TrackWheel(root, "WheelBackRight", new Vector3(-1.75f, 0.62f, 2.55f), left: false);
 
         var upper = N(root, "Upper", new Vector3(0, 1.35f, 0));
         R(upper, Primitive.Cylinder, new Vector3(2.6f, 0.25f, 2.6f), DarkSteel, new Vector3(0, 0.05f, 0));
-        Box(upper, "House", new Vector3(0.35f, 0.95f, 0.7f), new Vector3(2.6f, 1.4f, 3.2f), DeepYellow);
+        Box(upper, "House", new Vector3(-0.35f, 0.95f, 0.7f), new Vector3(2.6f, 1.4f, 3.2f), DeepYellow);
         Box(upper, "Counterweight", new Vector3(0, 0.85f, 2.6f), new Vector3(3.1f, 1.1f, 0.8f), DarkSteel);
-        var cab = Box(upper, "Cab", new Vector3(-0.95f, 1.95f, -0.55f), new Vector3(1.2f, 1.45f, 1.5f), DeepYellow);
+        var cab = Box(upper, "Cab", new Vector3(0.95f, 1.95f, -0.55f), new Vector3(1.2f, 1.45f, 1.5f), DeepYellow);
         R(cab, Primitive.Box, new Vector3(1.22f, 0.9f, 1.35f), Glass, new Vector3(0, 0.15f, -0.1f));
-        Box(upper, "Exhaust", new Vector3(0.9f, 1.95f, 1.6f), new Vector3(0.18f, 0.7f, 0.18f), Rubber);
+        Box(upper, "Exhaust", new Vector3(-0.9f, 1.95f, 1.6f), new Vector3(0.18f, 0.7f, 0.18f), Rubber);
         m.workingTarget = N(upper, "WorkingTarget", new Vector3(0, 0.3f, 0), new Vector3(0, 180, 0));
 
         // the arm frame faces the machine's front (-Z); inside it +Z runs out along the arm
-        var armFrame = N(upper, "ArmFrame", new Vector3(0.55f, 1.1f, -1.0f), new Vector3(0, 180, 0));
+        var armFrame = N(upper, "ArmFrame", new Vector3(-0.55f, 1.1f, -1.0f), new Vector3(0, 180, 0));
         var boom = N(armFrame, "Boom", Vector3.Zero, new Vector3(5, 0, 0));
         R(boom, Primitive.Box, new Vector3(0.6f, 0.8f, 4.4f), DeepYellow, new Vector3(0, 0, 2.2f));
         var stick = N(boom, "Stick", new Vector3(0, 0, 4.4f), new Vector3(105, 0, 0));
@@ -255,7 +256,7 @@ public static class MachineModels
         anim.AddLayer("Bucket").AddState("Shovel", bucketClip, ExcavatorScript.ShovelSpeed);
         anim.AddLayer("Swing").AddState("Rotate", swingClip, ExcavatorScript.RotateSpeed);
 
-        Cylinder(root, m, upper, new Vector3(0.55f, 0.55f, -1.6f), boom, new Vector3(0, -0.45f, 2.0f), new KinematicH(), 0.2f);
+        Cylinder(root, m, upper, new Vector3(-0.55f, 0.55f, -1.6f), boom, new Vector3(0, -0.45f, 2.0f), new KinematicH(), 0.2f);
         Cylinder(root, m, boom, new Vector3(0, 0.5f, 2.2f), stick, new Vector3(0, 0.35f, -0.3f), new KinematicT(), 0.17f);
         return m;
     }
@@ -291,10 +292,11 @@ public static class MachineModels
         return mesh;
     }
 
-    // Sprockets spin about their local Z, so they are yawed to put Z along the axle.
-    static Transform TrackWheel(Transform root, string name, Vector3 pos)
+    // Sprockets spin about their local Z, so they are yawed to put Z along the axle; the two sides face
+    // apart, so the script's opposite spins for left and right turn both sides the same way.
+    static Transform TrackWheel(Transform root, string name, Vector3 pos, bool left)
     {
-        var w = N(root, name, pos, new Vector3(0, 90, 0));
+        var w = N(root, name, pos, new Vector3(0, left ? 90 : -90, 0));
         var tyre = N(w, "Rim", Vector3.Zero, new Vector3(90, 0, 0));
         R(tyre, Primitive.Cylinder, new Vector3(1.15f, 1.02f, 1.15f), DarkSteel);
         R(w, Primitive.Box, new Vector3(0.95f, 0.16f, 1.06f), DeepYellow);

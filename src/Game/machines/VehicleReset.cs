@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The reset step both vehicles share: a pedal held while standing still offers the reset button.</summary>
-static class VehicleReset
+public static class VehicleReset
 {
     public const float HoldSeconds = 1.5f;
     public const float StuckSpeed = 1f;
