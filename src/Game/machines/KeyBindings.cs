@@ -60,7 +60,7 @@ public static class KeyBindings
     {
         new(Name(Help), "Show or hide this key list", Anywhere),
         new(Name(SwitchVehicle), "Switch between the truck and the excavator", Anywhere),
-        new(Name(ResetVehicle), "Reset a stuck vehicle (when its reset button shows)", Anywhere),
+        new(Name(ResetVehicle), "Reset a stuck vehicle (when offered)", Anywhere),
         new(Name(Restart), "Restart the scene", Anywhere),
         new(Name(FreeCamera), "Big truck: free camera on or off", Anywhere),
 
@@ -74,15 +74,15 @@ public static class KeyBindings
         new(Pair(LeftStick.X.Positive, LeftStick.X.Negative), "Bucket open / close (left stick)", Working),
         new(Pair(LeftStick.Y), "Stick arm out / in (left stick)", Working),
         new(Pair(RightStick.Y), "Boom up / down (right stick)", Working),
-        new(Pair(RightStick.X.Negative, RightStick.X.Positive), "Small: boom swing; medium: second boom (right stick)", Working),
+        new(Pair(RightStick.X.Negative, RightStick.X.Positive), "Boom swing (small), second boom (medium)", Working),
         new(Pair(FourthStick.Y), "Medium: front shovel up / down (fourth stick)", Working),
-        new(Pair(FourthStick.X.Positive, FourthStick.X.Negative), "Medium: front shovel plate tilt (fourth stick)", Working),
+        new(Pair(FourthStick.X.Positive, FourthStick.X.Negative), "Medium: shovel plate tilt (fourth stick)", Working),
         new($"{Name(PlateModifier)}+{Name(PlateUp)} / {Name(PlateModifier)}+{Name(PlateDown)}", "Small: blade plate tilt", Working),
 
-        new(Pair(BigRightTrackForward, BigRightTrackBack), "Right track forward / back (turns about the left track)", Big),
-        new(Pair(BigLeftTrackForward, BigLeftTrackBack), "Left track forward / back (turns about the right track)", Big),
+        new(Pair(BigRightTrackForward, BigRightTrackBack), "Right track forward / back: turn left / right", Big),
+        new(Pair(BigLeftTrackForward, BigLeftTrackBack), "Left track forward / back: turn right / left", Big),
         new($"{Name(BigStick1.X.Negative)} / {Name(BigStick1.X.Positive)}", "Working: swing left / right", Big),
-        new(Name(BigDriveMode), "Tracks or arm (keyboard only, the canvas stays)", Big),
+        new(Name(BigDriveMode), "Tracks or arm (keys only)", Big),
 
         new(Pair(MastUp, MastDown), "Lift / lower the mast", Drill),
         new(Pair(ArmOut, ArmIn), "Extend / retract the arm", Drill),

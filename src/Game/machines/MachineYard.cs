@@ -59,59 +59,17 @@ public static class MachineYard
             spot.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2.2f, 0.6f, 2.2f) });
         }
 
-        // cameras: the rig's anchors are its children; the main camera is put on one every frame
-        var cam = UiKit.MainCamera(new Vector3(0, 8, -16), Vector3.Zero);
+        var truckTarget = new FollowTarget(h.truck.transform, h.truck.GetComponent<IVehicleBody>());
+        var cams = MachineCameras.Build(h.small, h.medium, h.big, truckTarget, truckTarget, truckTarget, h.drill, drillMode);
+        var cam = cams.main;
         h.mainCamera = cam.gameObject;
-        var rigGo = new GameObject("CameraRig");
-        var follow = Anchor(rigGo.transform, "FollowAnchor", new Vector3(0, 6.5f, -13), new Vector3(16, 0, 0));
-        var workSmall = Anchor(rigGo.transform, "WorkingAnchor", new Vector3(1.2f, 4.2f, -5.5f), new Vector3(22, 0, 0));
-        var workMedium = Anchor(rigGo.transform, "WorkingAnchorMedium", new Vector3(1.6f, 5.2f, -7f), new Vector3(22, 0, 0));
-        var freeCam = new GameObject("FreeCameraBigTruck") { tag = "MainCamera" };
-        freeCam.transform.position = new Vector3(-30, 25, -40);
-        freeCam.transform.LookAt(new Vector3(0, 0, 0));
-        freeCam.AddComponent(new Camera { background = UiKit.Sky });
-        freeCam.SetActive(false);
-        h.freeCamera = freeCam;
-        var switchCam = rigGo.AddComponent(new SwitchCameraBigTruck { freeCameraBigTruck = freeCam, mainCamera = cam.gameObject });
+        h.rig = cams.rig;
+        h.freeCamera = cams.freeCamera;
+        h.minimap = cams.minimap;
+        h.drillRig = MachineCameras.BuildDrillCamera(h.drill, drillMode.transform);
+        h.drillCamera = h.drillRig.transform.Find("DrillCamera")!.gameObject;
 
-        var truckBody = h.truck.GetComponent<TransformBody>()!;
-        h.rig = rigGo.AddComponent(new CarCam
-        {
-            excavatorsmall = h.small.cameraTarget, excavatormedium = h.medium.cameraTarget, excavatorbig = h.big.cameraTarget,
-            excavatormediumworking = h.medium.workingTarget, excavatorbigworking = h.big.workingTarget,
-            trucksmall = h.truck.transform, truckmedium = h.truck.transform, truckbig = h.truck.transform,
-            ExS = h.small.root.GetComponent<TransformBody>(), ExM = h.medium.root.GetComponent<TransformBody>(), ExB = h.big.root.GetComponent<TransformBody>(),
-            TS = truckBody, TM = truckBody, truckbigRigidBody = truckBody,
-            excavator = h.medium.cameraTarget, truck = h.truck.transform,
-            workingoffset = workSmall, workingoffsetmedium = workMedium, workingnooffset = follow,
-        });
-        rigGo.transform.position = h.truck.transform.position;
-
-        var drillRigGo = new GameObject("DrillCameraRig");
-        drillRigGo.transform.SetParent(drillMode.transform, false);
-        drillRigGo.transform.position = h.drill.root.transform.position;
-        h.drillRig = drillRigGo.AddComponent(new CarCamDrill { drillingrig = h.drill.cameraTarget });
-        // from the right, looking at the mast at the rig's rear
-        var drillCam = Anchor(drillRigGo.transform, "DrillCamera", new Vector3(11, 5.5f, -9), new Vector3(14, -62, 0));
-        // not tagged as the main camera: the follow rig would move it otherwise
-        drillCam.gameObject.AddComponent(new Camera { background = UiKit.Sky });
-        h.drillCamera = drillCam.gameObject;
-
-        var mapGo = new GameObject("MinimapCamera");
-        mapGo.transform.position = new Vector3(0, 60, 0);
-        mapGo.AddComponent(new Camera
-        {
-            viewport = new Rect(0.80f, 0.025f, 0.18f, 0.3f), depth = 10, orthographic = true, orthographicSize = 22,
-            background = new Color(0.3f, 0.32f, 0.3f), farClipPlane = 200,
-        });
-        h.minimap = mapGo.AddComponent(new Minimap
-        {
-            excavsmall = h.small.cameraTarget, excavmedium = h.medium.cameraTarget, excavbig = h.big.cameraTarget,
-            excav = h.medium.cameraTarget, truck = h.truck.transform, trucksmall = h.truck.transform, truckmedium = h.truck.transform, truckbig = h.truck.transform,
-            drillrig = h.drill.cameraTarget, DrillRigScene = drillMode,
-        });
-
-        h.controls = MachineCanvases.Build(switchCam.SwitchCamera);
+        h.controls = MachineCanvases.Build(cams.freeCameraSwitch.SwitchCamera);
         h.drillCanvas = MachineCanvases.BuildDrillCanvas(h.drill.drillArm, h.controls.buttons);
         h.drillCanvas.transform.SetParent(drillMode.transform, false);
 
@@ -139,15 +97,6 @@ public static class MachineYard
             h.controls.truckCanvas.SetActive(false);
         }
         return h;
-    }
-
-    static Transform Anchor(Transform parent, string name, Vector3 local, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        go.transform.localEulerAngles = euler;
-        return go.transform;
     }
 
     static GameObject Marker(string name, Transform at)

@@ -39,7 +39,7 @@ public class CameraTests
         var a = yard.rig.transform.Find(anchor)!;
         var cam = Camera.main!.transform;
         Assert.Equal(a.position, cam.position);
-        Assert.True(MathX.Angle(a.rotation, cam.rotation) < 0.01f);
+        Assert.True(Vector3.Distance(a.forward, cam.forward) < 1e-4f && Vector3.Distance(a.up, cam.up) < 1e-4f);
     }
 
     [Fact]
