@@ -18,7 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     Material material;
     readonly Dictionary<Primitive, RMesh> prims = new();
     readonly Dictionary<EMesh, (RMesh mesh, int version, int vcount, int tcount)> uploaded = new(ReferenceEqualityComparer.Instance);
-    readonly int locColor, locLight, locOffset, locStripes;
+    readonly int locLight, locOffset, locStripes, locView;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     const string Vs = @"#version 330
@@ -33,11 +33,11 @@ void main() {
 }";
     const string Fs = @"#version 330
 in vec3 fragNormal; in vec4 fragColor; in vec2 fragUV; in vec3 fragPos;
-uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec2 uvOffset; uniform int stripes;
+uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec2 uvOffset; uniform int stripes; uniform vec3 viewPos;
 out vec4 finalColor;
 void main() {
   vec3 n = normalize(fragNormal);
-  if (!gl_FrontFacing) n = -n;
+  if (dot(n, viewPos - fragPos) < 0.0) n = -n; // both sides lit, whatever the winding
   float d = max(dot(n, -lightDir), 0.0);
   float sky = 0.5 + 0.5 * n.y;
   vec4 c = colDiffuse * fragColor;
@@ -51,10 +51,10 @@ void main() {
         shader = Raylib.LoadShaderFromMemory(Vs, Fs);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
         locLight = Raylib.GetShaderLocation(shader, "lightDir");
         locOffset = Raylib.GetShaderLocation(shader, "uvOffset");
         locStripes = Raylib.GetShaderLocation(shader, "stripes");
+        locView = Raylib.GetShaderLocation(shader, "viewPos");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var light = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
@@ -85,8 +85,9 @@ void main() {
             if (!full)
             {
                 Raylib.DrawRectangle(x - 3, y - 3, w + 6, h + 6, new Raylib_cs.Color(20, 20, 20, 255));
+                Rlgl.DrawRenderBatchActive(); // the frame is drawn at the full viewport
                 Raylib.BeginScissorMode(x, y, w, h);
-                // a clear inside the scissor box also empties the depth there, so the inset is not hidden by the scene behind it
+                // a clear inside the scissor box resets colour and depth there only
                 Raylib.ClearBackground(UiRenderer.C(cam.background));
                 Rlgl.Viewport(x, Screen.height - y - h, w, h);
             }
@@ -114,7 +115,17 @@ void main() {
         var rc = new RCamera(pos, target, up, cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.SetShaderValue(shader, locView, pos, ShaderUniformDataType.Vec3);
         Raylib.BeginMode3D(rc);
+        // BeginMode3D takes the window's aspect; a camera drawn into a corner has its own
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        double near = cam.nearClipPlane, far = cam.farClipPlane;
+        double top = cam.orthographic ? cam.orthographicSize : near * Math.Tan(MathX.Rad(cam.fieldOfView) / 2);
+        double right = top * aspect;
+        if (cam.orthographic) Rlgl.Ortho(-right, right, -top, top, near, far);
+        else Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableBackfaceCulling();
         foreach (var r in renderers) if (!OutOfView(cam, r, aspect)) DrawRenderer(r);
         Rlgl.EnableBackfaceCulling();

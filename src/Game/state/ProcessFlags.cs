@@ -45,6 +45,9 @@ public static class ProcessFlags
         TerrainDeformationLicense.bucketempty = true;
         TerrainDeformationLicense.timetodeform = 0f;
         ResetPositionTruck.pressedTimer = 0f;
+        ResetPositionExcavator.pressedTimer = 0f;
+        drillriging.drilled = false;
+        drillriging.increaseonce = true;
 
         PlayerMoveController.armone = PlayerMoveController.armtwo = PlayerMoveController.armthree = 0;
         PlayerMoveController.bucket = PlayerMoveController.rotate = PlayerMoveController.shovel = 0;
