@@ -52,6 +52,7 @@ public static class Scene1Builder
         switcher.follow = cam.gameObject.AddComponent<TemporaryFollowCamera>();
 
         BuildCanvases(switcher, buttons);
+        Scene1Worksite.Build(terrain, switcher);
     }
 
     // ---------------- terrain ----------------

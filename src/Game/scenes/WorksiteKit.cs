@@ -33,6 +33,9 @@ public static partial class WorksiteKit
         return go;
     }
 
+    /// <summary>A solid box the size of the part's drawn box.</summary>
+    static void Solid(GameObject part) => part.AddComponent(new BoxCollider { size = part.GetComponent<Renderer>()!.size });
+
     static T Trigger<T>(GameObject on, T collider) where T : Collider
     {
         collider.isTrigger = true;
@@ -87,7 +90,7 @@ public static partial class WorksiteKit
     /// A wash plant on its skid: hopper on legs (its mouth the counting volume), trommel, sluice and a
     /// conveyor; beside it the paydirt pile the excavator scoops from.
     /// </summary>
-    public static WashPlantParts WashPlant(string name, Vector3 pos, float yaw, float scale = 1f, Transform? parent = null)
+    public static WashPlantParts WashPlant(string name, Vector3 pos, float yaw, float scale = 1f, Transform? parent = null, Vector3? pileAt = null)
     {
         var root = Root(name, pos, yaw, parent);
         root.transform.localScale = new Vector3(scale);
@@ -99,11 +102,12 @@ public static partial class WorksiteKit
         var hopper = new GameObject("Hopper", t);
         hopper.transform.localPosition = new Vector3(-2.5f, 3.7f, 0);
         var h = hopper.transform;
-        Part(h, "Floor", Primitive.Box, new Vector3(0, -0.7f, 0), new Vector3(3.2f, 0.15f, 3.2f), PlantYellow);
-        Part(h, "WallN", Primitive.Box, new Vector3(0, 0, 1.6f), new Vector3(3.4f, 1.5f, 0.15f), PlantYellow);
-        Part(h, "WallS", Primitive.Box, new Vector3(0, 0, -1.6f), new Vector3(3.4f, 1.5f, 0.15f), PlantYellow);
-        Part(h, "WallE", Primitive.Box, new Vector3(1.6f, 0, 0), new Vector3(0.15f, 1.5f, 3.4f), PlantYellow);
-        Part(h, "WallW", Primitive.Box, new Vector3(-1.6f, 0, 0), new Vector3(0.15f, 1.5f, 3.4f), PlantYellow);
+        // what falls in stays in the hopper until it is cleared away
+        Solid(Part(h, "Floor", Primitive.Box, new Vector3(0, -0.7f, 0), new Vector3(3.2f, 0.15f, 3.2f), PlantYellow));
+        Solid(Part(h, "WallN", Primitive.Box, new Vector3(0, 0, 1.6f), new Vector3(3.4f, 1.5f, 0.15f), PlantYellow));
+        Solid(Part(h, "WallS", Primitive.Box, new Vector3(0, 0, -1.6f), new Vector3(3.4f, 1.5f, 0.15f), PlantYellow));
+        Solid(Part(h, "WallE", Primitive.Box, new Vector3(1.6f, 0, 0), new Vector3(0.15f, 1.5f, 3.4f), PlantYellow));
+        Solid(Part(h, "WallW", Primitive.Box, new Vector3(-1.6f, 0, 0), new Vector3(0.15f, 1.5f, 3.4f), PlantYellow));
         var mouth = new GameObject("HopperTrigger", h);
         mouth.transform.localPosition = new Vector3(0, 0.2f, 0);
         Trigger(mouth, new BoxCollider { size = new Vector3(3.1f, 1.6f, 3.1f) });
@@ -115,7 +119,7 @@ public static partial class WorksiteKit
         beltRenderer.stripes = true;
         belt.AddComponent(new ScrollTexture { target = beltRenderer, speed = new Vector2(0, 0.6f) });
 
-        var pile = PaydirtPile(name + "Pile", new Vector3(-2.5f, 0, -7.5f), t);
+        var pile = PaydirtPile(name + "Pile", pileAt ?? new Vector3(-2.5f, 0, -7.5f), t);
         return new WashPlantParts(root, counter, pile.pile, pile.loading);
     }
 
@@ -238,5 +242,55 @@ public class ScrollTexture : Component
     public override void Update()
     {
         if (target != null) target.textureOffset += speed * Time.deltaTime;
+    }
+}
+
+public static partial class WorksiteKit
+{
+    public sealed record BucketParts(collisionmakeparent Sensor, GameObject Ladle, GameObject Full, GameObject Tip);
+
+    /// <summary>
+    /// What a bucket needs for the worksite: the sensor over its mouth, "Ladle" at its lip, the heap shown
+    /// while it is full, and a small tool at the teeth that marks the ground it touches. Sizes are those
+    /// the bucket was built with (its mouth opens along local +Z, the lip low at the front).
+    /// </summary>
+    public static BucketParts EquipBucket(Transform bucket, float width, float depth)
+    {
+        var sensorGo = new GameObject("BucketSensor", bucket);
+        var col = Trigger(sensorGo, new BoxCollider { size = new Vector3(width, depth * 0.9f, depth), center = new Vector3(0, -depth * 0.1f, depth * 0.45f) });
+        var sensor = sensorGo.AddComponent(new collisionmakeparent { col1 = col, bucketparent = bucket.gameObject });
+        var ladle = new GameObject("Ladle", bucket);
+        ladle.transform.localPosition = new Vector3(0, -depth * 0.45f, depth * 0.95f);
+        var full = Part(bucket, "BucketFull", Primitive.Sphere, new Vector3(0, -depth * 0.05f, depth * 0.5f), new Vector3(width * 0.85f, depth * 0.75f, depth * 0.85f), Paydirt);
+        full.SetActive(false);
+        var tip = new GameObject("BucketTip", bucket);
+        tip.transform.localPosition = ladle.transform.localPosition;
+        Trigger(tip, new SphereCollider { radius = 0.18f });
+        tip.AddComponent(new deformtextureShovelScript());
+        return new BucketParts(sensor, ladle, full, tip);
+    }
+
+    /// <summary>The front blade (or shovel) clears what it pushes into: a trigger over its plate, tagged "Shovel".</summary>
+    public static GameObject ShovelEdge(Transform plate, Vector3 centre, Vector3 size)
+    {
+        var edge = new GameObject("ShovelEdge", plate) { tag = "Shovel" };
+        edge.transform.localPosition = centre;
+        Trigger(edge, new BoxCollider { size = size });
+        return edge;
+    }
+
+    /// <summary>The dig terrain's loose material and effects, wired into its digging.</summary>
+    public static TerrainDeformation DigTerrain(Terrain terrain)
+    {
+        var go = terrain.gameObject;
+        return go.AddComponent(new TerrainDeformation
+        {
+            terr = terrain,
+            bouldersprefab = BoulderTemplate("DugBoulder", "loadtruck", Paydirt),
+            buckedischargedust = EffectTemplate("DigDust", new Color(0.7f, 0.6f, 0.45f), rocks: false),
+            buckedischargerocks = EffectTemplate("DigRocks", Gravel, rocks: true),
+            unloadsound = go.AddComponent(new AudioSource { clip = "splash", volume = 0.6f }),
+            diggingsound = go.AddComponent(new AudioSource { clip = "click", volume = 0.5f }),
+        });
     }
 }

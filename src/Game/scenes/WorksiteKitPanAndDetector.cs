@@ -6,7 +6,7 @@ public static partial class WorksiteKit
 
     public sealed record PanViewParts(GameObject View, GoldPanTrigger Pan, Camera Camera, GameObject Content);
 
-    public const string ShakeHint = "Shake the pan! Hold Space, or move the mouse quickly from side to side.";
+    public const string ShakeHint = "Shake the pan! Hold Space, or move the mouse quickly.";
     public const string PickHint = "Click the gold nuggets to pick them up.";
 
     /// <summary>
@@ -33,8 +33,8 @@ public static partial class WorksiteKit
 
         var canvas = UiKit.Canvas("PanCanvas", 5);
         canvas.transform.SetParent(v, false);
-        var shake = UiKit.Label(canvas.transform, "shakehint", ShakeHint, Anchor.Top, new Vector2(0, 110), new Vector2(1000, 50), 30, TextAlign.Center, UiKit.Gold).gameObject;
-        var pick = UiKit.Label(canvas.transform, "pickhint", PickHint, Anchor.Top, new Vector2(0, 160), new Vector2(1000, 44), 28, TextAlign.Center).gameObject;
+        var shake = UiKit.Label(canvas.transform, "shakehint", ShakeHint, Anchor.Top, new Vector2(0, 18), new Vector2(840, 46), 30, TextAlign.Center, UiKit.Gold).gameObject;
+        var pick = UiKit.Label(canvas.transform, "pickhint", PickHint, Anchor.Top, new Vector2(0, 62), new Vector2(840, 40), 26, TextAlign.Center).gameObject;
         shake.SetActive(false);
         pick.SetActive(false);
 
@@ -82,9 +82,23 @@ public static partial class WorksiteKit
 
     // ---- metal detector ----
 
-    public sealed record DetectorParts(GameObject DetectorScene, GameObject DigScene, MetalDetector Detector, DetectorWalker Walker, Camera Camera);
+    public sealed record DetectorParts(GameObject DetectorScene, GameObject DigScene, MetalDetector Detector, GroundWalker Walker, Camera Camera);
 
     public const string DetectorHint = "Walk with W A S D or the arrows. The detector beeps near metal and loudly right above it.";
+
+    /// <summary>Orange stakes at the corners of the field the detector walks.</summary>
+    public static void FieldStakes(Rect field, Func<Vector3, float?> ground, Transform? parent = null)
+    {
+        foreach (var (x, z) in new[] { (field.x, field.y), (field.x + field.w, field.y), (field.x, field.y + field.h), (field.x + field.w, field.y + field.h) })
+        {
+            var at = new Vector3(x, 0, z);
+            at.Y = (ground(at) ?? 0) + 0.6f;
+            var stake = new GameObject("FieldStake", parent);
+            stake.transform.position = at;
+            stake.AddComponent(new Renderer { primitive = Primitive.Cylinder, size = new Vector3(0.12f, 1.2f, 0.12f), color = new Color(1f, 0.45f, 0.1f) });
+            Part(stake.transform, "Flag", Primitive.Box, new Vector3(0.2f, 0.45f, 0), new Vector3(0.35f, 0.22f, 0.02f), new Color(1f, 0.45f, 0.1f));
+        }
+    }
 
     /// <summary>
     /// The detector mode: the walking player with the detector (its coil's trigger meets the targets), its
@@ -106,7 +120,7 @@ public static partial class WorksiteKit
         Kinematic(player);
         detector.detectorsound = player.AddComponent(new AudioSource { clip = "beep", loop = true, volume = 0.1f });
         player.AddComponent(detector);
-        var walker = player.AddComponent(new DetectorWalker { ground = ground, area = area });
+        var walker = player.AddComponent(new GroundWalker { ground = ground, area = area });
 
         var camGo = new GameObject("DetectorCamera", p);
         camGo.transform.localPosition = new Vector3(0, 3.4f, -5.2f);
@@ -117,10 +131,14 @@ public static partial class WorksiteKit
         canvas.transform.SetParent(mode.transform, false);
         var c = canvas.transform;
         UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 14), new Vector2(1100, 36), 24, TextAlign.Center);
-        UiKit.Hold(c, "WalkForward", "▲", walker.WalkForward, walker.StopWalking, Anchor.BottomLeft, new Vector2(130, -150), new Vector2(90, 80));
-        UiKit.Hold(c, "WalkBack", "▼", walker.WalkBack, walker.StopWalking, Anchor.BottomLeft, new Vector2(130, -40), new Vector2(90, 80));
-        UiKit.Hold(c, "TurnLeft", "◀", walker.TurnLeft, walker.StopTurning, Anchor.BottomLeft, new Vector2(30, -95), new Vector2(90, 80));
-        UiKit.Hold(c, "TurnRight", "▶", walker.TurnRight, walker.StopTurning, Anchor.BottomLeft, new Vector2(230, -95), new Vector2(90, 80));
+        // what the beeps say, for a machine without sound
+        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 56), new Vector2(360, 44), UiKit.Dark);
+        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 56), new Vector2(340, 44), 26, TextAlign.Center, UiKit.Gold);
+        signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal });
+        UiKit.Hold(c, "WalkForward", "Forward", walker.WalkForward, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80));
+        UiKit.Hold(c, "WalkBack", "Back", walker.WalkBack, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80));
+        UiKit.Hold(c, "TurnLeft", "Left", walker.TurnLeft, walker.StopTurning, Anchor.BottomLeft, new Vector2(20, -100), new Vector2(95, 80));
+        UiKit.Hold(c, "TurnRight", "Right", walker.TurnRight, walker.StopTurning, Anchor.BottomLeft, new Vector2(235, -100), new Vector2(95, 80));
         GameObject DigButton(int code)
         {
             var b = UiKit.Button(c, "digB" + code, "Dig here!", detector.DigHere, Anchor.BottomRight, new Vector2(-40, -60), new Vector2(260, 90), UiKit.Good, 32, Key.E).gameObject;

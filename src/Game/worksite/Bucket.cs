@@ -29,6 +29,7 @@ public static class Bucket
 
     public const float BoulderLifetime = 2.0f;
     public const int BouldersPerDump = 3;
+    static readonly Vector3[] Spread = { new(-0.16f, 0, 0.05f), new(0.16f, 0.06f, 0.05f), new(0, 0.12f, -0.14f) };
 
     /// <summary>
     /// Empties a full bucket: three boulders and the two effects where the full-bucket mesh is, and every
@@ -38,7 +39,8 @@ public static class Bucket
     {
         var at = bucketfull != null ? bucketfull.transform.position : Vector3.Zero;
         bucketfull?.SetActive(false);
-        for (int i = 0; i < BouldersPerDump; i++) Spawn(bouldersprefab, at);
+        // a little apart, so the loose boulders do not start inside one another
+        for (int i = 0; i < BouldersPerDump; i++) Spawn(bouldersprefab, at + Spread[i]);
         foreach (var b in GameObject.FindGameObjectsWithTag("boulderprefab")) GameObject.Destroy(b, BoulderLifetime);
         Spawn(dust, at);
         Spawn(rocks, at);

@@ -1,10 +1,10 @@
 namespace Game;
 
 /// <summary>
-/// The detector player's walk: forward and back, turning left and right, from held keys or the on-screen
-/// arrows, keeping to the ground below.
+/// A walk over the ground for the detector player (and, for now, the worksite's excavator): forward and
+/// back, turning left and right, from held keys or on-screen buttons, keeping to the ground below.
 /// </summary>
-public class DetectorWalker : Component
+public class GroundWalker : Component
 {
     public float walkSpeed = 3.5f;
     public float turnSpeed = 90f;
@@ -14,6 +14,9 @@ public class DetectorWalker : Component
     public Func<Vector3, float?>? ground;
     /// <summary>The walk stays inside this rectangle (x, z, width, depth), if set.</summary>
     public Rect? area;
+
+    public Key[] forwardKeys = { Key.W, Key.Up }, backKeys = { Key.S, Key.Down };
+    public Key[] leftKeys = { Key.A, Key.Left }, rightKeys = { Key.D, Key.Right };
 
     int forward, turn;
 
@@ -27,10 +30,10 @@ public class DetectorWalker : Component
     public override void Update()
     {
         int f = forward, t = turn;
-        if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) f = 1;
-        if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) f = -1;
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) t = -1;
-        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) t = 1;
+        if (forwardKeys.Any(Input.GetKey)) f = 1;
+        if (backKeys.Any(Input.GetKey)) f = -1;
+        if (leftKeys.Any(Input.GetKey)) t = -1;
+        if (rightKeys.Any(Input.GetKey)) t = 1;
         float dt = Time.deltaTime;
         if (t != 0) transform.Rotate(new Vector3(0, t * turnSpeed * dt, 0), true);
         var p = transform.position + transform.forward * (f * walkSpeed * dt);
@@ -78,5 +81,19 @@ public class DigViewSoil : Component
         next?.SetActive(false);
         digsound?.Play();
         if (layers.All(l => !l.activeSelf)) uncovered?.SetActive(true);
+    }
+}
+
+/// <summary>Shows on screen what the detector's beeps say: nothing, near, or right above a find.</summary>
+public class DetectorSignal : Component
+{
+    public AudioSource? sound;
+    public Text? label;
+
+    public override void Update()
+    {
+        if (label == null) return;
+        bool on = sound != null && sound.isPlaying;
+        label.text = !on ? "· · ·" : sound!.volume >= MetalDetector.OnTargetVolume ? "BEEP BEEP BEEP!" : "beep . . . beep";
     }
 }
