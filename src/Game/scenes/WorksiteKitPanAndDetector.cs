@@ -166,18 +166,21 @@ public static partial class WorksiteKit
         UiKit.Panel(c, "Hole", Anchor.Center, new Vector2(0, 20), new Vector2(520, 380), new Color(0.24f, 0.17f, 0.1f), ImageShape.Circle);
         var boulderGold = UiKit.Panel(c, "boulderGold", Anchor.Center, new Vector2(0, 40), new Vector2(170, 120), UiKit.Gold, ImageShape.Circle).gameObject;
         var boulderScrap = UiKit.Panel(c, "boulderScrap", Anchor.Center, new Vector2(0, 40), new Vector2(220, 70), new Color(0.5f, 0.32f, 0.22f), ImageShape.Rectangle).gameObject;
-        var markGold = UiKit.Label(c, "markGold", "Gold! Mark the spot.", Anchor.Top, new Vector2(0, 60), new Vector2(800, 60), 40, TextAlign.Center, UiKit.Gold).gameObject;
-        var markScrap = UiKit.Label(c, "markScrap", "Only scrap metal here...", Anchor.Top, new Vector2(0, 60), new Vector2(800, 60), 40, TextAlign.Center, new Color(0.85f, 0.8f, 0.75f)).gameObject;
         boulderScrap.SetActive(false);
-        markScrap.SetActive(false);
         var layers = new GameObject[3];
         for (int i = 0; i < 3; i++)
             layers[i] = UiKit.Panel(c, "soil" + i, Anchor.Center, new Vector2(0, 20), new Vector2(520 - i * 60, 380 - i * 50),
                 new Color(0.42f - i * 0.04f, 0.31f - i * 0.03f, 0.2f), ImageShape.Circle).gameObject;
-        var soil = dig.AddComponent(new DigViewSoil { layers = layers, digsound = dig.AddComponent(new AudioSource { clip = "click" }) });
+        var covered = UiKit.Label(c, "DigHint", "Dig out what the detector found.", Anchor.Top, new Vector2(0, 60), new Vector2(800, 60), 36, TextAlign.Center).gameObject;
+        // what shows once the soil is off: gold or scrap, and the button that records the find
+        var found = UiKit.Node(c, "Found");
+        var markGold = UiKit.Label(found.transform, "markGold", "Gold! Mark the spot.", Anchor.Top, new Vector2(0, 60), new Vector2(800, 60), 40, TextAlign.Center, UiKit.Gold).gameObject;
+        var markScrap = UiKit.Label(found.transform, "markScrap", "Only scrap metal here...", Anchor.Top, new Vector2(0, 60), new Vector2(800, 60), 40, TextAlign.Center, new Color(0.85f, 0.8f, 0.75f)).gameObject;
+        markScrap.SetActive(false);
+        var soil = dig.AddComponent(new DigViewSoil { layers = layers, covered = covered, digsound = dig.AddComponent(new AudioSource { clip = "click" }) });
         UiKit.Button(c, "DigButton", "Dig", soil.Dig, Anchor.Bottom, new Vector2(-160, -50), new Vector2(240, 80), UiKit.Primary, 32, Key.Space);
-        var mark = UiKit.Button(c, "MarkButton", "Mark it", detector.MarkGold, Anchor.Bottom, new Vector2(160, -50), new Vector2(240, 80), UiKit.Good, 32, Key.Enter).gameObject;
-        soil.uncovered = mark;
+        UiKit.Button(found.transform, "MarkButton", "Mark it", detector.MarkGold, Anchor.Bottom, new Vector2(160, -50), new Vector2(240, 80), UiKit.Good, 32, Key.Enter);
+        soil.uncovered = found;
         if (detector is DetectorTerrain c4)
         {
             c4.markGold = markGold; c4.markScrap = markScrap; c4.boulderGold = boulderGold; c4.boulderScrap = boulderScrap;
