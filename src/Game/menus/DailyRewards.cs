@@ -31,7 +31,7 @@ public sealed class DailyRewardCalendar : Component
     public static Func<DateTime> Now = () => DateTime.Now;
 
     /// <summary>Raised with the day number (1..8) right after a claim is recorded.</summary>
-    public static event Action<int>? onClaimPrize;
+    public event Action<int>? onClaimPrize;
 
     public GameObject? panel;
     public Button? openButton;
@@ -138,10 +138,24 @@ public sealed class DailyRewardCalendar : Component
 /// <summary>Applies a claimed daily prize to the save state, and saves at once.</summary>
 public sealed class IntegrationDailyRewards : Component
 {
-    public override void OnEnable() { DailyRewardCalendar.onClaimPrize -= OnClaimPrizeDailyRewards; DailyRewardCalendar.onClaimPrize += OnClaimPrizeDailyRewards; }
-    public override void OnDisable() => DailyRewardCalendar.onClaimPrize -= OnClaimPrizeDailyRewards;
-    // a scene change destroys without disabling: do not leave a dead listener behind
-    public override void OnDestroy() => DailyRewardCalendar.onClaimPrize -= OnClaimPrizeDailyRewards;
+    DailyRewardCalendar? calendar;
+
+    public override void OnEnable()
+    {
+        Unsubscribe();
+        calendar = GameObject.FindObjectOfType<DailyRewardCalendar>(includeInactive: true);
+        if (calendar != null) calendar.onClaimPrize += OnClaimPrizeDailyRewards;
+    }
+
+    public override void OnDisable() => Unsubscribe();
+    // a scene change destroys without disabling: leave no listener behind
+    public override void OnDestroy() => Unsubscribe();
+
+    void Unsubscribe()
+    {
+        if (calendar != null) calendar.onClaimPrize -= OnClaimPrizeDailyRewards;
+        calendar = null;
+    }
 
     public void OnClaimPrizeDailyRewards(int day)
     {
