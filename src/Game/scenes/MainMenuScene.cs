@@ -30,8 +30,10 @@ public static class MainMenuScene
         }
         var rewardsButton = UiKit.Button(canvas, "DailyRewardsButton", "Daily Rewards", () => { }, Anchor.Center, new Vector2(0, -60 + 3 * 82), new Vector2(380, 66), new Color(0.62f, 0.45f, 0.1f), 30);
 
-        var info = InfoPanel(canvas);
-        var infoButton = UiKit.Node(canvas, "InfoLevel").AddComponent(new showinfolevel { info = info });
+        var devSwitch = UiKit.Node(canvas, "DeveloperSwitch").AddComponent<PanelSwitch>();
+        UiKit.Button(canvas, "DeveloperButton", "Developer", devSwitch.Show, Anchor.TopLeft, new Vector2(20, 18), new Vector2(160, 44), new Color(0.3f, 0.3f, 0.34f, 0.8f), 20);
+
+        var infoButton = UiKit.Node(canvas, "InfoLevel").AddComponent<showinfolevel>();
         var links = new (string name, string label, Action handler)[]
         {
             ("HowToPlayButton", "How to Play", infoButton.showinfo),
@@ -46,6 +48,8 @@ public static class MainMenuScene
             UiKit.Button(canvas, name, label, handler, Anchor.Bottom, new Vector2((i - 2) * 232, -36), new Vector2(216, 56), UiKit.Dark, 24);
         }
 
+        // the dialogs come last, so their shades cover the buttons above
+        infoButton.info = InfoPanel(canvas);
         var (confirm, box) = MenuKit.Dialog(canvas, "AreYouSure", "Start a new game?", new Vector2(680, 320));
         UiKit.Label(box, "Question", "Your money, machines, claims and gold start over. The training you took stays.", Anchor.Top, new Vector2(0, 92), new Vector2(600, 90), 26, TextAlign.Center);
         UiKit.Button(box, "ConfirmNewGameButton", "Start over", buttons.NewGame, Anchor.Bottom, new Vector2(-120, -26), new Vector2(220, 60), UiKit.Danger, 26, Key.Enter);
@@ -54,7 +58,7 @@ public static class MainMenuScene
 
         var calendar = DailyRewardsPanel.Build(canvas, rewardsButton);
         rewardsButton.onClick = calendar.Open;
-        DeveloperPanel(canvas, buttons);
+        devSwitch.target = DeveloperPanel(canvas, buttons);
         buttons.loading = MenuKit.LoadingPanel(canvas);
     }
 
@@ -72,7 +76,7 @@ public static class MainMenuScene
     }
 
     /// <summary>Test controls: jump to the start of a later creek, or wipe the save.</summary>
-    static void DeveloperPanel(Transform canvas, ButtonsScenes b)
+    static GameObject DeveloperPanel(Transform canvas, ButtonsScenes b)
     {
         var (root, box) = MenuKit.Dialog(canvas, "DeveloperPanel", "Developer", new Vector2(760, 560));
         var starts = new (string label, Action start)[]
@@ -91,8 +95,7 @@ public static class MainMenuScene
             UiKit.Button(grid.transform, "DevStart", label, start, Anchor.TopLeft, Vector2.Zero, new Vector2(345, 56), UiKit.Primary, 22);
         UiKit.Button(box, "DeletePrefsButton", "Delete all saved data", b.DeletePrefs, Anchor.Bottom, new Vector2(-130, -24), new Vector2(300, 56), UiKit.Danger, 22);
         MenuKit.CloseButton(box, root, "Close", new Vector2(170, -24));
-        var toggle = UiKit.Node(canvas, "DeveloperSwitch").AddComponent(new PanelSwitch { target = root });
-        UiKit.Button(canvas, "DeveloperButton", "Developer", toggle.Show, Anchor.TopLeft, new Vector2(20, 18), new Vector2(160, 44), new Color(0.3f, 0.3f, 0.34f, 0.8f), 20);
+        return root;
     }
 }
 

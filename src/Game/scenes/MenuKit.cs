@@ -13,13 +13,17 @@ public sealed class PanelSwitch : Component
 public static class MenuKit
 {
     public static readonly Color Shade = new(0, 0, 0, 0.55f);
+    static readonly Color BoxColor = new(0.14f, 0.15f, 0.18f);
 
-    /// <summary>A modal panel: a shade over the whole window that takes the clicks, and a box in the middle. Starts hidden.</summary>
+    /// <summary>
+    /// A modal panel: a shade over the whole window that takes the clicks, and a box in the middle. Starts hidden.
+    /// Build dialogs after the screen's own buttons, so the shade covers them.
+    /// </summary>
     public static (GameObject root, Transform box) Dialog(Transform canvas, string name, string title, Vector2 size, bool hidden = true)
     {
         var root = UiKit.Node(canvas, name);
         UiKit.Backdrop(root.transform, "Shade", Shade);
-        var box = UiKit.Panel(root.transform, "Box", Anchor.Center, Vector2.Zero, size, UiKit.PanelColor);
+        var box = UiKit.Panel(root.transform, "Box", Anchor.Center, Vector2.Zero, size, BoxColor);
         box.outline = new Color(1, 1, 1, 0.12f);
         UiKit.Label(box.transform, "Title", title, Anchor.Top, new Vector2(0, 18), new Vector2(size.X - 40, 54), 38, TextAlign.Center, UiKit.Gold);
         if (hidden) root.SetActive(false);

@@ -41,6 +41,7 @@ public static class PlaceholderScene
         UiKit.Label(head.transform, "Note", "This screen is still being built.", Anchor.Bottom, new Vector2(0, -16), new Vector2(860, 40), 24, TextAlign.Center);
         MenuKit.BalanceBar(canvas);
 
+        BackButton(canvas, nav, BackOf(index));
         if (index == GameScenes.CreekMap) CreekButtons(canvas, nav);
         if (index == GameScenes.CreekMap) GoldBankPanel.Build(canvas, Anchor.BottomRight, new Vector2(-30, -30));
         if (!menuScreen)
@@ -49,7 +50,6 @@ public static class PlaceholderScene
                 .gameObject.AddComponent<RandomTips>();
             if (index != GameScenes.Training) PlayChrome.Build(canvas, nav);
         }
-        BackButton(canvas, nav, BackOf(index));
     }
 
     static void CreekButtons(Transform canvas, ButtonsScenes nav)

@@ -10,6 +10,12 @@ public static class PlayChrome
 
     public static Parts Build(Transform canvas, ButtonsScenes nav)
     {
+        // test controls first: the dialogs below cover them
+        var debug = UiKit.Panel(canvas, "DebugLevel", Anchor.BottomRight, new Vector2(-20, -20), new Vector2(260, 56), UiKit.Dark);
+        var dbg = UiKit.Label(debug.transform, "DebugText", "0", Anchor.Left, new Vector2(12, 0), new Vector2(100, 44), 22, TextAlign.Left, Color.gray).gameObject.AddComponent<aaDebugText>();
+        UiKit.Button(debug.transform, "LevelMinusButton", "Lv -", dbg.LevelMinus, Anchor.Right, new Vector2(-80, 0), new Vector2(66, 44), UiKit.Muted, 20);
+        UiKit.Button(debug.transform, "LevelPlusButton", "Lv +", dbg.LevelPlus, Anchor.Right, new Vector2(-8, 0), new Vector2(66, 44), UiKit.Muted, 20);
+
         // information panel: the mission shows it; its label also takes the paydirt reward message
         var (info, infoBox) = MenuKit.Dialog(canvas, "InformationPanel", "Information", new Vector2(720, 340));
         var infoText = UiKit.Label(infoBox, "TextInformation", "", Anchor.Top, new Vector2(0, 90), new Vector2(640, 140), 28, TextAlign.Center);
@@ -29,11 +35,6 @@ public static class PlayChrome
         nav.PanAgainOffer = offer;
 
         var rate = RatePrompt(canvas);
-
-        var debug = UiKit.Panel(canvas, "DebugLevel", Anchor.BottomRight, new Vector2(-20, -20), new Vector2(260, 56), UiKit.Dark);
-        var dbg = UiKit.Label(debug.transform, "DebugText", "0", Anchor.Left, new Vector2(12, 0), new Vector2(100, 44), 22, TextAlign.Left, Color.gray).gameObject.AddComponent<aaDebugText>();
-        UiKit.Button(debug.transform, "LevelMinusButton", "Lv -", dbg.LevelMinus, Anchor.Right, new Vector2(-80, 0), new Vector2(66, 44), UiKit.Muted, 20);
-        UiKit.Button(debug.transform, "LevelPlusButton", "Lv +", dbg.LevelPlus, Anchor.Right, new Vector2(-8, 0), new Vector2(66, 44), UiKit.Muted, 20);
 
         return new Parts(info, infoText, offer, reward, rate);
     }
