@@ -39,6 +39,28 @@ public class NavigationTests
         Assert.Equal(GameScenes.Names[expected], h.rt.ActiveSceneName);
     }
 
+    [Fact]
+    public void EveryButtonOfEveryScreenIsBoundToAHandler()
+    {
+        for (int screen = 0; screen < GameScenes.Names.Length; screen++)
+        {
+            var h = Start(screen);
+            var buttons = h.rt.AllObjects.SelectMany(o => o.Components.OfType<Button>()).ToList();
+            Assert.NotEmpty(buttons);
+            foreach (var b in buttons)
+            {
+                Assert.True(b.onClick != null, $"{GameScenes.Names[screen]}: {b.name} is bound to nothing");
+                Assert.DoesNotContain("<", b.HandlerName); // a named handler, not a stand-in lambda
+            }
+        }
+        var menu = Start(0);
+        var nav = GameObject.FindObjectOfType<ButtonsScenes>()!;
+        Assert.NotNull(nav.loading);
+        Assert.NotNull(nav.AreYouSure);
+        Start(5);
+        Assert.NotNull(GameObject.FindObjectOfType<ButtonsScenes>()!.PanAgainOffer);
+    }
+
     [Theory]
     [InlineData("ButtonsScenes.EldoradoCreek", 3)]
     [InlineData("ButtonsScenes.DominionCreek", 4)]
