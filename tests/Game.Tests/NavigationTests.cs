@@ -8,7 +8,6 @@ public class NavigationTests
     static TestHost Start(int scene = 0, Action<PrefsStore>? prefs = null)
     {
         ProcessFlags.ResetAllForTests();
-        dondestroyload.instance = null;
         var store = PrefsStore.InMemory();
         prefs?.Invoke(store);
         return TestHost.Start(GameScenes.Register, scene, store);
