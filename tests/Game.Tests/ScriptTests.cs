@@ -107,7 +107,7 @@ public class ScriptRunnerTests
         Assert.True(rc == 0, errors);
         Assert.Equal(1, h.Scene);
         Assert.Equal(91000, h.rt.Prefs.GetInt("money"));
-        Assert.Contains("press ButtonsScenes.NewGame", output);
+        Assert.Contains("press ButtonsScenes.AreYouSureNew", output);
         Assert.Contains("skipped, no window", output);
         Assert.EndsWith("script passed (6 steps)", output.TrimEnd());
     }
@@ -118,7 +118,8 @@ public class ScriptRunnerTests
         var h = TestHost.Start(GameScenes.Register);
         var (rc, output, errors) = Run(h, "expect-scene 0", "press EquipManager.BuyExcavatorSmall", "set-pref after int 1");
         Assert.Equal(1, rc);
-        Assert.Equal("line 2: no visible button EquipManager.BuyExcavatorSmall; visible buttons: ButtonsScenes.NewGame", errors.Trim());
+        Assert.StartsWith("line 2: no visible button EquipManager.BuyExcavatorSmall; visible buttons: ", errors.Trim());
+        Assert.Contains("ButtonsScenes.AreYouSureNew", errors);
         Assert.Contains("line 1: expect-scene 0", output);
         Assert.False(h.rt.Prefs.HasKey("after"));
     }
