@@ -48,8 +48,9 @@ public static class SellEquipmentPanel
 
         UiKit.Label(box, "Note", "Small machines, metal detectors and the drill rig are not bought back.",
             Anchor.Bottom, new Vector2(0, -84), new Vector2(720, 24), 16, TextAlign.Center, new Color(0.7f, 0.72f, 0.78f));
-        // the component has no close handler: the panel hides its own object
-        UiKit.Button(box, "CloseSellEquipment", "Close", () => root.SetActive(false), Anchor.Bottom, new Vector2(0, -20), new Vector2(200, 52), UiKit.Muted, 24, Key.Escape);
+        // the component has no close handler: a switch on the panel hides its own object
+        var close = UiKit.Node(box, "CloseSwitch").AddComponent(new PanelSwitch { target = root });
+        UiKit.Button(box, "CloseSellEquipment", "Close", close.Hide, Anchor.Bottom, new Vector2(0, -20), new Vector2(200, 52), UiKit.Muted, 24, Key.Escape);
         return root;
     }
 
