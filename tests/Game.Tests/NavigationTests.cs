@@ -70,7 +70,13 @@ public class NavigationTests
     [InlineData("ButtonsScenes.LastChanceCreek", 15)]
     public void CreekButtonsOpenTheirClaimMaps(string handler, int claimMap)
     {
-        var h = Start(GameScenes.CreekMap);
+        // every creek open: creek 1 worked out (step 57) and creeks 2 to 6 finished
+        var h = Start(GameScenes.CreekMap, p =>
+        {
+            p.SetInt("level", 57);
+            for (int creek = 2; creek <= 6; creek++)
+                foreach (var k in SaveKeys.ClaimsOfCreek(creek)) p.SetString(k, "done");
+        });
         ClickThrough(h, handler);
         Assert.Equal(claimMap, h.Scene);
     }
@@ -137,9 +143,13 @@ public class NavigationTests
     {
         var h = Start(1, p =>
         {
-            if (excavator != "") p.SetString("excavator", excavator);
-            p.SetString("truck", truck);
-            p.SetString("washplant", washplant);
+            foreach (var (kind, size) in new[] { ("excavator", excavator), ("truck", truck), ("washplant", washplant) })
+            {
+                if (size == "") continue;
+                p.SetString(kind, size);
+                // the shop's start drops an excavator the player does not own
+                if (size != "none") p.SetString(kind + size, "Owned");
+            }
         });
         var nav = GameObject.FindObjectOfType<ButtonsScenes>()!;
         nav.NextToGoldFields();
