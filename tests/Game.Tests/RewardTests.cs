@@ -259,7 +259,7 @@ public class RewardTests
         Assert.True(GameObject.Find("MoneyDisplay")!.GetComponent<UiPulse>()!.Playing);
 
         // two displays of one kind: the first to run takes the raise
-        var second = UiKit.Label(GameObject.Find("Canvas")!.transform, "Second", "", Anchor.Center, Vector2.Zero, new Vector2(200, 40));
+        var second = UiKit.Label(GameObject.Find("BalanceBar")!.transform.parent!, "Second", "", Anchor.Center, Vector2.Zero, new Vector2(200, 40));
         second.gameObject.AddComponent<BalanceDisplay>();
         h.Step(1);
         h.rt.Prefs.SetInt("money", 5);

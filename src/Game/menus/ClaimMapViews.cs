@@ -142,14 +142,6 @@ public sealed class ClaimArea : Button, ICustomDraw
     }
 }
 
-/// <summary>"money" as it stands, on every frame, so a purchase shows at once.</summary>
-public sealed class MoneyReadout : Component
-{
-    Text? label;
-    public override void Start() => label = GetComponent<Text>();
-    public override void Update() { if (label != null) label.text = "Money: " + ClaimMapData.Dollars(PlayerPrefs.GetInt(SaveKeys.Money)); }
-}
-
 /// <summary>The side panel: details of the selected claim and its Buy or Play button.</summary>
 public sealed class ClaimDetailsPanel : Component
 {

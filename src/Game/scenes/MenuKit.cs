@@ -41,12 +41,26 @@ public static class MenuKit
     public static void BalanceBar(Transform canvas)
     {
         var bar = UiKit.Panel(canvas, "BalanceBar", Anchor.TopRight, new Vector2(-20, 18), new Vector2(420, 58), UiKit.Dark);
-        var money = UiKit.Label(bar.transform, "MoneyDisplay", "", Anchor.Left, new Vector2(18, 0), new Vector2(220, 50), 30, TextAlign.Left, UiKit.Gold);
+        MoneyDisplay(bar.transform, "MoneyDisplay", Anchor.Left, new Vector2(18, 0), new Vector2(220, 50), 30, TextAlign.Left);
+        GoldDisplay(bar.transform, "GoldDisplay", Anchor.Right, new Vector2(-18, 0), new Vector2(170, 50), 30, TextAlign.Right);
+    }
+
+    /// <summary>A label showing "money", refreshed by its flag with a short emphasis.</summary>
+    public static Text MoneyDisplay(Transform parent, string name, Anchor anchor, Vector2 offset, Vector2 size, int fontSize, TextAlign align)
+    {
+        var money = UiKit.Label(parent, name, "", anchor, offset, size, fontSize, align, UiKit.Gold);
         money.gameObject.AddComponent<BalanceDisplay>();
         money.gameObject.AddComponent<UiPulse>();
-        var gold = UiKit.Label(bar.transform, "GoldDisplay", "", Anchor.Right, new Vector2(-18, 0), new Vector2(170, 50), 30, TextAlign.Right, new Color(1f, 0.88f, 0.45f));
+        return money;
+    }
+
+    /// <summary>A label showing "gold", refreshed by its flag with a short emphasis.</summary>
+    public static Text GoldDisplay(Transform parent, string name, Anchor anchor, Vector2 offset, Vector2 size, int fontSize, TextAlign align)
+    {
+        var gold = UiKit.Label(parent, name, "", anchor, offset, size, fontSize, align, new Color(1f, 0.88f, 0.45f));
         gold.gameObject.AddComponent<BalanceDisplayGold>();
         gold.gameObject.AddComponent<UiPulse>();
+        return gold;
     }
 
     /// <summary>The loading panel with a playing hint; hidden until a load is asked for.</summary>
