@@ -112,6 +112,20 @@ public class ScriptRunnerTests
         Assert.EndsWith("script passed (6 steps)", output.TrimEnd());
     }
 
+    public static TheoryData<string> Examples =>
+        new(Directory.GetFiles(Path.Combine(RepoRoot(), "examples"), "*.script").Select(f => Path.GetFileName(f)).Order());
+
+    // each example plays against the screens as they are now
+    [Theory, MemberData(nameof(Examples))]
+    public void EveryExamplePassesHeadless(string file)
+    {
+        ProcessFlags.ResetAllForTests();
+        var h = TestHost.Start(GameScenes.Register);
+        var (rc, output, errors) = RunPath(h, Path.Combine(RepoRoot(), "examples", file));
+        Assert.True(rc == 0, errors);
+        Assert.Contains("script passed", output);
+    }
+
     [Fact]
     public void PressWithNoSuchVisibleButtonFailsListingTheVisibleOnes()
     {
