@@ -267,4 +267,51 @@ public class RewardTests
         h.Step(1);
         Assert.Single(h.rt.Ui.VisibleElements().OfType<Text>(), t => t.text == "$ 5");
     }
+    // the creek map and the seven claim maps carry the bank; a sale there refreshes both displays
+    public static TheoryData<int> BankScreens => new(new[] { GameScenes.CreekMap }.Concat(GameScenes.ClaimMaps));
+
+    [Theory, MemberData(nameof(BankScreens))]
+    public void TheBankSellsFromTheCreekMapAndEveryClaimMap(int screen)
+    {
+        ProcessFlags.ResetAllForTests();
+        var p = PrefsStore.InMemory();
+        p.SetFloat("gold", 0.5f);
+        p.SetInt("money", 1000);
+        var h = TestHost.Start(GameScenes.Register, screen, p);
+        Assert.True(h.TextVisible("$ 1000") && h.TextVisible("oz 0.5"));
+        h.Click("GoldBank.OpenBankWindow");
+        h.Click("GoldBank.SellGold");
+        Assert.Equal((1656, 0f), (p.GetInt("money"), p.GetFloat("gold")));
+        h.Click("GoldBank.CloseBankWindow");
+        Assert.True(h.TextVisible("$ 1656") && h.TextVisible("oz 0"));
+    }
+
+    public static TheoryData<int> EveryScreen => new(Enumerable.Range(0, GameScenes.Names.Length));
+
+    // money and gold on screen come from the displays, which read the store at the start and then only on their flags
+    [Theory, MemberData(nameof(EveryScreen))]
+    public void EveryScreenShowsMoneyAndGoldThroughTheDisplaysOnly(int screen)
+    {
+        ProcessFlags.ResetAllForTests();
+        var p = PrefsStore.InMemory();
+        p.SetInt("money", 1234);
+        p.SetFloat("gold", 2.5f);
+        var h = TestHost.Start(GameScenes.Register, screen, p);
+        Assert.True(h.TextVisible("$ 1234"), GameScenes.Names[screen]);
+
+        p.SetInt("money", 5678);
+        p.SetFloat("gold", 3.5f);
+        h.Step(2);
+        Assert.True(h.TextVisible("$ 1234"), $"{GameScenes.Names[screen]}: money re-read without its flag");
+        Assert.False(h.TextVisible("$ 5678"));
+        Assert.False(h.TextVisible("oz 3.5"));
+
+        BalanceDisplay.displaymoney = true;
+        BalanceDisplayGold.displaygold = true;
+        h.Step(1);
+        Assert.True(h.TextVisible("$ 5678"), GameScenes.Names[screen]);
+        Assert.False(h.TextVisible("$ 1234"));
+        // the shop shows money only; every other screen shows the gold too
+        if (screen != GameScenes.Shop) Assert.True(h.TextVisible("oz 3.5"), GameScenes.Names[screen]);
+    }
 }
