@@ -120,11 +120,12 @@ public static class ClaimMapScene
             var (title, body, label) = PanelTexts[name];
             var search = creek.Searches.FirstOrDefault(s => s.Panel == name);
             Action handler = search == null ? nav.Continue : searches.First(h => h.Method.Name == search.Handler);
-            // short enough that creek 6's, below the claim details, clears the gold bank's button
-            var panel = UiKit.Panel(parent, name, Anchor.TopLeft, at, new Vector2(340, 200), UiKit.PanelColor);
+            // creek 6's sit below the claim details: short enough to clear the gold bank's button
+            float height = claimsStay ? 200 : 230;
+            var panel = UiKit.Panel(parent, name, Anchor.TopLeft, at, new Vector2(340, height), UiKit.PanelColor);
             var t = panel.transform;
             UiKit.Label(t, "Title", title, Anchor.TopLeft, new Vector2(18, 14), new Vector2(310, 32), 24, TextAlign.Left, UiKit.Gold);
-            UiKit.Label(t, "Body", body, Anchor.TopLeft, new Vector2(18, 50), new Vector2(310, 70), 18, TextAlign.Left);
+            UiKit.Label(t, "Body", body, Anchor.TopLeft, new Vector2(18, 52), new Vector2(310, height - 130), 18, TextAlign.Left).middle = false;
             UiKit.Button(t, name + "Button", label, handler, Anchor.Bottom, new Vector2(0, -18), new Vector2(300, 60), UiKit.Good, 26, Key.Enter);
             panel.gameObject.SetActive(false);
             mgr.SetPanel(name, panel.gameObject);

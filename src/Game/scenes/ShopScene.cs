@@ -43,6 +43,8 @@ public static class ShopScene
         cam.background = Background;
         var canvas = UiKit.Canvas("ShopCanvas").transform;
         var panels = UiKit.Canvas("ShopPanels", 10).transform;
+        // opaque, so the shop looks the same whether the menu's backdrop came along or not
+        UiKit.Backdrop(canvas, "Background", Background);
 
         var shop = new GameObject("EquipManager").AddComponent<EquipManager>();
         var nav = new GameObject("Navigation").AddComponent<ButtonsScenes>();
