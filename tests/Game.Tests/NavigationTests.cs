@@ -235,9 +235,15 @@ public class NavigationTests
         Assert.Empty(GameObject.FindObjectsOfType<dondestroyload>());
         Assert.True(first!.gameObject.IsDestroyed);
 
+        // back from play through the shop: the creek map's own copy is kept now, and the menu's copy leaves
+        h.rt.LoadNow(GameScenes.CreekMap);
+        h.Step(1);
+        var fromMap = dondestroyload.instance;
+        Assert.NotNull(fromMap);
         h.rt.LoadNow(GameScenes.MainMenu);
         h.Step(1);
-        Assert.NotNull(dondestroyload.instance);
+        Assert.Same(fromMap, dondestroyload.instance);
+        Assert.Single(GameObject.FindObjectsOfType<dondestroyload>());
         Assert.NotSame(first, dondestroyload.instance);
 
         h.rt.LoadNow(GameScenes.Training);

@@ -13,6 +13,7 @@ public static class CreekMapScene
     public static void Build()
     {
         UiKit.MainCamera(new Vector3(0, 5, -10), Vector3.Zero);
+        MenuKit.PersistentMenuObject();
         var nav = new GameObject("Navigation").AddComponent<ButtonsScenes>();
         var manager = new GameObject("CreekManager").AddComponent<CreekManager>();
 

@@ -76,8 +76,9 @@ public static class MenuKit
     }
 
     /// <summary>
-    /// The object that lives through the menu screens: the sky, hills and creek behind every menu.
-    /// Each menu screen carries a copy; the first one kept wins.
+    /// The object that lives through the menu screens: the sky, hills and creek behind the main menu.
+    /// The main menu and the creek map carry a copy; the first one kept wins. The screens after the main
+    /// menu draw their own opaque background over it.
     /// </summary>
     public static void PersistentMenuObject()
     {
