@@ -226,7 +226,7 @@ public class ClaimBuyTests
         // a claim not bought keeps its price until its own threshold
         int other = (claim + 1) % 3;
         bool otherFinished = level >= new[] { 20, 39, 58 }[other];
-        Assert.Equal(otherFinished ? "" : ClaimMapData.Dollars(map.creek.Claims[other].Price), map.price[other]!.text);
+        Assert.Equal(otherFinished ? "" : GameFormat.PriceLabel(map.creek.Claims[other].Price), map.price[other]!.text);
         map.ClickHandlers[claim]();
         Assert.Equal(finished ? null : 5, f.h.rt.PendingLoad);
     }

@@ -361,6 +361,6 @@ public class ShopTests
     public void PriceLabelsSpellTheIntegerPrices()
     {
         foreach (var item in ShopCatalog.All.Where(i => i != ShopCatalog.DetectorMedium))
-            Assert.Equal(item.PriceLabel, ShopCatalog.DollarLabel(item.Price));
+            Assert.Equal(item.PriceLabel, GameFormat.PriceLabel(item.Price));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Game;
 
@@ -177,8 +176,4 @@ public static class ClaimMapData
     };
 
     public static CreekInfo Creek(int number) => Creeks[number - 1];
-
-    /// <summary>Dollars as the game writes prices: dots between thousands, then " $".</summary>
-    public static string Dollars(int amount) =>
-        amount.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', '.') + " $";
 }

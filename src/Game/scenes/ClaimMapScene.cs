@@ -81,7 +81,7 @@ public static class ClaimMapScene
                 anchor = Anchor.TopLeft, offset = c.Center - c.Size / 2, size = c.Size,
                 onClick = handlers[i], map = mgr, index = i, key = Key.Alpha1 + i,
             });
-            mgr.price[i] = UiKit.Label(go.transform, fieldKey + "price", ClaimMapData.Dollars(c.Price), Anchor.Center, new Vector2(0, 2),
+            mgr.price[i] = UiKit.Label(go.transform, fieldKey + "price", GameFormat.PriceLabel(c.Price), Anchor.Center, new Vector2(0, 2),
                 new Vector2(c.Size.X - 10, 34), 26, TextAlign.Center);
             var overlay = UiKit.Panel(go.transform, fieldKey + "disabled", Anchor.Center, Vector2.Zero, c.Size, Overlay, ImageShape.Rectangle);
             UiKit.Label(overlay.transform, "WorkedOut", "Worked out", Anchor.Center, Vector2.Zero, c.Size, 22, TextAlign.Center, new Color(0.9f, 0.9f, 0.9f));

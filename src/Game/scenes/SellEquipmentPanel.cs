@@ -37,7 +37,7 @@ public static class SellEquipmentPanel
             var pic = UiKit.Panel(row.transform, "Picture", Anchor.Left, new Vector2(8, 0), new Vector2(112, 80), Showroom);
             UiKit.Node(pic.transform, "Drawing").AddComponent(new MachinePicture { kind = sale.Item.Kind, sizeIndex = sale.Item.SizeIndex, anchor = Anchor.Center, size = new Vector2(108, 76) });
             UiKit.Label(row.transform, "Name", sale.Item.Title, Anchor.TopLeft, new Vector2(130, 8), new Vector2(220, 26), 19);
-            UiKit.Label(row.transform, "Refund", "You get " + ShopCatalog.DollarLabel(sale.Refund), Anchor.TopLeft, new Vector2(130, 36), new Vector2(220, 22), 17, TextAlign.Left, UiKit.Gold);
+            UiKit.Label(row.transform, "Refund", "You get " + GameFormat.PriceLabel(sale.Refund), Anchor.TopLeft, new Vector2(130, 36), new Vector2(220, 22), 17, TextAlign.Left, UiKit.Gold);
             UiKit.Button(row.transform, "Sell_" + sale.Item.Ownership, "Sell", SellButtons[i](sell), Anchor.BottomRight, new Vector2(-10, -8), new Vector2(110, 36), UiKit.Danger, 20);
             row.SetActive(false);
             rows[i] = row;

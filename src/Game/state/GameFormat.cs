@@ -15,6 +15,10 @@ public static class GameFormat
 
     public static string Ounces(float ounces) => Float(ounces);
 
+    /// <summary>Whole dollars as the price labels write them: a dot between thousands, a blank and a dollar sign ("27.000 $").</summary>
+    public static string PriceLabel(int dollars) =>
+        dollars.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', '.') + " $";
+
     static NumberFormatInfo Format()
     {
         var sep = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
