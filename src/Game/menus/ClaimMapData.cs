@@ -1,4 +1,3 @@
-
 namespace Game;
 
 /// <summary>One claim: its save key, price, the step a purchase writes, and its plot on the creek's map (map pixels).</summary>
