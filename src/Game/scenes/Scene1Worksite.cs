@@ -163,11 +163,12 @@ public static class Scene1Worksite
             }
         data.SetAlphamaps(0, 0, w);
 
-        // the valley under the dig terrain goes down out of sight; its first samples inside stay, so the
-        // slope down to the lowered ones lies under the dig terrain
+        // the valley under the dig terrain goes down out of sight; its samples inside stay for one drawn cell,
+        // so the slope down to the lowered ones lies under the dig terrain
         var cs = vd.cellSize;
-        int c0 = (int)MathF.Ceiling(origin.X / cs.X) + 1, c1 = (int)MathF.Floor((origin.X + DigSize.X) / cs.X) - 1;
-        int r0 = (int)MathF.Ceiling(origin.Z / cs.Y) + 1, r1 = (int)MathF.Floor((origin.Z + DigSize.Z) / cs.Y) - 1;
+        int keep = 1 + Math.Max(1, valley.drawStride);
+        int c0 = (int)MathF.Ceiling(origin.X / cs.X) + keep, c1 = (int)MathF.Floor((origin.X + DigSize.X) / cs.X) - keep;
+        int r0 = (int)MathF.Ceiling(origin.Z / cs.Y) + keep, r1 = (int)MathF.Floor((origin.Z + DigSize.Z) / cs.Y) - keep;
         var hole = new float[r1 - r0 + 1, c1 - c0 + 1];
         float low = Math.Max(0, origin.Y - 2f) / vd.size.Y;
         for (int r = 0; r < hole.GetLength(0); r++) for (int c = 0; c < hole.GetLength(1); c++) hole[r, c] = low;

@@ -78,7 +78,7 @@ public sealed class TemporaryWorksiteModes : Component
             ("Detector [3]", modes.Detector, Key.Alpha3), ("Pan [4]", modes.Pan, Key.Alpha4),
         };
         for (int i = 0; i < entries.Length; i++)
-            UiKit.Button(bar, "Mode" + i, entries[i].label, entries[i].click, Anchor.TopRight, new Vector2(-20, 96 + i * 54), new Vector2(200, 46), UiKit.Muted, 22, entries[i].key);
+            UiKit.Button(bar, "Mode" + i, entries[i].label, entries[i].click, Anchor.TopLeft, new Vector2(16, 124 + i * 54), new Vector2(200, 46), UiKit.Muted, 22, entries[i].key);
         UiKit.Panel(bar, "ReadoutPanel", Anchor.Bottom, new Vector2(0, -6), new Vector2(900, 34), UiKit.Dark);
         modes.readout = UiKit.Label(bar, "Readout", "", Anchor.Bottom, new Vector2(0, -6), new Vector2(880, 34), 20, TextAlign.Center, UiKit.Gold);
 

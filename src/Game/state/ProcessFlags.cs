@@ -24,6 +24,7 @@ public static class ProcessFlags
         BalanceDisplay.displaymoney = false;
         BalanceDisplayGold.displaygold = false;
         RateScene.remindtorate = false;
+        dondestroyload.instance = null;
         ResetPositionTruck.resetPosition = false;
         ResetPositionExcavator.resetPosition = false;
 
