@@ -88,7 +88,8 @@ public static class Scene1Worksite
             switcher.vehicles[i].transform.rotation = Quaternion.Identity;
         }
 
-        h.bushes = WorksiteKit.Bushes("Bushes", null, new Vector3(site.X - 11, 0, site.Z + 17), new Vector2(9, 18), 20, 3, ground: Ground);
+        // the claim's cover: a band ahead and to the right, in the blade's way when the excavator turns toward it
+        h.bushes = WorksiteKit.Bushes("Bushes", null, new Vector3(site.X + 6.2f, 0, site.Z + 17), new Vector2(4, 19), 20, 3, ground: Ground, yaw: 20);
 
         h.pan = WorksiteKit.PanView(PanViewAt);
 

@@ -181,16 +181,18 @@ public static partial class WorksiteKit
 
     /// <summary>
     /// Clearable bushes (or rocks, for the old mine) scattered over a claim, under one group object that the
-    /// clearing step switches on. Each is cleared by the front shovel at a clearing step.
+    /// clearing step switches on, in a band of <paramref name="extent"/> turned by <paramref name="yaw"/>. Each is
+    /// cleared by the front shovel at a clearing step.
     /// </summary>
     public static GameObject Bushes(string name, Transform? parent, Vector3 centre, Vector2 extent, int count, int seed, bool rocks = false,
-        Func<Vector3, float?>? ground = null)
+        Func<Vector3, float?>? ground = null, float yaw = 0)
     {
         var group = new GameObject(name, parent);
         var rng = new System.Random(seed);
+        var turn = MathX.Euler(0, yaw, 0);
         for (int i = 0; i < count; i++)
         {
-            var p = centre + new Vector3(((float)rng.NextDouble() - 0.5f) * extent.X, 0, ((float)rng.NextDouble() - 0.5f) * extent.Y);
+            var p = centre + Vector3.Transform(new Vector3(((float)rng.NextDouble() - 0.5f) * extent.X, 0, ((float)rng.NextDouble() - 0.5f) * extent.Y), turn);
             if (ground?.Invoke(p) is float gy) p.Y = gy;
             var b = new GameObject((rocks ? "rock" : "bush") + i, group.transform);
             b.transform.position = p;

@@ -59,20 +59,59 @@ public class Scene1WorksiteTests
     }
 
     [Fact]
-    public void ExcavatorScoopsThePileAndFeedsTheHopper()
+    public void SixDumpsFillTheTruckAndTheEighteenthLoadEndsTheStep()
     {
-        var h = Start();
+        var h = Start(level: 2);
         h.Click("TemporaryWorksiteModes.Excavator");
+        var bed = GameObject.Find("Small truck")!.GetComponentInChildren<TruckLoadManager>()!;
+        float swing = 0;   // degrees, right positive, as the swing joint turns at its speed
+        void SwingTo(float deg)
+        {
+            float d = deg - swing;
+            if (MathF.Abs(d) > 0.5f) Hold(h, d > 0 ? Key.D : Key.A, MathF.Abs(d) / 35f);
+            swing = deg;
+        }
+        Hold(h, Key.J, 4);   // open
+        Hold(h, Key.I, 2);   // stick out
+        // each load from fresh ground beside the last pit
+        foreach (var spot in new[] { 0f, 24f, 48f, 12f, 36f, 60f })
+        {
+            SwingTo(spot);
+            Hold(h, Key.S, 3.5f);
+            Hold(h, Key.L, 2.5f);
+            Hold(h, Key.W, 3);
+            SwingTo(100);
+            Hold(h, Key.J, 4);
+            h.StepSeconds(0.5f);
+        }
+        Assert.Equal(3, Level);
+        Assert.InRange(bed.bucketcount, 18, 19);
+        Assert.True(bed.bucket6!.activeSelf);
+        Assert.False(bed.bucket5!.activeSelf);
+    }
+
+    [Fact]
+    public void ThreeScoopsFromThePileFeedTheHopperAndTheNinthLoadEndsTheStep()
+    {
+        var h = Start(level: 2012);
+        h.Click("TemporaryWorksiteModes.Excavator");
+        var hopper = GameObject.FindObjectOfType<WashTrigger>()!;
         Hold(h, Key.J, 4);
-        Hold(h, Key.A, 1.1f);  // swing to the pile
-        Hold(h, Key.S, 1);
-        Assert.True(collisionmakeparent.loadbucket);
-        Hold(h, Key.L, 3.5f);
-        Hold(h, Key.W, 3);
-        Hold(h, Key.A, 1.5f);  // swing over the hopper
-        Hold(h, Key.J, 4);
-        h.StepSeconds(0.5f);
-        Assert.Equal(3, GameObject.FindObjectOfType<WashTrigger>()!.bucketcount);
+        Hold(h, Key.A, 1.1f);      // swing to the pile
+        for (int scoop = 0; scoop < 3; scoop++)
+        {
+            if (scoop > 0) Hold(h, Key.D, 1.5f);
+            Hold(h, Key.S, scoop == 0 ? 1 : 2);
+            Assert.True(collisionmakeparent.loadbucket);
+            Hold(h, Key.L, 3.5f);  // closed in the pile: full at once
+            Hold(h, Key.W, 3);
+            Hold(h, Key.A, 1.5f);  // swing over the hopper
+            Hold(h, Key.J, 4);
+            h.StepSeconds(0.5f);
+            Assert.Equal(3 * (scoop + 1), hopper.bucketcount);
+        }
+        Assert.Equal(2013, Level);
+        Assert.False(hopper.increaselevel);
     }
 
     [Fact]
@@ -101,16 +140,18 @@ public class Scene1WorksiteTests
     }
 
     [Fact]
-    public void BladeClearsTheBushesItPushesIntoAtAClearingStepCountingEachOnce()
+    public void OnePassOfTheBladeThroughTheBushesClearsSeventeenAndEndsTheClearingStep()
     {
         var h = Start(level: 2003);
         h.Click("TemporaryWorksiteModes.Excavator");
-        int total = GameObject.Find("Bushes")!.transform.childCount;
-        Hold(h, Key.Left, 0.85f);   // face the bushes
-        Hold(h, Key.Up, 7f);
-        int left = GameObject.Find("Bushes")!.transform.Children.Count(c => !c.gameObject.IsDestroyed);
-        Assert.True(left < total, "no bush cleared");
-        Assert.Equal(total - left, CleanTrigger.bushescount);
+        var bushes = GameObject.Find("Bushes")!.transform;
+        int total = bushes.childCount;
+        Hold(h, Key.Right, 0.5f);   // face along the band
+        Hold(h, Key.Up, 8f);
+        Assert.Equal(2004, Level);
+        // each cleared once; after the step has moved on, the blade leaves the rest standing
+        Assert.Equal(CleanTrigger.ObjectsToClear, total - bushes.childCount);
+        Assert.Equal(0, CleanTrigger.bushescount);
     }
 
     [Fact]
