@@ -58,7 +58,7 @@ public static class Scene1Worksite
         {
             walkSpeed = 3f, turnSpeed = 40f, ground = Ground,
             area = new Rect(site.X - 30, site.Z - 12, 60, 60),
-            forwardKeys = new[] { Key.Up }, backKeys = new[] { Key.Down }, leftKeys = new[] { Key.Left }, rightKeys = new[] { Key.Right },
+            forwardKeys = new[] { Key.T }, backKeys = new[] { Key.G }, leftKeys = new[] { Key.F }, rightKeys = new[] { Key.H },
         });
 
         h.digging = WorksiteKit.DigTerrain(h.dig);

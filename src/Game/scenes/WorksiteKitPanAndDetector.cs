@@ -20,7 +20,7 @@ public static partial class WorksiteKit
         view.transform.position = at;
         var v = view.transform;
         var camGo = new GameObject("PanCamera", v);
-        camGo.transform.localPosition = new Vector3(0, 3.1f, -1.9f);
+        camGo.transform.localPosition = new Vector3(0, 3.5f, -2.1f);
         camGo.transform.LookAt(at + new Vector3(0, 0, 0.1f));
         var cam = camGo.AddComponent(new Camera { depth = 5, fieldOfView = 50, background = new Color(0.3f, 0.36f, 0.3f) });
         Part(v, "Ground", Primitive.Box, new Vector3(0, -0.25f, 0), new Vector3(8, 0.3f, 8), new Color(0.36f, 0.42f, 0.28f));
@@ -33,8 +33,11 @@ public static partial class WorksiteKit
 
         var canvas = UiKit.Canvas("PanCanvas", 5);
         canvas.transform.SetParent(v, false);
-        var shake = UiKit.Label(canvas.transform, "shakehint", ShakeHint, Anchor.Top, new Vector2(0, 18), new Vector2(840, 46), 30, TextAlign.Center, UiKit.Gold).gameObject;
-        var pick = UiKit.Label(canvas.transform, "pickhint", PickHint, Anchor.Top, new Vector2(0, 62), new Vector2(840, 40), 26, TextAlign.Center).gameObject;
+        // the hints sit low, on a band of their own, clear of the pan and of the screen's top bars
+        var band = UiKit.Panel(canvas.transform, "HintBand", Anchor.Bottom, new Vector2(0, -48), new Vector2(900, 92), UiKit.Dark with { a = 0.7f });
+        band.raycastTarget = false;
+        var shake = UiKit.Label(canvas.transform, "shakehint", ShakeHint, Anchor.Bottom, new Vector2(0, -94), new Vector2(840, 40), 28, TextAlign.Center, UiKit.Gold).gameObject;
+        var pick = UiKit.Label(canvas.transform, "pickhint", PickHint, Anchor.Bottom, new Vector2(0, -52), new Vector2(840, 38), 26, TextAlign.Center).gameObject;
         shake.SetActive(false);
         pick.SetActive(false);
 
