@@ -119,7 +119,7 @@ public sealed class TemporaryDigButtons : Component
         var b = host.AddComponent(new TemporaryDigButtons());
         var canvas = UiKit.Canvas("WorksiteDigCanvas", 1);
         var c = canvas.transform;
-        UiKit.Label(c, "DigKeys", Keys, Anchor.Top, new Vector2(0, 14), new Vector2(1100, 32), 21, TextAlign.Center);
+        UiKit.Label(c, "DigKeys", Keys, Anchor.Top, new Vector2(0, 194), new Vector2(820, 30), 17, TextAlign.Center);
         UiKit.Hold(c, "DriveForward", "Forward", drive.WalkForward, drive.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80), Key.T);
         UiKit.Hold(c, "DriveBack", "Back", drive.WalkBack, drive.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80), Key.G);
         UiKit.Hold(c, "DriveLeft", "Left", drive.TurnLeft, drive.StopTurning, Anchor.BottomLeft, new Vector2(20, -100), new Vector2(95, 80), Key.F);

@@ -87,7 +87,7 @@ public static partial class WorksiteKit
 
     public sealed record DetectorParts(GameObject DetectorScene, GameObject DigScene, MetalDetector Detector, GroundWalker Walker, Camera Camera);
 
-    public const string DetectorHint = "Walk with W A S D or the arrows. The detector beeps near metal and loudly right above it.";
+    public const string DetectorHint = "W A S D or the arrows walk. The detector beeps near metal, loudly right above it.";
 
     /// <summary>Orange stakes at the corners of the field the detector walks.</summary>
     public static void FieldStakes(Rect field, Func<Vector3, float?> ground, Transform? parent = null)
@@ -133,10 +133,10 @@ public static partial class WorksiteKit
         var canvas = UiKit.Canvas("DetectorCanvas", 2);
         canvas.transform.SetParent(mode.transform, false);
         var c = canvas.transform;
-        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 14), new Vector2(1100, 36), 24, TextAlign.Center);
+        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 194), new Vector2(820, 32), 20, TextAlign.Center);
         // what the beeps say, for a machine without sound
-        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 56), new Vector2(360, 44), UiKit.Dark);
-        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 56), new Vector2(340, 44), 26, TextAlign.Center, UiKit.Gold);
+        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 232), new Vector2(360, 44), UiKit.Dark);
+        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 232), new Vector2(340, 44), 26, TextAlign.Center, UiKit.Gold);
         signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal });
         UiKit.Hold(c, "WalkForward", "Forward", walker.WalkForward, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80));
         UiKit.Hold(c, "WalkBack", "Back", walker.WalkBack, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80));
