@@ -12,6 +12,7 @@ public static class Program
         try { o = Options.Parse(args); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
+        if (SaveDrill.Requested) return SaveDrill.Run(PrefsStore.DefaultDir(o.DataDir));
         var rt = Boot(o);
         return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
     }

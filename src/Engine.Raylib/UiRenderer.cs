@@ -22,6 +22,19 @@ public sealed class UiRenderer : IDisposable
             ownFont = true;
         }
         else font = Raylib.GetFontDefault();
+        Draw2D.RectImpl = (r, c, rounded) =>
+        {
+            var rr = new Rectangle(r.x, r.y, r.w, r.h);
+            if (rounded) Raylib.DrawRectangleRounded(rr, Roundness(rr, 12 * UiSystem.Scale), 8, C(c));
+            else Raylib.DrawRectangleRec(rr, C(c));
+        };
+        Draw2D.CircleImpl = (centre, radius, c, filled) =>
+        {
+            if (filled) Raylib.DrawCircleV(centre, radius, C(c));
+            else Raylib.DrawRing(centre, radius - 1.5f, radius + 1.5f, 0, 360, 48, C(c));
+        };
+        Draw2D.LineImpl = (a, b, thick, c) => Raylib.DrawLineEx(a, b, thick, C(c));
+        Draw2D.TextImpl = (text, r, size, c, align) => DrawText(text, new Rectangle(r.x, r.y, r.w, r.h), size, c, align, true);
     }
 
     public static RColor C(EColor c) => new((byte)(Math.Clamp(c.r, 0, 1) * 255), (byte)(Math.Clamp(c.g, 0, 1) * 255), (byte)(Math.Clamp(c.b, 0, 1) * 255), (byte)(Math.Clamp(c.a, 0, 1) * 255));

@@ -35,15 +35,14 @@ static class Cloner
         map[src] = o;
         map[src.transform] = o.transform;
         if (parent != null) o.transform.SetParentInternal(parent);
-        o.transform.localPosition = src.transform.localPosition;
-        o.transform.localRotation = src.transform.localRotation;
-        o.transform.localScale = src.transform.localScale;
+        o.transform.CopyLocalPose(src.transform);
         foreach (var c in src.components)
         {
             if (c.destroying) continue;
             var cc = (Component)MemberwiseCloneOf(c);
             cc.awoken = false; cc.started = false; cc.destroying = false;
             cc.gameObject = o;
+            if (cc is HoldButton hb) hb.byPointer = hb.byKey = hb.byScript = false;
             if (cc is ICloneHook h) h.OnCloned(c);
             o.components.Add(cc);
             map[c] = cc;
@@ -64,8 +63,46 @@ static class Cloner
                 if (f.IsInitOnly && f.FieldType.IsValueType) continue;
                 var v = f.GetValue(comp);
                 if (v == null) continue;
-                if (map.TryGetValue(v, out var nv)) f.SetValue(comp, nv);
+                var nv = Copied(v, map);
+                if (!ReferenceEquals(nv, v)) f.SetValue(comp, nv);
             }
+    }
+
+    /// <summary>A reference into the tree becomes the copy's; arrays and lists become the copy's own;
+    /// a handler bound to a component of the tree is bound to its copy.</summary>
+    static object Copied(object v, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(v, out var mapped)) return mapped;
+        switch (v)
+        {
+            case Array a:
+                var arr = (Array)a.Clone();
+                if (!a.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < arr.Length; i++)
+                        if (arr.GetValue(i) is { } e && map.TryGetValue(e, out var me)) arr.SetValue(me, i);
+                return arr;
+            case System.Collections.IList l when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var list = (System.Collections.IList)Activator.CreateInstance(v.GetType(), l)!;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is { } e && map.TryGetValue(e, out var me)) list[i] = me;
+                return list;
+            case Delegate d:
+                Delegate? result = null;
+                bool changed = false;
+                foreach (var part in d.GetInvocationList())
+                {
+                    var p = part;
+                    if (part.Target != null && map.TryGetValue(part.Target, out var target))
+                    {
+                        p = Delegate.CreateDelegate(part.GetType(), target, part.Method);
+                        changed = true;
+                    }
+                    result = Delegate.Combine(result, p);
+                }
+                return changed ? result! : d;
+            default:
+                return v;
+        }
     }
 }
 

@@ -13,6 +13,7 @@ public sealed class Routine
     readonly IEnumerator<object?> body;
     double resumeAt;
     bool waitingFrame;
+    long advancedInFrame = -1;
     internal bool done;
 
     Routine(Component owner, IEnumerator<object?> body) { this.owner = owner; this.body = body; }
@@ -29,6 +30,7 @@ public sealed class Routine
     void Advance(Runtime rt)
     {
         if (owner.destroying || owner.gameObject.IsDestroyed) { done = true; return; }
+        advancedInFrame = rt.Time.frameCount;
         if (!body.MoveNext()) { done = true; return; }
         switch (body.Current)
         {
@@ -42,7 +44,8 @@ public sealed class Routine
         if (rt.routines.Count == 0) return;
         foreach (var r in rt.routines.ToArray())
         {
-            if (r.done) continue;
+            // a wait, even of one frame, never ends in the frame it began
+            if (r.done || r.advancedInFrame == rt.Time.frameCount) continue;
             if (r.waitingFrame || rt.Time.time + 1e-9 >= r.resumeAt)
             {
                 r.waitingFrame = false;

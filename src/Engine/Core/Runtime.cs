@@ -70,6 +70,8 @@ public sealed class Runtime
         ApplyPendingLoad();
         Input.BeginFrame();
         Time.BeginFrame(dt);
+        // a new scene's components start before any of its buttons can be pressed
+        RunPendingStarts();
         Ui.Dispatch();
 
         RunPendingStarts();
@@ -78,11 +80,11 @@ public sealed class Runtime
         {
             Time.fixedAccumulator -= TimeState.FixedStep;
             FixedStep();
+            Input.AfterFixedStep();
             steps++;
             RunPendingStarts();
         }
         if (steps == TimeState.MaxFixedStepsPerFrame) Time.fixedAccumulator = 0;
-        Input.EndFixedPhase(steps);
 
         Time.inFixed = false;
         ForEachActive(c => c.Update());
@@ -134,7 +136,7 @@ public sealed class Runtime
             pendingStart.Clear();
             foreach (var c in batch)
             {
-                if (c.started || c.destroying) continue;
+                if (c.started || c.destroying || c.gameObject.IsDestroyed) continue;
                 if (!c.enabled || !c.gameObject.ActiveInHierarchy) { pendingStart.Add(c); continue; }
                 c.started = true;
                 c.Start();
@@ -142,7 +144,7 @@ public sealed class Runtime
             FlushNewObjects();
             if (pendingStart.All(c => !c.enabled || !c.gameObject.ActiveInHierarchy || c.started)) break;
         }
-        pendingStart.RemoveAll(c => c.started || c.destroying);
+        pendingStart.RemoveAll(c => c.started || c.destroying || c.gameObject.IsDestroyed);
     }
 
     void FlushNewObjects()
@@ -211,6 +213,7 @@ public sealed class Runtime
         routines.RemoveAll(r => r.owner.gameObject.destroyed);
         pendingStart.RemoveAll(c => c.gameObject.destroyed);
         delayedDestroy.RemoveAll(d => d.obj.destroyed);
+        delayedComponentDestroy.RemoveAll(d => d.comp.gameObject.destroyed);
         Prefs.Save();
 
         activeIndex = index;
@@ -261,15 +264,20 @@ public sealed class Runtime
             if (due <= now + 1e-9) { delayedComponentDestroy.RemoveAt(i); comp.destroying = true; }
         }
         bool any = false;
-        foreach (var o in objects)
+        // By index: OnDestroy may create objects (appended to the list) or destroy others.
+        for (int n = 0; n < objects.Count; n++)
         {
+            var o = objects[n];
             if (o.destroying && !o.destroyed) { DestroyImmediate(o); any = true; }
             else if (!o.destroyed)
             {
                 for (int i = o.components.Count - 1; i >= 0; i--)
                 {
+                    if (i >= o.components.Count) continue;
                     var c = o.components[i];
-                    if (c.destroying) { if (c.awoken) c.OnDestroy(); o.components.RemoveAt(i); }
+                    if (!c.destroying) continue;
+                    o.components.RemoveAt(i);
+                    if (c.awoken) c.OnDestroy();
                 }
             }
         }

@@ -65,6 +65,16 @@ public sealed class Transform
 
     void Touch() { writeVersion++; }
 
+    /// <summary>The local pose of another transform, Euler angles as that one was written.</summary>
+    internal void CopyLocalPose(Transform src)
+    {
+        localPos = src.localPos;
+        localRot = src.localRot;
+        localScl = src.localScl;
+        eulerAsWritten = src.eulerAsWritten;
+        Touch();
+    }
+
     // ---- local ----
     public Vector3 localPosition { get => localPos; set { localPos = value; Touch(); } }
     public Quaternion localRotation

@@ -13,8 +13,8 @@ public enum Key
 
 /// <summary>
 /// What the host reports (keys and pointer) and what components read. Presses are kept per frame,
-/// and a press is also latched until a fixed step consumes it, so a fixed-step reader neither misses
-/// nor doubles it when a frame holds zero or two fixed steps.
+/// and a press is also latched for the next fixed step, so a fixed-step reader neither misses nor
+/// doubles it when a frame holds zero or two fixed steps.
 /// </summary>
 public sealed class InputState
 {
@@ -68,15 +68,15 @@ public sealed class InputState
         scroll = pendingScroll; pendingScroll = 0;
     }
 
-    // Presses the fixed steps of this frame could see are spent; with no step they wait for the next one.
-    internal void EndFixedPhase(int steps) { if (steps > 0) latched.Clear(); }
+    // A press is seen by the first fixed step after it, by every reader there; with no step it waits.
+    internal void AfterFixedStep() => latched.Clear();
 
     // ---- reader side ----
     public bool GetKey(Key k) => held.Contains(k);
     public bool GetKeyDown(Key k) => down.Contains(k);
     public bool GetKeyUp(Key k) => up.Contains(k);
-    /// <summary>True once per press, for readers in a fixed step.</summary>
-    public bool ConsumeLatchedPress(Key k) => latched.Remove(k);
+    /// <summary>True in the one fixed step that follows a press, for readers in a fixed step.</summary>
+    public bool GetKeyDownFixed(Key k) => latched.Contains(k);
     public bool MouseHeld => mouseHeld;
     public bool MouseDown => mouseDown;
     public bool MouseUp => mouseUp;
@@ -89,7 +89,7 @@ public static class Input
     public static bool GetKey(Key k) => S.GetKey(k);
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
-    public static bool GetKeyDownFixed(Key k) => S.ConsumeLatchedPress(k);
+    public static bool GetKeyDownFixed(Key k) => S.GetKeyDownFixed(k);
     public static bool GetMouseButton(int b) => b == 0 && S.MouseHeld;
     public static bool GetMouseButtonDown(int b) => b == 0 && S.MouseDown;
     public static bool GetMouseButtonUp(int b) => b == 0 && S.MouseUp;

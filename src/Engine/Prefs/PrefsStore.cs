@@ -21,6 +21,7 @@ public sealed class PrefsStore
     readonly string? path;
     bool dirty;
     double dirtySince = -1;
+    bool lastSaveFailed;
 
     PrefsStore(string? path) { this.path = path; }
     public string? FilePath => path;
@@ -34,7 +35,15 @@ public sealed class PrefsStore
         Directory.CreateDirectory(dir);
         var store = new PrefsStore(Path.Combine(dir, FileName));
         store.Load();
+        RemoveStaleTempFiles(dir);
         return store;
+    }
+
+    // A save cut short by a crash leaves its temp file; the real file is intact, so these are litter.
+    static void RemoveStaleTempFiles(string dir)
+    {
+        foreach (var f in Directory.EnumerateFiles(dir, $".{FileName}.*.tmp"))
+            try { File.Delete(f); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>--data wins, then GOLDCREEKS_DATA, then $XDG_DATA_HOME/goldcreeks, then ~/.local/share/goldcreeks.</summary>
@@ -46,7 +55,8 @@ public sealed class PrefsStore
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            // DoNotVerify: a home folder that does not exist yet must not turn this into a relative path
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ".local", "share");
         return Path.Combine(baseDir, "goldcreeks");
     }
 
@@ -110,11 +120,16 @@ public sealed class PrefsStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            if (lastSaveFailed) Debug.Log($"prefs: saved {path} again");
+            lastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            dirty = true; // try again later rather than lose the change
-            Debug.Log($"prefs: could not save {path}: {e.Message}");
+            // keep the change and try again after the usual delay, not every frame; say so once
+            dirty = true;
+            dirtySince = double.NaN;
+            if (!lastSaveFailed) Debug.Log($"prefs: could not save {path}: {e.Message}");
+            lastSaveFailed = true;
             try { File.Delete(tmp); } catch { /* nothing more to do */ }
         }
     }
@@ -148,8 +163,11 @@ public sealed class PrefsStore
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException or OverflowException)
         {
             values.Clear();
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); } catch (Exception) { /* the next save replaces it anyway */ }
+            // never over an earlier damaged copy: each one may be all that is left of a game
+            var stamp = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var aside = stamp;
+            for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
+            try { File.Move(path, aside); } catch (Exception) { /* the next save replaces it anyway */ }
             Debug.Log($"prefs: save file was damaged ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
         }
     }

@@ -173,7 +173,7 @@ public sealed class UiSystem
     {
         foreach (var h in held.ToArray())
         {
-            if (h.gameObject.activeInHierarchy && !h.gameObject.IsDestroyed && !h.destroying) continue;
+            if (h.Visible && !h.gameObject.IsDestroyed && !h.destroying) continue;
             h.byPointer = h.byKey = h.byScript = false;
             held.Remove(h);
             if (pointerHold == h) pointerHold = null;

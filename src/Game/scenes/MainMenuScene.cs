@@ -16,27 +16,6 @@ public static class MainMenuScene
     }
 }
 
-public static class ShopScene
-{
-    public static void Build()
-    {
-        UiKit.MainCamera(new Vector3(0, 5, -10), Vector3.Zero);
-        var canvas = UiKit.Canvas("ShopCanvas").transform;
-        UiKit.Backdrop(canvas, "Background", new Color(0.18f, 0.18f, 0.2f));
-        UiKit.Label(canvas, "Title", "Equipment Shop", Anchor.Top, new Vector2(0, 40), new Vector2(800, 70), 54, TextAlign.Center, UiKit.Gold);
-        var money = UiKit.Label(canvas, "MoneyText", "", Anchor.TopRight, new Vector2(-30, 30), new Vector2(360, 50), 34, TextAlign.Right, UiKit.Gold);
-        money.gameObject.AddComponent<MoneyLabel>();
-        var nav = new GameObject("Navigation").AddComponent<ButtonsScenes>();
-        UiKit.Button(canvas, "BackButton", "Back", nav.Back, Anchor.BottomLeft, new Vector2(30, -30), new Vector2(180, 60), UiKit.Muted, 26, Key.Escape);
-    }
-}
-
-/// <summary>Shows "money" as read when the screen starts.</summary>
-public sealed class MoneyLabel : Component
-{
-    public override void Start() => GetComponent<Text>()!.text = PlayerPrefs.GetInt(SaveKeys.Money) + " $";
-}
-
 public static class PlaceholderScene
 {
     public static void Build(int index)
