@@ -91,7 +91,7 @@ public sealed class TrainingFixture
         return o;
     }
 
-    static void Build()
+    public static void Build()
     {
         var m = new GameObject("Training").AddComponent<LicenseLevelsManagement>();
 
