@@ -35,6 +35,11 @@ public sealed class UiRenderer : IDisposable
         };
         Draw2D.LineImpl = (a, b, thick, c) => Raylib.DrawLineEx(a, b, thick, C(c));
         Draw2D.TextImpl = (text, r, size, c, align) => DrawText(text, new Rectangle(r.x, r.y, r.w, r.h), size, c, align, true);
+        Draw2D.ClipImpl = r =>
+        {
+            if (r is Engine.Rect c) Raylib.BeginScissorMode((int)c.x, (int)c.y, (int)MathF.Ceiling(c.w), (int)MathF.Ceiling(c.h));
+            else Raylib.EndScissorMode();
+        };
     }
 
     public static RColor C(EColor c) => new((byte)(Math.Clamp(c.r, 0, 1) * 255), (byte)(Math.Clamp(c.g, 0, 1) * 255), (byte)(Math.Clamp(c.b, 0, 1) * 255), (byte)(Math.Clamp(c.a, 0, 1) * 255));
@@ -48,11 +53,12 @@ public sealed class UiRenderer : IDisposable
             var rect = new Rectangle(r.x * s, r.y * s, r.w * s, r.h * s);
             switch (e)
             {
+                // an element that draws itself wins over the look of its base kind (a clickable map area is a Button)
+                case ICustomDraw cd: cd.Draw(new Engine.Rect(rect.X, rect.Y, rect.Width, rect.Height), s); break;
                 case Button b: DrawButton(rect, b.color, b.interactable, b.label, b.fontSize * s, b.textColor, IsHover(rect)); break;
                 case HoldButton h: DrawButton(rect, h.IsHeld ? Lighter(h.color, 0.25f) : h.color, true, h.label, h.fontSize * s, h.textColor, IsHover(rect)); break;
                 case Text t: DrawText(t.text, rect, t.fontSize * s, t.color, t.align, t.middle); break;
                 case Image img: DrawImage(rect, img); break;
-                case ICustomDraw cd: cd.Draw(new Engine.Rect(rect.X, rect.Y, rect.Width, rect.Height), s); break;
             }
         }
         if (rt.Ui.Notice is { } n && n.until > Engine.Time.time)
@@ -153,5 +159,9 @@ public sealed class UiRenderer : IDisposable
         if (start < s.Length) yield return s[start..];
     }
 
-    public void Dispose() { if (ownFont) Raylib.UnloadFont(font); }
+    public void Dispose()
+    {
+        Draw2D.RectImpl = null; Draw2D.CircleImpl = null; Draw2D.LineImpl = null; Draw2D.TextImpl = null; Draw2D.ClipImpl = null;
+        if (ownFont) Raylib.UnloadFont(font);
+    }
 }

@@ -13,9 +13,12 @@ public static class Draw2D
     public static Action<Vector2, float, Color, bool>? CircleImpl;
     public static Action<Vector2, Vector2, float, Color>? LineImpl;
     public static Action<string, Rect, float, Color, TextAlign>? TextImpl;
+    public static Action<Rect?>? ClipImpl;
 
     public static void Rect(Rect r, Color c, bool rounded = true) => RectImpl?.Invoke(r, c, rounded);
     public static void Circle(Vector2 center, float radius, Color c, bool filled = true) => CircleImpl?.Invoke(center, radius, c, filled);
     public static void Line(Vector2 a, Vector2 b, float thick, Color c) => LineImpl?.Invoke(a, b, thick, c);
+    /// <summary>Limits the drawing that follows to a rectangle; null lifts the limit.</summary>
+    public static void Clip(Rect? r) => ClipImpl?.Invoke(r);
     public static void Text(string text, Rect r, float size, Color c, TextAlign align = TextAlign.Center) => TextImpl?.Invoke(text, r, size, c, align);
 }

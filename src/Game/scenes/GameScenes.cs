@@ -29,6 +29,14 @@ public static class GameScenes
         {
             case MainMenu: MainMenuScene.Build(); break;
             case Shop: ShopScene.Build(); break;
+            case CreekMap: CreekMapScene.Build(); break;
+            case 3: ClaimMapScene.Build(1); break;
+            case 4: ClaimMapScene.Build(2); break;
+            case 7: ClaimMapScene.Build(3); break;
+            case 9: ClaimMapScene.Build(4); break;
+            case 11: ClaimMapScene.Build(5); break;
+            case 13: ClaimMapScene.Build(6); break;
+            case 15: ClaimMapScene.Build(7); break;
             default: PlaceholderScene.Build(index); break;
         }
     }
