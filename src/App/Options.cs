@@ -13,6 +13,7 @@ public sealed class Options
     public string? Script;
     public int Seed = Environment.TickCount;
     public bool Help;
+    public bool Timing;
 
     public static Options Parse(string[] args)
     {
@@ -34,6 +35,7 @@ public sealed class Options
                 case "--data": o.DataDir = Next(); break;
                 case "--script": o.Script = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;
+                case "--timing": o.Timing = true; break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}' (try --help)");
             }
@@ -49,5 +51,6 @@ public sealed class Options
   --scene N              start at build index N instead of the main menu
   --data DIR             keep the save in DIR (also: GOLDCREEKS_DATA)
   --script FILE          play the steps of FILE (with --headless or in a window; see examples/)
-  --seed N               seed of the random numbers";
+  --seed N               seed of the random numbers
+  --timing               print frame-time figures of a windowed run at its end";
 }

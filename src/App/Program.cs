@@ -26,6 +26,8 @@ public static class Program
             GameScenes.Register(r.Scenes);
             r.Prefs = PrefsStore.Open(dir);
             r.Random.Seed(o.Seed);
+            // a headless run opens no links and touches no clipboard
+            r.Platform = o.Headless ? PlatformServices.Inert() : PlatformServices.Desktop();
         });
         if (!rt.Scenes.Has(o.Scene)) throw new ArgumentException($"no scene {o.Scene}");
         rt.RequestLoad(o.Scene);
@@ -44,6 +46,15 @@ public static class Program
         return 0;
     }
 
+    /// <summary>One "name: value unit" a line; the first frames (loading, first uploads) are left out.</summary>
+    static void PrintTiming(List<double> t)
+    {
+        t.Sort();
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"window_frame_median: {t[t.Count / 2]:F2} ms"));
+        Console.WriteLine(string.Create(inv, $"window_frame_p95: {t[(int)(t.Count * 0.95)]:F2} ms"));
+    }
+
     static int RunWindowed(Runtime rt, Options o)
     {
         using var host = new RaylibHost(rt, "Gold Creeks");
@@ -52,8 +63,16 @@ public static class Program
             if (o.Script != null) return ScriptRunner.RunFile(o.Script, new WindowDriver(host));
             int frames = 0;
             int limit = o.Frames ?? (o.Screenshot != null ? 30 : int.MaxValue);
-            while (frames < limit && host.Frame(o.Screenshot != null ? 1f / 60f : null)) frames++;
+            var times = new List<double>();
+            while (frames < limit)
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (!host.Frame(o.Screenshot != null ? 1f / 60f : null)) break;
+                if (o.Timing) times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                frames++;
+            }
             if (o.Screenshot != null) host.Screenshot(o.Screenshot);
+            if (o.Timing && times.Count > 10) PrintTiming(times.Skip(10).ToList());
             return 0;
         }
         finally { rt.Shutdown(); }

@@ -18,7 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     Material material;
     readonly Dictionary<Primitive, RMesh> prims = new();
     readonly Dictionary<EMesh, (RMesh mesh, int version, int vcount, int tcount)> uploaded = new(ReferenceEqualityComparer.Instance);
-    readonly int locColor, locLight, locOffset, locStripes;
+    readonly int locLight, locOffset, locStripes, locView;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     const string Vs = @"#version 330
@@ -33,11 +33,11 @@ void main() {
 }";
     const string Fs = @"#version 330
 in vec3 fragNormal; in vec4 fragColor; in vec2 fragUV; in vec3 fragPos;
-uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec2 uvOffset; uniform int stripes;
+uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec2 uvOffset; uniform int stripes; uniform vec3 viewPos;
 out vec4 finalColor;
 void main() {
   vec3 n = normalize(fragNormal);
-  if (!gl_FrontFacing) n = -n;
+  if (dot(n, viewPos - fragPos) < 0.0) n = -n; // both sides lit, whatever the winding
   float d = max(dot(n, -lightDir), 0.0);
   float sky = 0.5 + 0.5 * n.y;
   vec4 c = colDiffuse * fragColor;
@@ -51,10 +51,10 @@ void main() {
         shader = Raylib.LoadShaderFromMemory(Vs, Fs);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
         locLight = Raylib.GetShaderLocation(shader, "lightDir");
         locOffset = Raylib.GetShaderLocation(shader, "uvOffset");
         locStripes = Raylib.GetShaderLocation(shader, "stripes");
+        locView = Raylib.GetShaderLocation(shader, "viewPos");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var light = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
@@ -85,9 +85,17 @@ void main() {
             if (!full)
             {
                 Raylib.DrawRectangle(x - 3, y - 3, w + 6, h + 6, new Raylib_cs.Color(20, 20, 20, 255));
+                Rlgl.DrawRenderBatchActive(); // the frame is drawn at the full viewport
                 Raylib.BeginScissorMode(x, y, w, h);
-                Raylib.DrawRectangle(x, y, w, h, UiRenderer.C(cam.background));
+                // a clear inside the scissor box resets colour and depth there only
+                Raylib.ClearBackground(UiRenderer.C(cam.background));
                 Rlgl.Viewport(x, Screen.height - y - h, w, h);
+            }
+            else if (cam != cams[0])
+            {
+                // a full-window camera drawn over another one replaces the view
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(UiRenderer.C(cam.background));
             }
             DrawFrom(cam, renderers, w / (float)Math.Max(1, h));
             if (!full)
@@ -107,14 +115,48 @@ void main() {
         var rc = new RCamera(pos, target, up, cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.SetShaderValue(shader, locView, pos, ShaderUniformDataType.Vec3);
         Raylib.BeginMode3D(rc);
+        // BeginMode3D takes the window's aspect; a camera drawn into a corner has its own
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        double near = cam.nearClipPlane, far = cam.farClipPlane;
+        double top = cam.orthographic ? cam.orthographicSize : near * Math.Tan(MathX.Rad(cam.fieldOfView) / 2);
+        double right = top * aspect;
+        if (cam.orthographic) Rlgl.Ortho(-right, right, -top, top, near, far);
+        else Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in renderers) DrawRenderer(r);
+        foreach (var r in renderers) if (!OutOfView(cam, r, aspect)) DrawRenderer(r);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
     static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>A mesh whose bounds lie wholly outside one side of the view (big terrain chunks behind the camera).</summary>
+    static bool OutOfView(Engine.Camera cam, Engine.Renderer r, float aspect)
+    {
+        if (r.mesh == null || cam.orthographic) return false;
+        var (mn, mx) = r.mesh.bounds;
+        if (mn == mx) return false;
+        var m = Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset) * r.transform.localToWorldMatrix;
+        var ct = cam.transform;
+        float ty = MathF.Tan(MathX.Rad(cam.fieldOfView) / 2) * 1.05f, tx = ty * aspect;
+        int behind = 0, left = 0, right = 0, below = 0, above = 0, far = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z);
+            var l = ct.InverseTransformPoint(Vector3.Transform(p, m));
+            if (l.Z < cam.nearClipPlane) behind++;
+            if (l.Z > cam.farClipPlane) far++;
+            if (l.X < -tx * l.Z) left++;
+            if (l.X > tx * l.Z) right++;
+            if (l.Y < -ty * l.Z) below++;
+            if (l.Y > ty * l.Z) above++;
+        }
+        return behind == 8 || far == 8 || left == 8 || right == 8 || below == 8 || above == 8;
+    }
 
     void DrawRenderer(Engine.Renderer r)
     {
@@ -135,7 +177,8 @@ void main() {
         }
         var world = local * r.transform.localToWorldMatrix * Mirror;
         var c = r.color;
-        Raylib.SetShaderValue(shader, locColor, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.C(c);
         Raylib.SetShaderValue(shader, locOffset, r.textureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, locStripes, r.stripes ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
@@ -150,11 +193,21 @@ void main() {
             if (u.vcount == vc && u.tcount == tc)
             {
                 var rm = u.mesh;
-                Fill(ref rm, m, allocate: false);
-                Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices, vc * 12, 0);
-                Raylib.UpdateMeshBuffer(rm, 2, rm.Normals, vc * 12, 0);
-                if (rm.Colors != null) Raylib.UpdateMeshBuffer(rm, 3, rm.Colors, vc * 4, 0);
+                // a terrain block write changes a few rows: send only that vertex range
+                bool partial = !m.fullChange && m.changedEnd > m.changedStart;
+                int from = partial ? Math.Clamp(m.changedStart, 0, vc) : 0;
+                int to = partial ? Math.Clamp(m.changedEnd, from, vc) : vc;
+                Fill(ref rm, m, allocate: false, from, to);
+                int n = to - from;
+                if (n > 0)
+                {
+                    Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices + from * 3, n * 12, from * 12);
+                    Raylib.UpdateMeshBuffer(rm, 2, rm.Normals + from * 3, n * 12, from * 12);
+                    if (rm.Colors != null) Raylib.UpdateMeshBuffer(rm, 3, rm.Colors + from * 4, n * 4, from * 4);
+                    if (!partial) Raylib.UpdateMeshBuffer(rm, 1, rm.TexCoords, vc * 8, 0);
+                }
                 uploaded[m] = (rm, m.version, vc, tc);
+                m.AcknowledgeUpload();
                 return rm;
             }
             Raylib.UnloadMesh(u.mesh);
@@ -162,22 +215,22 @@ void main() {
         }
         if (vc > 65535) throw new InvalidOperationException("a mesh may have at most 65535 vertices; split it into chunks");
         var mesh = new RMesh(vc, tc / 3);
-        Fill(ref mesh, m, allocate: true);
+        Fill(ref mesh, m, allocate: true, 0, vc);
         Raylib.UploadMesh(ref mesh, true);
         uploaded[m] = (mesh, m.version, vc, tc);
+        m.AcknowledgeUpload();
         return mesh;
     }
 
-    static void Fill(ref RMesh rm, EMesh m, bool allocate)
+    static void Fill(ref RMesh rm, EMesh m, bool allocate, int from, int to)
     {
-        int vc = m.vertices.Length;
         if (allocate)
         {
             rm.AllocVertices(); rm.AllocNormals(); rm.AllocTexCoords(); rm.AllocIndices();
             if (m.colors != null) rm.AllocColors();
         }
         float* v = rm.Vertices, n = rm.Normals, uv = rm.TexCoords;
-        for (int i = 0; i < vc; i++)
+        for (int i = from; i < to; i++)
         {
             var p = m.vertices[i];
             v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
@@ -189,7 +242,7 @@ void main() {
         if (m.colors != null && rm.Colors != null)
         {
             byte* c = rm.Colors;
-            for (int i = 0; i < vc; i++)
+            for (int i = from; i < to; i++)
             {
                 var col = i < m.colors.Length ? m.colors[i] : Engine.Color.white;
                 c[i * 4] = (byte)(Math.Clamp(col.r, 0, 1) * 255); c[i * 4 + 1] = (byte)(Math.Clamp(col.g, 0, 1) * 255);

@@ -13,7 +13,24 @@ public sealed class Mesh
     public int version;
     public (Vector3 min, Vector3 max) bounds;
 
-    public void MarkChanged() => version++;
+    /// <summary>Vertex range changed since the last upload, unless <see cref="fullChange"/> says everything did.</summary>
+    public int changedStart, changedEnd;
+    public bool fullChange = true;
+
+    public void MarkChanged() { version++; fullChange = true; }
+
+    /// <summary>Only vertices [start, start + count) changed (positions, normals, colours); calls merge until uploaded.</summary>
+    public void MarkChanged(int start, int count)
+    {
+        if (count <= 0) return;
+        version++;
+        if (fullChange) return;
+        if (changedEnd <= changedStart) { changedStart = start; changedEnd = start + count; }
+        else { changedStart = Math.Min(changedStart, start); changedEnd = Math.Max(changedEnd, start + count); }
+    }
+
+    /// <summary>The renderer calls this once it has sent the current version.</summary>
+    public void AcknowledgeUpload() { fullChange = false; changedStart = changedEnd = 0; }
 
     public void RecalculateBounds()
     {
@@ -21,7 +38,7 @@ public sealed class Mesh
         var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
         foreach (var v in vertices) { mn = Vector3.Min(mn, v); mx = Vector3.Max(mx, v); }
         bounds = (mn, mx);
-        version++;
+        MarkChanged();
     }
 
     public void RecalculateNormals()
@@ -35,7 +52,7 @@ public sealed class Mesh
         }
         for (int i = 0; i < n.Length; i++) n[i] = MathX.SafeNormalize(n[i]);
         normals = n;
-        version++;
+        MarkChanged();
     }
 }
 
@@ -79,6 +96,24 @@ public sealed class Camera : Component
             }
             return null;
         }
+    }
+
+    /// <summary>
+    /// The camera a click at this window pixel looks through: of the cameras drawn there, the one drawn
+    /// last (highest depth), so a view laid over the scene takes the clicks; the main camera otherwise.
+    /// </summary>
+    public static Camera? AtPointer(Vector2 px)
+    {
+        Camera? best = null;
+        foreach (var c in GameObject.FindObjectsOfType<Camera>())
+        {
+            if (!c.enabled) continue;
+            var v = c.viewport;
+            var r = new Rect(v.x * Screen.width, v.y * Screen.height, v.w * Screen.width, v.h * Screen.height);
+            if (!r.Contains(px)) continue;
+            if (best == null || c.depth > best.depth || (c.depth == best.depth && c.tag == "MainCamera" && best.tag != "MainCamera")) best = c;
+        }
+        return best ?? main;
     }
 
     /// <summary>A ray from the camera through a window pixel.</summary>

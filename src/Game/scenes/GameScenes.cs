@@ -37,6 +37,7 @@ public static class GameScenes
             case 11: ClaimMapScene.Build(5); break;
             case 13: ClaimMapScene.Build(6); break;
             case 15: ClaimMapScene.Build(7); break;
+            case 5: Scene1Builder.Build(); break;
             default: PlaceholderScene.Build(index); break;
         }
     }
