@@ -10,7 +10,7 @@ public partial class CarCamLicense : Component
     public Transform? rootNode;
     public Transform? car;
     /// <summary>The body under which the rig was placed; its velocity turns the rig, whichever excavator is followed.</summary>
-    public IMarkerStoppable? carPhysics;
+    public IVehicleBody? carPhysics;
     public Transform? excavator;
     public Transform? excavatorsmall, excavatormedium, excavatorbig;
     public Transform? excavatormediumworking, excavatorbigworking;
@@ -24,9 +24,7 @@ public partial class CarCamLicense : Component
         rootNode = transform;
         var parent = transform.parent;
         car = parent;
-        if (parent != null)
-            foreach (var c in parent.gameObject.Components)
-                if (c is IMarkerStoppable body) { carPhysics = body; break; }
+        carPhysics = parent?.gameObject.GetComponent<IVehicleBody>();
     }
 
     public override void Start()

@@ -33,7 +33,9 @@ public sealed class HintAnimation : Component
 
     public void ClearTint()
     {
-        if (Target is { } img) img.color = untinted;
+        if (Target is not { } img) return;
+        img.color = untinted;
+        img.outline = null;
     }
 
     public override void Update()
@@ -42,5 +44,6 @@ public sealed class HintAnimation : Component
         phase += Time.deltaTime * rate;
         float t = 0.5f - 0.5f * MathF.Cos(phase * 2 * MathF.PI);
         img.color = Color.Lerp(untinted, hintColor, t);
+        img.outline = hintColor.WithAlpha(0.4f + 0.6f * t);
     }
 }

@@ -84,7 +84,7 @@ public partial class LicenseLevelsManagement : Component
         if (step.ForceCloseWhileCurrent && RotateH_1.bucketopen) ForcedClose();
         if (step.Delayed && levelUpPending) return;
 
-        bool open = TrainingBucket.OpenFlag(step.Size);
+        bool open = Bucket.OpenFlag(step.Size);
         bool inGround = collisionmakeparent.deformterrain;
         bool done = step.Ends switch
         {
@@ -143,7 +143,7 @@ public partial class LicenseLevelsManagement : Component
                 break;
             case TrainingOp.ArmTest: increaselevel = true; break;
             case TrainingOp.ArmNextButton: nextbutton = true; break;
-            case TrainingOp.ForcedCloseIfOpen: if (TrainingBucket.OpenFlag(u.Name)) ForcedClose(); break;
+            case TrainingOp.ForcedCloseIfOpen: if (Bucket.OpenFlag(u.Name)) ForcedClose(); break;
             case TrainingOp.ForcedClose: ForcedClose(); break;
             case TrainingOp.ClearOpen: TrainingBucket.ClearOpenFlag(u.Name); break;
             case TrainingOp.ClearInGround: collisionmakeparent.deformterrain = false; break;

@@ -1,16 +1,8 @@
 namespace Game;
 
-/// <summary>What the training knows of each excavator size: its bucket-open flag and its camera target.</summary>
+/// <summary>What the training does with each excavator size: clear its bucket-open flag, point its camera at it.</summary>
 public static class TrainingBucket
 {
-    public static bool OpenFlag(string size) => size switch
-    {
-        "small" => RotateH_1.bucketopen,
-        "medium" => RotatePosZ.bucketopen,
-        "big" => ExcavatorScript.bucketopen,
-        _ => false,
-    };
-
     public static void ClearOpenFlag(string size)
     {
         switch (size)

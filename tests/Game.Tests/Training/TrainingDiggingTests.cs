@@ -1,6 +1,5 @@
 using Engine;
 using Game;
-using Game.Tests.Missions;
 using System.Numerics;
 
 namespace Game.Tests.Training;
@@ -23,7 +22,7 @@ public class TrainingDiggingTests
         collisionmakeparent.deformterrain = false;
 
         Assert.Equal((c, r), (f.Dig.posXInTerrain, f.Dig.posYInTerrain));
-        Assert.Equal(1, f.Terrain.writes);
+        Assert.Equal(1, f.Writes);
         for (int col = c - 27; col <= c + 16; col++)
             for (int row = r - 27; row <= r + 26; row++)
             {
@@ -45,17 +44,16 @@ public class TrainingDiggingTests
         collisionmakeparent.deformterrain = true;
         f.Seconds(6f);
         Assert.InRange(TerrainDeformationLicense.timetodeform, 4f, 4.05f);
-        int writes = f.Terrain.writes;
-        Assert.InRange(writes, 199, 201);
-        float depth = f.HeightAt(c + 1, r + 1);
-        Assert.Equal(0f, depth);   // 200 notches of 0.03 reach the bottom and stay there
+        Assert.Equal(0f, f.HeightAt(c + 1, r + 1));   // the notches reached the bottom long before
 
-        // Out and back in, open and then closed: nothing more until the load is dumped.
+        // Still in the ground on fresh heights, then out and back in: nothing more until the load is dumped.
+        f.Flatten();
+        f.Seconds(0.3f);
         collisionmakeparent.deformterrain = false;
         f.Seconds(0.2f);
         collisionmakeparent.deformterrain = true;
         f.Seconds(0.5f);
-        Assert.Equal(writes, f.Terrain.writes);
+        Assert.Equal(TrainingFixture.Flat, f.HeightAt(c + 1, r + 1));
         Assert.True(f.Dig.bucketfullsmall!.activeSelf);
 
         collisionmakeparent.deformterrain = false;
@@ -74,10 +72,11 @@ public class TrainingDiggingTests
         f.Seconds(1.1f);
         Assert.Equal(0, Count("Boulder"));
 
+        // The next load digs again.
         RotateH_1.bucketopen = false;
         collisionmakeparent.deformterrain = true;
-        f.Seconds(1f);
-        Assert.InRange(f.Terrain.writes - writes, 49, 51);
+        f.FixedSteps();
+        Assert.Equal(TrainingFixture.Flat - 0.03f, f.HeightAt(c + 1, r + 1), 5);
     }
 
     [Fact]
@@ -88,7 +87,7 @@ public class TrainingDiggingTests
         PlayerPrefs.SetString(SaveKeys.Excavator, "none");
         collisionmakeparent.deformterrain = true;
         f.Seconds(0.5f);
-        Assert.Equal(0, f.Terrain.writes);
+        Assert.Equal(0, f.Writes);
         Assert.True(TerrainDeformationLicense.bucketempty);
     }
 
@@ -119,7 +118,7 @@ public class TrainingDiggingTests
         collisionmakeparent.deformterrain = true;
         f.Seconds(0.1f);
         bool inside = x >= 0 && x / TrainingFixture.Metres * TrainingFixture.Samples + 1 < TrainingFixture.Samples;
-        Assert.Equal(inside, f.Terrain.writes > 0);
+        Assert.Equal(inside, f.Writes > 0);
         Assert.Equal(inside, !TerrainDeformationLicense.bucketempty);
     }
 

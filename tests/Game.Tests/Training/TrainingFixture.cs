@@ -1,36 +1,17 @@
 using Engine;
 using Game;
-using Game.Tests.Missions;
 using System.Numerics;
 
 namespace Game.Tests.Training;
 
-/// <summary>Heights in memory, rows along z by columns along x, as the digging reads them.</summary>
-public sealed class FakeTerrain : Component, IHeightBlocks
+/// <summary>A machine's body as the camera and the green area see it.</summary>
+public sealed class FakeBody : Component, IVehicleBody, IMarkerStoppable
 {
-    public float[,] heights = new float[0, 0];
-    public Vector3 dims;
-    public int heightmapWidth => heights.GetLength(1);
-    public int heightmapHeight => heights.GetLength(0);
-    public Vector3 size => dims;
-    public int writes;
-
-    public float[,] GetHeights(int x, int y, int width, int height)
-    {
-        var b = new float[height, width];
-        for (int r = 0; r < height; r++)
-            for (int c = 0; c < width; c++)
-                b[r, c] = heights[y + r, x + c];
-        return b;
-    }
-
-    public void SetHeights(int x, int y, float[,] block)
-    {
-        writes++;
-        for (int r = 0; r < block.GetLength(0); r++)
-            for (int c = 0; c < block.GetLength(1); c++)
-                heights[y + r, x + c] = block[r, c];
-    }
+    public Vector3 velocity { get; set; }
+    public void Stop() => velocity = Vector3.Zero;
+    public void MovePosition(Vector3 position) => transform.position = position;
+    public bool isKinematic { get; set; }
+    public Vector3 centerOfMass { get; set; }
 }
 
 /// <summary>
@@ -49,7 +30,7 @@ public sealed class TrainingFixture
     public readonly TestHost h;
     public LicenseLevelsManagement M => GameObject.FindObjectOfType<LicenseLevelsManagement>()!;
     public TerrainDeformationLicense Dig => GameObject.FindObjectOfType<TerrainDeformationLicense>()!;
-    public FakeTerrain Terrain => GameObject.FindObjectOfType<FakeTerrain>()!;
+    public TerrainData Terrain => GameObject.FindObjectOfType<Terrain>()!.terrainData!;
     public CarCamLicense Cam => GameObject.FindObjectOfType<CarCamLicense>(true)!;
     public SwitchCanvasLicense Switch => GameObject.FindObjectOfType<SwitchCanvasLicense>()!;
     public LevelTriggerLicense GreenArea => GameObject.FindObjectOfType<LevelTriggerLicense>(true)!;
@@ -142,8 +123,11 @@ public sealed class TrainingFixture
         // The dig terrain and the excavators above its middle.
         var terrainObj = Node("TrainingTerrain");
         terrainObj.tag = "Terrain";
-        var terrain = terrainObj.AddComponent(new FakeTerrain { dims = new Vector3(Metres, 40, Metres), heights = new float[Samples, Samples] });
-        for (int r = 0; r < Samples; r++) for (int c = 0; c < Samples; c++) terrain.heights[r, c] = Flat;
+        var data = new TerrainData(Samples, Samples, new Vector3(Metres, 40, Metres));
+        var flat = new float[Samples, Samples];
+        for (int r = 0; r < Samples; r++) for (int c = 0; c < Samples; c++) flat[r, c] = Flat;
+        data.SetHeights(0, 0, flat);
+        var terrain = terrainObj.AddComponent(new Terrain { terrainData = data });
         var dig = terrainObj.AddComponent(new TerrainDeformationLicense { terr = terrain });
         dig.bouldersprefab = Node("Boulder", null, false);
         dig.bouldersprefab.tag = "boulderprefab";
@@ -214,7 +198,15 @@ public sealed class TrainingFixture
     }
 
     public Collider ExcavatorCollider(GameObject excav) => excav.GetComponent<Collider>()!;
-    public float HeightAt(int column, int row) => Terrain.heights[row, column];
+    public float HeightAt(int column, int row) => Terrain.GetHeight(column, row);
+    /// <summary>Height writes that changed something since the scene was built.</summary>
+    public int Writes => Terrain.heightsVersion - 1;
+    public void Flatten()
+    {
+        var flat = new float[Samples, Samples];
+        for (int r = 0; r < Samples; r++) for (int c = 0; c < Samples; c++) flat[r, c] = Flat;
+        Terrain.SetHeights(0, 0, flat);
+    }
     /// <summary>The dig cell under the current "Ladle".</summary>
     public (int c, int r) Cell(GameObject excav)
     {

@@ -1,6 +1,5 @@
 using Engine;
 using Game;
-using Game.Tests.Missions;
 using System.Numerics;
 
 namespace Game.Tests.Training;
