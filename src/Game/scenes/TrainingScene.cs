@@ -258,7 +258,8 @@ public static class TrainingScene
     /// </summary>
     static void BuildTrainingControls(LicenseLevelsManagement m, MachineControls c, ResetPositionExcavator reset)
     {
-        c.truckCanvas.SetActive(false);
+        // No truck in the training.
+        GameObject.Destroy(c.truckCanvas);
         c.drivingCanvas.SetActive(true);
         reset.ResetPositionButton = c.excavatorResetButton;
         Find(c.drivingCanvas, "ToTruckButton")?.SetActive(false);
@@ -343,21 +344,26 @@ public static class TrainingScene
     {
         var canvas = UiKit.Canvas("TrainingCanvas", 3).transform;
 
-        var info = UiKit.Button(canvas, "InformationButton", "Information [I]", () => m.informationTable?.SetActive(true),
-            Anchor.TopLeft, new Vector2(20, 20), new Vector2(185, 52), UiKit.Primary, 21, Key.I);
+        // The information button opens the dialog again, with the task of the current step.
+        var reopen = canvas.gameObject.AddComponent(new PanelSwitch());
+        var info = UiKit.Button(canvas, "InformationButton", "Information [I]", reopen.Show,
+            Anchor.TopLeft, new Vector2(20, 20), new Vector2(185, 52), UiKit.Primary, 21, KeyBindings.Information);
         m.informationButton = Hint(info.gameObject);
         var icon = UiKit.Panel(canvas, "InformationIcon", Anchor.TopLeft, new Vector2(220, 22), new Vector2(300, 48), UiKit.Gold);
         UiKit.Label(icon.transform, "InformationIconText", "<  Your tasks are always here", Anchor.Center, Vector2.Zero, new Vector2(290, 40), 20, TextAlign.Center, Ink);
         m.informationIcon = icon.gameObject;
         icon.gameObject.SetActive(false);
 
-        // The machine HUD's buttons join the exit in the top row, clear of the hints on the right.
-        Place(c.hud, "RestartButton", new Vector2(-210, 20));
-        Place(c.hud, "HelpButton", new Vector2(-400, 20));
+        // The machine HUD's buttons go down the left, under the information button, clear of the hints on
+        // the right; the balances sit beside the exit.
+        Place(c.hud, "HelpButton", new Vector2(20, 112));
+        Place(c.hud, "RestartButton", new Vector2(20, 164));
+        MenuKit.BalanceBar(canvas);
+        if (Find(canvas.gameObject, "BalanceBar")?.GetComponent<UiElement>() is { } bar) bar.offset = new Vector2(-215, 18);
         var exit = new GameObject("TrainingExit").AddComponent<ButtonsScenes>();
         UiKit.Button(canvas, "ExitTrainingButton", "Exit training", exit.BackToEquipment, Anchor.TopRight, new Vector2(-20, 20), new Vector2(180, 52), UiKit.Muted, 21);
 
-        var next = UiKit.Button(canvas, "NextLevelButton", "Next step  >", m.NextLevel, Anchor.Right, new Vector2(-30, -90), new Vector2(220, 66), UiKit.Good, 26, Key.N);
+        var next = UiKit.Button(canvas, "NextLevelButton", "Next step  >", m.NextLevel, Anchor.Right, new Vector2(-30, -90), new Vector2(220, 66), UiKit.Good, 26, KeyBindings.NextStep);
         m.nextlevelButton = next.gameObject;
         next.gameObject.SetActive(false);
 
@@ -381,17 +387,18 @@ public static class TrainingScene
         var table = UiKit.Panel(top, "InformationTable", Anchor.Top, new Vector2(0, 84), new Vector2(660, 172), new Color(0.08f, 0.09f, 0.11f, 0.9f));
         table.outline = UiKit.Gold;
         m.textinfo = UiKit.Label(table.transform, "TextInfo", "", Anchor.Top, new Vector2(0, 10), new Vector2(630, 108), 21, TextAlign.Center);
-        UiKit.Button(table.transform, "CloseInformationButton", "OK  [Enter]", m.CloseInformationTable, Anchor.Bottom, new Vector2(0, -10), new Vector2(160, 42), UiKit.Good, 21, Key.Enter);
+        UiKit.Button(table.transform, "CloseInformationButton", "OK  [Enter]", m.CloseInformationTable, Anchor.Bottom, new Vector2(0, -10), new Vector2(160, 42), UiKit.Good, 21, KeyBindings.CloseDialog);
         m.informationTable = table.gameObject;
+        reopen.target = table.gameObject;
         table.gameObject.SetActive(false);
     }
 
-    static void Place(GameObject canvas, string name, Vector2 topRightOffset)
+    static void Place(GameObject canvas, string name, Vector2 topLeftOffset)
     {
         if (Find(canvas, name)?.GetComponent<UiElement>() is not { } e) return;
-        e.anchor = Anchor.TopRight;
-        e.offset = topRightOffset;
-        e.size = new Vector2(180, 52);
+        e.anchor = Anchor.TopLeft;
+        e.offset = topLeftOffset;
+        e.size = new Vector2(185, 44);
     }
 
     static GameObject BuildCertificate(Transform canvas)
