@@ -6,15 +6,11 @@ namespace Game.Tests.Training;
 public class TrainingGateTests
 {
     [Fact]
-    public void ANewPlayerGatedAtStepOnePassesTheShopAfterStartingTheTraining()
+    public void ANewPlayerGatedAtStepOnePassesTheShopOnceTheTrainingHasStarted()
     {
         ProcessFlags.ResetAllForTests();
-        var h = TestHost.Start(reg =>
-        {
-            GameScenes.Register(reg);
-            reg.Register(GameScenes.Training, "LicenseTutorial", TrainingFixture.Build);
-        }, GameScenes.MainMenu);
-        h.Click("ButtonsScenes.NewGame");
+        var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu);
+        h.Click("ButtonsScenes.AreYouSureNew");
         h.StepUntilScene(GameScenes.Shop);
         h.Step(1);
         Assert.NotNull(GameObject.Find("mustLicenseTraining"));
@@ -25,12 +21,14 @@ public class TrainingGateTests
         Assert.Equal("yes", PlayerPrefs.GetString(SaveKeys.License));
         Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.Level));
 
-        h.rt.RequestLoad(GameScenes.Shop);
+        // The way out: back to the shop with no excavator selected and no bucket flag left raised.
+        RotateH_1.bucketopen = collisionmakeparent.deformterrain = true;
+        h.Click("ButtonsScenes.BackToEquipment");
         h.StepUntilScene(GameScenes.Shop);
         h.Step(1);
-        Assert.Null(GameObject.Find("mustLicenseTraining"));
-        // The training's small excavator is not owned: the shop drops it, the player buys the three small machines.
         Assert.Equal("none", PlayerPrefs.GetString(SaveKeys.Excavator));
+        Assert.False(RotateH_1.bucketopen || collisionmakeparent.deformterrain);
+        Assert.Null(GameObject.Find("mustLicenseTraining"));
         foreach (var item in new[] { ShopCatalog.ExcavatorSmall, ShopCatalog.TruckSmall, ShopCatalog.WashplantSmall })
         {
             PlayerPrefs.SetString(item.Ownership, SaveKeys.Owned);
