@@ -77,9 +77,9 @@ public static class Scene1Worksite
         // every truck's bed counts; the small one is parked to the excavator's right
         for (int i = 0; i < switcher.vehicles.Count && i < Scene1Builder.Machines.Length; i++)
         {
-            var spec = Scene1Builder.Machines[i];
-            if (spec.excavator) continue;
-            var (centre, size) = BedOf(spec);
+            var tuning = Scene1Builder.Machines[i];
+            if (tuning.excavator) continue;
+            var (centre, size) = BedOf(tuning);
             h.truckBeds.Add(WorksiteKit.TruckBed(switcher.vehicles[i].transform, centre, size).Counter);
             if (i != 0) continue;
             var at = new Vector3(site.X + 4.3f, 0, site.Z - centre.Z);
