@@ -16,6 +16,8 @@ public sealed record MachineBodyTuning(
 public static class MachineBodies
 {
     public const float Suspension = 0.35f;
+    /// <summary>Tyres on loose ground: enough that a machine left standing stays put on the gentle slopes of a valley floor.</summary>
+    public const float RollingResistance = 0.06f;
 
     public static readonly MachineBodyTuning SmallExcavator = new(6000, 0.48f, 2600, 30,
         new Vector3(0, 0.95f, 0), new Vector3(1.9f, 0.55f, 3.4f), "House", new Vector3(1.55f, 0.75f, 1.7f));
@@ -27,13 +29,14 @@ public static class MachineBodies
     public static readonly MachineBodyTuning DrillRig = new(9000, 0.5f, 4200, 30,
         new Vector3(0, 1.15f, -0.4f), new Vector3(2.1f, 0.8f, 5.8f));
 
-    /// <summary>A wheeled excavator: its four wheels on colliders, front axle steered and rear axle steered the other way.</summary>
+    /// <summary>A wheeled excavator: its four wheels on colliders, both axles driven, the front one steered.</summary>
     public static Dot_Truck_Controller EquipWheeledExcavator(MachineModel m, MachineBodyTuning t)
     {
         var body = Hull(m, t, "Excavator");
         var ctl = m.root.AddComponent(new Dot_Truck_Controller { maxMotorTorque = t.maxMotorTorque, maxSteeringAngle = t.maxSteeringAngle, com = m.com, JCRrb = body });
-        ctl.truck_Infos.Add(Axle<Dot_Truck>(m, t, 0, reverse: false));
-        ctl.truck_Infos.Add(Axle<Dot_Truck>(m, t, 2, reverse: true));
+        ctl.truck_Infos.Add(Axle<Dot_Truck>(m, t, 0, steering: true));
+        // the rear axle only drives: steered against the front, the wheels scrub the machine to a halt in tight turns
+        ctl.truck_Infos.Add(Axle<Dot_Truck>(m, t, 2, steering: false));
         Engine(m);
         return ctl;
     }
@@ -48,11 +51,8 @@ public static class MachineBodies
         // the cab gets its own box
         m.root.AddComponent(new BoxCollider { center = new Vector3(0, 1.9f, 2.05f), size = new Vector3(2.1f, 1.5f, 1.4f) });
         var ctl = m.root.AddComponent(new Truck_Controller { maxMotorTorque = t.maxMotorTorque, maxSteeringAngle = t.maxSteeringAngle, com = m.com, JCRrb = body });
-        var front = Axle<Dot_Truck1>(m, t, 0, reverse: false);
-        var rear = Axle<Dot_Truck1>(m, t, 2, reverse: false);
-        rear.steering = false;
-        ctl.truck_Infos.Add(front);
-        ctl.truck_Infos.Add(rear);
+        ctl.truck_Infos.Add(Axle<Dot_Truck1>(m, t, 0, steering: true));
+        ctl.truck_Infos.Add(Axle<Dot_Truck1>(m, t, 2, steering: false));
         Engine(m);
         if (m.drillArm != null) m.drillArm.DrillRig = m.root.GetComponent<VehicleBody>();
         return ctl;
@@ -64,7 +64,7 @@ public static class MachineBodies
         var mount = new GameObject(centre.X < 0 ? "WheelColliderL" : "WheelColliderR");
         mount.transform.SetParent(root, false);
         mount.transform.localPosition = centre + new Vector3(0, suspension * 2f / 3f, 0);
-        return mount.AddComponent(new WheelCollider { radius = radius, suspensionDistance = suspension });
+        return mount.AddComponent(new WheelCollider { radius = radius, suspensionDistance = suspension, rollingResistance = RollingResistance });
     }
 
     static Rigidbody Hull(MachineModel m, MachineBodyTuning t, string tag)
@@ -83,7 +83,7 @@ public static class MachineBodies
     }
 
     // The model's visible wheels come in pairs: front left, front right, rear left, rear right.
-    static T Axle<T>(MachineModel m, MachineBodyTuning t, int first, bool reverse) where T : WheelPairRecord, new()
+    static T Axle<T>(MachineModel m, MachineBodyTuning t, int first, bool steering) where T : WheelPairRecord, new()
     {
         var l = m.wheels[first];
         var r = m.wheels[first + 1];
@@ -91,7 +91,7 @@ public static class MachineBodies
         {
             leftWheel = WheelMount(m.root.transform, l.localPosition, t.wheelRadius, Suspension), leftWheelMesh = l.gameObject,
             rightWheel = WheelMount(m.root.transform, r.localPosition, t.wheelRadius, Suspension), rightWheelMesh = r.gameObject,
-            motor = true, steering = true, reverseTurn = reverse,
+            motor = true, steering = steering,
         };
     }
 

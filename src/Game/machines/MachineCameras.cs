@@ -83,8 +83,9 @@ public static class MachineCameras
         go.transform.position = drill.root.transform.position;
         go.transform.rotation = drill.root.transform.rotation;
         var rig = go.AddComponent(new CarCamDrill { drillingrig = drill.cameraTarget });
-        // from the right, looking at the mast at the rig's rear
-        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(11, 5.5f, -9), new Vector3(14, -62, 0)));
+        // from behind and above on the right, looking down at the mast and the ground under the bit, so the
+        // driver can put the bit on a mark
+        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(3, 8, -14), new Vector3(31, -16, 0)));
         cam.gameObject.AddComponent(new Camera { background = UiKit.Sky });
         return rig;
     }
