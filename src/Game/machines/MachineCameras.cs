@@ -49,11 +49,13 @@ public static class MachineCameras
             workingoffset = working, workingoffsetmedium = workingMedium, workingnooffset = follow,
         });
 
-        // the free camera has no rig of its own: it overlooks the haul road from where it stands
-        var free = new GameObject("FreeCameraBigTruck") { tag = "MainCamera" };
+        // The free camera has no rig of its own: it stands over the haul road and turns to keep the big truck
+        // in view. Not tagged as the main camera, or the rig would carry it to its anchor like the main one.
+        var free = new GameObject("FreeCameraBigTruck");
         free.transform.position = truckBig.target.position + new Vector3(-25, 22, -30);
         free.transform.LookAt(truckBig.target.position);
         free.AddComponent(new Camera { background = UiKit.Sky });
+        free.AddComponent(new KeepInView { target = truckBig.target });
         free.SetActive(false);
         set.freeCamera = free;
         set.freeCameraSwitch = rigGo.AddComponent(new SwitchCameraBigTruck { freeCameraBigTruck = free, mainCamera = set.main.gameObject });
@@ -99,5 +101,16 @@ public static class MachineCameras
         go.transform.localPosition = pose.pos;
         go.transform.localEulerAngles = pose.euler;
         return go.transform;
+    }
+}
+
+/// <summary>Turns its object, after everything has moved, to look at the target.</summary>
+public sealed class KeepInView : Component
+{
+    public Transform? target;
+
+    public override void LateUpdate()
+    {
+        if (target != null) transform.LookAt(target.position);
     }
 }

@@ -104,15 +104,16 @@ public sealed class PlayMachines
         }
     }
 
-    /// <summary>A green mark on the ground with a trigger that reaches a little below and above it, where the bit goes in at full depth.</summary>
+    /// <summary>A green mark on the ground with a trigger around the place the bit goes in at full depth.</summary>
     static void DrillSpot(Transform group, Vector3 at)
     {
         var spot = new GameObject("DrillSpot") { tag = "DrillSpot" };
         spot.transform.SetParent(group, false);
         spot.transform.position = at;
         spot.AddComponent(new Renderer { primitive = Primitive.Cylinder, size = new Vector3(3f, 0.12f, 3f), offset = new Vector3(0, 0.04f, 0), color = new Color(0.2f, 0.85f, 0.3f) });
-        // a little wider than the mark: a bit that touches its edge counts
-        spot.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(3.6f, 1.6f, 3.6f) });
+        // a little wider than the mark, so a bit that touches its edge counts, and deep enough for the bit at
+        // full depth on uneven ground (only full depth counts, so the height above the ground does no harm)
+        spot.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(3.6f, 5f, 3.6f) });
     }
 
     // Walls just past each edge of the ground and a floor well below it: a machine that drives off the

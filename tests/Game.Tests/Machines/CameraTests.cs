@@ -96,6 +96,14 @@ public class CameraTests
         h.Click("FreeCameraButton");
         Assert.True(free.activeSelf);
         Assert.False(main.activeSelf);
+        // it stays where it stands while the truck drives off, turned after it
+        var at = free.transform.position;
+        var truck = play.truckBig.transform;
+        h.KeyDown(KeyBindings.Gas);
+        h.StepSeconds(2);
+        h.KeyUp(KeyBindings.Gas);
+        Assert.Equal(at, free.transform.position);
+        Assert.True(Vector3.Dot(free.transform.forward, Vector3.Normalize(truck.position - at)) > 0.999f);
         h.Tap(KeyBindings.FreeCamera);
         Assert.False(free.activeSelf);
         h.Click("FreeCameraButton");
