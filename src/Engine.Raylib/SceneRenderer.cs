@@ -21,35 +21,35 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly int locColor, locLight, locOffset, locStripes;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
+    // Lit per vertex: software GL pays for every fragment, and with smooth terrain normals and flat
+    // primitive faces the result matches per-pixel diffuse light. Both sides are lit in the vertex
+    // stage; the fragment picks the one it sees (faces are drawn from both sides).
     const string Vs = @"#version 330
 in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor; in vec2 vertexTexCoord;
-uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-out vec3 fragNormal; out vec4 fragColor; out vec2 fragUV; out vec3 fragPos;
+uniform mat4 mvp; uniform mat4 matNormal; uniform vec4 colDiffuse; uniform vec3 lightDir;
+out vec4 litFront; out vec4 litBack; out vec2 fragUV;
+vec3 light(vec3 c, vec3 n) { return c * (0.32 + 0.18 * (0.5 + 0.5 * n.y) + 0.62 * max(dot(n, -lightDir), 0.0)); }
 void main() {
-  fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-  fragColor = vertexColor; fragUV = vertexTexCoord;
-  fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+  vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+  vec4 c = colDiffuse * vertexColor;
+  litFront = vec4(light(c.rgb, n), c.a);
+  litBack = vec4(light(c.rgb, -n), c.a);
+  fragUV = vertexTexCoord;
   gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
     const string Fs = @"#version 330
-in vec3 fragNormal; in vec4 fragColor; in vec2 fragUV; in vec3 fragPos;
-uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec2 uvOffset; uniform int stripes;
+in vec4 litFront; in vec4 litBack; in vec2 fragUV;
+uniform vec2 uvOffset; uniform int stripes;
 out vec4 finalColor;
 void main() {
-  vec3 n = normalize(fragNormal);
-  if (!gl_FrontFacing) n = -n;
-  float d = max(dot(n, -lightDir), 0.0);
-  float sky = 0.5 + 0.5 * n.y;
-  vec4 c = colDiffuse * fragColor;
-  if (stripes == 1) { float s = fract((fragUV.y + uvOffset.y) * 6.0); if (s < 0.5) c.rgb *= 0.55; }
-  vec3 lit = c.rgb * (0.32 + 0.18 * sky + 0.62 * d);
-  finalColor = vec4(lit, c.a);
+  vec4 c = gl_FrontFacing ? litFront : litBack;
+  if (stripes == 1 && fract((fragUV.y + uvOffset.y) * 6.0) < 0.5) c.rgb *= 0.55;
+  finalColor = c;
 }";
 
     public SceneRenderer()
     {
         shader = Raylib.LoadShaderFromMemory(Vs, Fs);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
         locLight = Raylib.GetShaderLocation(shader, "lightDir");
@@ -68,17 +68,45 @@ void main() {
         prims[Primitive.Capsule] = Raylib.GenMeshSphere(0.5f, 14, 18);
     }
 
+    /// <summary>A renderer of this frame: its world matrix and world-space box, worked out once for every camera.</summary>
+    struct Item
+    {
+        public Engine.Renderer r;
+        public Matrix4x4 world;          // game space, the renderer's size and offset included
+        public Vector3 min, max;         // world box of the mesh or primitive
+        public bool bounded;
+    }
+
+    readonly List<Engine.Camera> cams = new();
+    readonly List<Item> items = new();
+    Vector2 lastOffset = new(float.NaN);
+    float lodScale;
+    /// <summary>A coarser terrain level is drawn once its error would cover at most this many pixels.</summary>
+    const float LodPixels = 1f;
+    readonly List<(bool translucent, float key, int index, float distance)> order = new();
+
+    int lastStripes = -1;
+
     public void Draw(Runtime rt)
     {
-        var cams = rt.AllObjects.Where(o => o.activeInHierarchy).Select(o => o.GetComponent<Engine.Camera>())
-            .Where(c => c != null && c.enabled).OrderBy(c => c!.depth).ToList();
-        var main = cams.FirstOrDefault(c => c!.gameObject.tag == "MainCamera") ?? cams.FirstOrDefault();
+        cams.Clear(); items.Clear();
+        Engine.Camera? main = null;
+        foreach (var o in rt.AllObjects)
+        {
+            if (!o.activeInHierarchy) continue;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Engine.Renderer r && r.enabled) items.Add(Prepare(r));
+            if (o.GetComponent<Engine.Camera>() is { enabled: true } cam) cams.Add(cam);
+        }
+        // stable by depth, as the frame always drew them
+        for (int i = 1; i < cams.Count; i++)
+            for (int j = i; j > 0 && cams[j - 1].depth > cams[j].depth; j--) (cams[j - 1], cams[j]) = (cams[j], cams[j - 1]);
+        foreach (var c in cams) if (c.gameObject.tag == "MainCamera") { main = c; break; }
+        main ??= cams.Count > 0 ? cams[0] : null;
         Raylib.ClearBackground(UiRenderer.C(main?.background ?? new Engine.Color(0.2f, 0.2f, 0.22f)));
-        var renderers = rt.AllObjects.Where(o => o.activeInHierarchy)
-            .SelectMany(o => o.Components.OfType<Engine.Renderer>()).Where(r => r.enabled).ToList();
         foreach (var cam in cams)
         {
-            if (cam == null) continue;
             var vp = cam.viewport;
             bool full = vp.w >= 0.999f && vp.h >= 0.999f;
             int x = (int)(vp.x * Screen.width), y = (int)(vp.y * Screen.height), w = (int)(vp.w * Screen.width), h = (int)(vp.h * Screen.height);
@@ -89,7 +117,7 @@ void main() {
                 Raylib.DrawRectangle(x, y, w, h, UiRenderer.C(cam.background));
                 Rlgl.Viewport(x, Screen.height - y - h, w, h);
             }
-            DrawFrom(cam, renderers, w / (float)Math.Max(1, h));
+            DrawFrom(cam, w / (float)Math.Max(1, h), Math.Max(1, h));
             if (!full)
             {
                 Rlgl.Viewport(0, 0, Screen.width, Screen.height);
@@ -98,38 +126,83 @@ void main() {
         }
     }
 
-    void DrawFrom(Engine.Camera cam, List<Engine.Renderer> renderers, float aspect)
+    static readonly Matrix4x4 CentreOnOrigin = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+
+    static Item Prepare(Engine.Renderer r)
+    {
+        Matrix4x4 local;
+        Vector3 mn, mx;
+        if (r.mesh != null)
+        {
+            local = Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset);
+            (mn, mx) = r.mesh.bounds;
+        }
+        else
+        {
+            // raylib's cylinder and cone stand on y = 0; centre them like the other primitives
+            var centre = r.primitive is Primitive.Cylinder or Primitive.Cone ? CentreOnOrigin : Matrix4x4.Identity;
+            local = centre * Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset);
+            mn = r.primitive is Primitive.Cylinder or Primitive.Cone ? new Vector3(-0.5f, 0, -0.5f) : new Vector3(-0.5f);
+            mx = new Vector3(0.5f, r.primitive is Primitive.Cylinder or Primitive.Cone ? 1 : 0.5f, 0.5f);
+        }
+        var it = new Item { r = r, world = local * r.transform.localToWorldMatrix };
+        it.bounded = mn != mx;
+        if (it.bounded)
+        {
+            var a = new Vector3(float.MaxValue); var b = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var p = Vector3.Transform(new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z), it.world);
+                a = Vector3.Min(a, p); b = Vector3.Max(b, p);
+            }
+            it.min = a; it.max = b;
+        }
+        return it;
+    }
+
+    void DrawFrom(Engine.Camera cam, float aspect, int heightPx)
     {
         var t = cam.transform;
-        var pos = Flip(t.position);
-        var target = Flip(t.position + t.forward);
+        var camPos = t.position;
+        var pos = Flip(camPos);
+        var target = Flip(camPos + t.forward);
         var up = Flip(t.up);
         var rc = new RCamera(pos, target, up, cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(rc);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in renderers) if (!OutOfView(cam, r, aspect)) DrawRenderer(r);
+        var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(camPos), out var inv) ? inv : Matrix4x4.Identity;
+        // pixels a metre covers at 1 m (perspective) or anywhere (orthographic), for the level of detail
+        lodScale = cam.orthographic ? heightPx / (2 * cam.orthographicSize) : heightPx / (2 * MathF.Tan(MathX.Rad(cam.fieldOfView) / 2));
+        order.Clear();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var it = ref span[i];
+            if (it.bounded && !cam.orthographic && OutOfView(cam, view, it, aspect)) continue;
+            float d = cam.orthographic ? 1 : it.bounded ? Vector3.Distance(camPos, Vector3.Clamp(camPos, it.min, it.max)) : 0;
+            order.Add((it.r.color.a < 0.999f, it.r.color.a < 0.999f ? i : d, i, d));
+        }
+        // opaque things nearest first, so hidden pixels fail the depth test before they are shaded (a software
+        // renderer pays for each one); see-through ones after them, in scene order
+        order.Sort();
+        foreach (var (_, _, i, d) in order) DrawItem(span[i], d);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
     static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    /// <summary>A mesh whose bounds lie wholly outside one side of the view (big terrain chunks behind the camera).</summary>
-    static bool OutOfView(Engine.Camera cam, Engine.Renderer r, float aspect)
+    /// <summary>A world box wholly outside one side of the view (terrain chunks behind the camera, machines out of sight).</summary>
+    static bool OutOfView(Engine.Camera cam, in Matrix4x4 view, in Item it, float aspect)
     {
-        if (r.mesh == null || cam.orthographic) return false;
-        var (mn, mx) = r.mesh.bounds;
-        if (mn == mx) return false;
-        var m = Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset) * r.transform.localToWorldMatrix;
-        var ct = cam.transform;
         float ty = MathF.Tan(MathX.Rad(cam.fieldOfView) / 2) * 1.05f, tx = ty * aspect;
         int behind = 0, left = 0, right = 0, below = 0, above = 0, far = 0;
         for (int i = 0; i < 8; i++)
         {
-            var p = new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z);
-            var l = ct.InverseTransformPoint(Vector3.Transform(p, m));
+            var p = new Vector3((i & 1) == 0 ? it.min.X : it.max.X, (i & 2) == 0 ? it.min.Y : it.max.Y, (i & 4) == 0 ? it.min.Z : it.max.Z);
+            var l = Vector3.Transform(p, view);
             if (l.Z < cam.nearClipPlane) behind++;
             if (l.Z > cam.farClipPlane) far++;
             if (l.X < -tx * l.Z) left++;
@@ -140,30 +213,19 @@ void main() {
         return behind == 8 || far == 8 || left == 8 || right == 8 || below == 8 || above == 8;
     }
 
-    void DrawRenderer(Engine.Renderer r)
+    void DrawItem(in Item it, float distance)
     {
+        var r = it.r;
         RMesh mesh;
-        Matrix4x4 local;
-        if (r.mesh != null)
-        {
-            mesh = Upload(r.mesh);
-            local = Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset);
-        }
-        else
-        {
-            if (!prims.TryGetValue(r.primitive, out mesh)) return;
-            var s = r.size;
-            // raylib's cylinder and cone stand on y = 0; centre them like the other primitives
-            var centre = r.primitive is Primitive.Cylinder or Primitive.Cone ? Matrix4x4.CreateTranslation(0, -0.5f, 0) : Matrix4x4.Identity;
-            local = centre * Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.offset);
-        }
-        var world = local * r.transform.localToWorldMatrix * Mirror;
-        var c = r.color;
+        var em = r.MeshAt(distance, lodScale, LodPixels);
+        if (em != null) mesh = Upload(em);
+        else if (!prims.TryGetValue(r.primitive, out mesh)) return;
         // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.C(c);
-        Raylib.SetShaderValue(shader, locOffset, r.textureOffset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locStripes, r.stripes ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.C(r.color);
+        int stripes = r.stripes ? 1 : 0;
+        if (stripes != lastStripes) { lastStripes = stripes; Raylib.SetShaderValue(shader, locStripes, stripes, ShaderUniformDataType.Int); }
+        if (stripes == 1 && r.textureOffset != lastOffset) { lastOffset = r.textureOffset; Raylib.SetShaderValue(shader, locOffset, lastOffset, ShaderUniformDataType.Vec2); }
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(it.world * Mirror));
     }
 
     RMesh Upload(EMesh m)
