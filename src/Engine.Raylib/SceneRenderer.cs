@@ -62,10 +62,47 @@ void main() {
 
         prims[Primitive.Box] = Raylib.GenMeshCube(1, 1, 1);
         prims[Primitive.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 18);
-        prims[Primitive.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 18);
-        prims[Primitive.Cone] = Raylib.GenMeshCone(0.5f, 1, 18);
+        prims[Primitive.Cylinder] = Lathe(0.5f, 18);
+        prims[Primitive.Cone] = Lathe(0, 18);
         prims[Primitive.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         prims[Primitive.Capsule] = Raylib.GenMeshSphere(0.5f, 14, 18);
+    }
+
+    /// <summary>
+    /// A cylinder (or a cone, with no top radius) of radius 0.5 from y = 0 to 1, with one band of side faces:
+    /// raylib's own has eight bands, eight times the triangles for the same look.
+    /// </summary>
+    static RMesh Lathe(float topRadius, int slices)
+    {
+        var pos = new List<Vector3>(); var nrm = new List<Vector3>();
+        const float r = 0.5f;
+        // the side's normal leans up as the top narrows
+        float lean = r - topRadius;
+        for (int i = 0; i < slices; i++)
+        {
+            float a0 = MathF.Tau * i / slices, a1 = MathF.Tau * (i + 1) / slices;
+            Vector3 Dir(float a) => new(MathF.Sin(a), 0, MathF.Cos(a));
+            Vector3 N(float a) => Vector3.Normalize(Dir(a) + new Vector3(0, lean, 0));
+            var d0 = Dir(a0); var d1 = Dir(a1);
+            Vector3 b0 = d0 * r, b1 = d1 * r, t0 = d0 * topRadius + Vector3.UnitY, t1 = d1 * topRadius + Vector3.UnitY;
+            // wound counter-clockwise seen from outside, as raylib's own meshes
+            void Tri(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc) { pos.Add(a); pos.Add(b); pos.Add(c); nrm.Add(na); nrm.Add(nb); nrm.Add(nc); }
+            Tri(b0, b1, t1, N(a0), N(a1), N(a1));
+            if (topRadius > 0) Tri(b0, t1, t0, N(a0), N(a1), N(a0));
+            Tri(Vector3.Zero, b1, b0, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY);
+            if (topRadius > 0) Tri(Vector3.UnitY, t0, t1, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY);
+        }
+        var m = new RMesh(pos.Count, pos.Count / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords();
+        for (int i = 0; i < pos.Count; i++)
+        {
+            m.Vertices[i * 3] = pos[i].X; m.Vertices[i * 3 + 1] = pos[i].Y; m.Vertices[i * 3 + 2] = pos[i].Z;
+            m.Normals[i * 3] = nrm[i].X; m.Normals[i * 3 + 1] = nrm[i].Y; m.Normals[i * 3 + 2] = nrm[i].Z;
+            // around the side and up its height, so stripes run round it
+            m.TexCoords[i * 2] = MathF.Atan2(pos[i].X, pos[i].Z) / MathF.Tau + 0.5f; m.TexCoords[i * 2 + 1] = pos[i].Y;
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
     }
 
     /// <summary>A renderer of this frame: its world matrix and world-space box, worked out once for every camera.</summary>
@@ -187,7 +224,10 @@ void main() {
         // opaque things nearest first, so hidden pixels fail the depth test before they are shaded (a software
         // renderer pays for each one); see-through ones after them, in scene order
         order.Sort();
+        culling = 0;
         foreach (var (_, _, i, d) in order) DrawItem(span[i], d);
+        // back to raylib's own state for the 2D drawing after
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -225,7 +265,24 @@ void main() {
         int stripes = r.stripes ? 1 : 0;
         if (stripes != lastStripes) { lastStripes = stripes; Raylib.SetShaderValue(shader, locStripes, stripes, ShaderUniformDataType.Int); }
         if (stripes == 1 && r.textureOffset != lastOffset) { lastOffset = r.textureOffset; Raylib.SetShaderValue(shader, locOffset, lastOffset, ShaderUniformDataType.Vec2); }
+        SetCulling(em != null && em.cullBackFaces, it.world);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(it.world * Mirror));
+    }
+
+    int culling; // 0 off, 1 back faces, 2 front faces
+
+    /// <summary>Faces are drawn from both sides unless the mesh is front-only; a mirroring transform swaps which side that is.</summary>
+    void SetCulling(bool frontOnly, in Matrix4x4 world)
+    {
+        int want = !frontOnly ? 0 : world.GetDeterminant() > 0 ? 1 : 2;
+        if (want == culling) return;
+        if (want == 0) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            if (culling == 0) Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(want == 1 ? 1 : 0); // 1: back, 0: front
+        }
+        culling = want;
     }
 
     RMesh Upload(EMesh m)

@@ -12,6 +12,9 @@ public sealed class Mesh
     public int[] triangles = Array.Empty<int>();
     public int version;
     public (Vector3 min, Vector3 max) bounds;
+    /// <summary>Drawn from its front only, as the terrain's chunks are (seen from above, their triangles run
+    /// counter-clockwise): the hidden sides of hills cost nothing. Other meshes are drawn from both sides.</summary>
+    public bool cullBackFaces;
 
     /// <summary>Vertex range changed since the last upload, unless <see cref="fullChange"/> says everything did.</summary>
     public int changedStart, changedEnd;

@@ -192,6 +192,7 @@ public sealed class Terrain : Component, ICloneHook
                 m.triangles[t++] = i00; m.triangles[t++] = i11; m.triangles[t++] = i01;
             }
         Fill(d, m, c0, r0, spanC, spanR, stride, cols, 0, rows - 1, 0, cols - 1, colors: true);
+        m.cullBackFaces = true; // seen from above only
         var cs = d.cellSize;
         m.bounds = (new Vector3(c0 * cs.X, 0, r0 * cs.Y), new Vector3((c0 + spanC) * cs.X, d.size.Y, (r0 + spanR) * cs.Y));
         m.MarkChanged();
@@ -362,7 +363,7 @@ public sealed class Terrain : Component, ICloneHook
             }
 
         int vc = gcs.Count;
-        var m = new Mesh { vertices = new Vector3[vc], normals = new Vector3[vc], uv = new Vector2[vc], colors = new Color[vc], triangles = tris.ToArray() };
+        var m = new Mesh { vertices = new Vector3[vc], normals = new Vector3[vc], uv = new Vector2[vc], colors = new Color[vc], triangles = tris.ToArray(), cullBackFaces = true };
         for (int i = 0; i < vc; i++) m.uv[i] = new Vector2(gcs[i] / (float)(d.heightmapWidth - 1), grs[i] / (float)(d.heightmapHeight - 1));
         var cs = d.cellSize;
         m.bounds = (new Vector3(c0 * cs.X, 0, r0 * cs.Y), new Vector3((c0 + spanC) * cs.X, d.size.Y, (r0 + spanR) * cs.Y));
