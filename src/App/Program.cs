@@ -26,6 +26,8 @@ public static class Program
             GameScenes.Register(r.Scenes);
             r.Prefs = PrefsStore.Open(dir);
             r.Random.Seed(o.Seed);
+            // a headless run opens no links and touches no clipboard
+            r.Platform = o.Headless ? PlatformServices.Inert() : PlatformServices.Desktop();
         });
         if (!rt.Scenes.Has(o.Scene)) throw new ArgumentException($"no scene {o.Scene}");
         rt.RequestLoad(o.Scene);

@@ -18,31 +18,32 @@ public sealed unsafe class SceneRenderer : IDisposable
     Material material;
     readonly Dictionary<Primitive, RMesh> prims = new();
     readonly Dictionary<EMesh, (RMesh mesh, int version, int vcount, int tcount)> uploaded = new(ReferenceEqualityComparer.Instance);
-    readonly int locColor, locLight, locOffset, locStripes;
+    readonly int locLight, locOffset, locStripes, locView;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     // Lit per vertex: software GL pays for every fragment, and with smooth terrain normals and flat
-    // primitive faces the result matches per-pixel diffuse light. Both sides are lit in the vertex
-    // stage; the fragment picks the one it sees (faces are drawn from both sides).
+    // primitive faces the result matches per-pixel diffuse light. Both sides are lit in the vertex stage;
+    // the fragment takes the side that faces the viewer, whatever the winding.
     const string Vs = @"#version 330
 in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor; in vec2 vertexTexCoord;
-uniform mat4 mvp; uniform mat4 matNormal; uniform vec4 colDiffuse; uniform vec3 lightDir;
-out vec4 litFront; out vec4 litBack; out vec2 fragUV;
+uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 viewPos;
+out vec4 litFront; out vec4 litBack; out vec2 fragUV; out float facing;
 vec3 light(vec3 c, vec3 n) { return c * (0.32 + 0.18 * (0.5 + 0.5 * n.y) + 0.62 * max(dot(n, -lightDir), 0.0)); }
 void main() {
   vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
   vec4 c = colDiffuse * vertexColor;
   litFront = vec4(light(c.rgb, n), c.a);
   litBack = vec4(light(c.rgb, -n), c.a);
+  facing = dot(n, viewPos - vec3(matModel * vec4(vertexPosition, 1.0)));
   fragUV = vertexTexCoord;
   gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
     const string Fs = @"#version 330
-in vec4 litFront; in vec4 litBack; in vec2 fragUV;
+in vec4 litFront; in vec4 litBack; in vec2 fragUV; in float facing;
 uniform vec2 uvOffset; uniform int stripes;
 out vec4 finalColor;
 void main() {
-  vec4 c = gl_FrontFacing ? litFront : litBack;
+  vec4 c = facing >= 0.0 ? litFront : litBack;
   if (stripes == 1 && fract((fragUV.y + uvOffset.y) * 6.0) < 0.5) c.rgb *= 0.55;
   finalColor = c;
 }";
@@ -50,11 +51,12 @@ void main() {
     public SceneRenderer()
     {
         shader = Raylib.LoadShaderFromMemory(Vs, Fs);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
         locLight = Raylib.GetShaderLocation(shader, "lightDir");
         locOffset = Raylib.GetShaderLocation(shader, "uvOffset");
         locStripes = Raylib.GetShaderLocation(shader, "stripes");
+        locView = Raylib.GetShaderLocation(shader, "viewPos");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var light = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
@@ -150,9 +152,17 @@ void main() {
             if (!full)
             {
                 Raylib.DrawRectangle(x - 3, y - 3, w + 6, h + 6, new Raylib_cs.Color(20, 20, 20, 255));
+                Rlgl.DrawRenderBatchActive(); // the frame is drawn at the full viewport
                 Raylib.BeginScissorMode(x, y, w, h);
-                Raylib.DrawRectangle(x, y, w, h, UiRenderer.C(cam.background));
+                // a clear inside the scissor box resets colour and depth there only
+                Raylib.ClearBackground(UiRenderer.C(cam.background));
                 Rlgl.Viewport(x, Screen.height - y - h, w, h);
+            }
+            else if (cam != cams[0])
+            {
+                // a full-window camera drawn over another one replaces the view
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(UiRenderer.C(cam.background));
             }
             DrawFrom(cam, w / (float)Math.Max(1, h), Math.Max(1, h));
             if (!full)
@@ -207,7 +217,17 @@ void main() {
         var rc = new RCamera(pos, target, up, cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.SetShaderValue(shader, locView, pos, ShaderUniformDataType.Vec3);
         Raylib.BeginMode3D(rc);
+        // BeginMode3D takes the window's aspect; a camera drawn into a corner has its own
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        double near = cam.nearClipPlane, far = cam.farClipPlane;
+        double top = cam.orthographic ? cam.orthographicSize : near * Math.Tan(MathX.Rad(cam.fieldOfView) / 2);
+        double right = top * aspect;
+        if (cam.orthographic) Rlgl.Ortho(-right, right, -top, top, near, far);
+        else Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableBackfaceCulling();
         var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(camPos), out var inv) ? inv : Matrix4x4.Identity;
         // pixels a metre covers at 1 m (perspective) or anywhere (orthographic), for the level of detail

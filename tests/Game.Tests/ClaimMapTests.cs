@@ -109,7 +109,7 @@ public class ClaimBuyTests
         Assert.Equal("none", f.P.GetString(key));
         Assert.Equal(price, f.P.GetInt(SaveKeys.Money));
         Assert.Equal(level, f.P.GetInt(SaveKeys.Level));
-        Assert.False(BalanceDisplay.displaymoney);
+        Assert.False(ShownMoney.Refreshed);
 
         f.Reload(info.ClaimMap, p => Setup(p, price + 1));
         f.h.Click(MapFixture.HandlerOf(creek, claim));
@@ -120,7 +120,7 @@ public class ClaimBuyTests
         Assert.Equal("owned", f.P.GetString(key));
         Assert.Equal(1, f.P.GetInt(SaveKeys.Money));
         Assert.Equal(entry, f.P.GetInt(SaveKeys.Level));
-        Assert.True(BalanceDisplay.displaymoney);
+        Assert.True(ShownMoney.Refreshed);
         Assert.Equal("Play", f.Map.price[claim]!.text);
         Assert.Equal(new Color(0, 1, 0, 1), f.Map.price[claim]!.color);
         Assert.Null(f.h.rt.PendingLoad); // buying never opens the claim by itself
@@ -178,7 +178,7 @@ public class ClaimBuyTests
         Assert.Equal("none", f.P.GetString(key));
         Assert.Equal(10000000, f.P.GetInt(SaveKeys.Money));
         Assert.Equal(level, f.P.GetInt(SaveKeys.Level));
-        Assert.False(BalanceDisplay.displaymoney);
+        Assert.False(ShownMoney.Refreshed);
     }
 
     [Theory]
@@ -226,7 +226,7 @@ public class ClaimBuyTests
         // a claim not bought keeps its price until its own threshold
         int other = (claim + 1) % 3;
         bool otherFinished = level >= new[] { 20, 39, 58 }[other];
-        Assert.Equal(otherFinished ? "" : ClaimMapData.Dollars(map.creek.Claims[other].Price), map.price[other]!.text);
+        Assert.Equal(otherFinished ? "" : GameFormat.PriceLabel(map.creek.Claims[other].Price), map.price[other]!.text);
         map.ClickHandlers[claim]();
         Assert.Equal(finished ? null : 5, f.h.rt.PendingLoad);
     }

@@ -52,6 +52,7 @@ public class DevStartTests : GameTest
         var s = GameInProgress();
         var before = s.Keys.ToHashSet();
         var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu, s);
+        var calendar = Keys.CalendarSnapshot(s);
         Press(button);
         Assert.Equal(GameScenes.Shop, h.rt.PendingLoad);
         h.Step(1);
@@ -89,7 +90,8 @@ public class DevStartTests : GameTest
         Assert.Equal("yes", s.GetString("license"));
         Assert.Equal(12, s.GetInt("licenselevel"));
         for (int d = 1; d <= 8; d++) Assert.Equal("yes", s.GetString("rewardday" + d));
-        Assert.Equal(before.Order(), s.Keys.Order());
+        Assert.Equal(before.Order(), Keys.GameKeys(s).Order());
+        Assert.Equal(calendar, Keys.CalendarSnapshot(s)); // the calendar's own keys are not touched either
         Assert.False(BalanceDisplay.displaymoney);
     }
 

@@ -5,9 +5,13 @@ public class NewGameTests : GameTest
     static (TestHost h, PrefsStore s) NewGameOn(PrefsStore s)
     {
         var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu, s);
-        h.Click("NewGameButton");
+        var calendar = Keys.CalendarSnapshot(s);
+        Assert.NotEmpty(calendar); // the menu's calendar has written its own keys by now
+        MenuFixture.NewGame(h);
         h.StepUntilScene(GameScenes.Shop);
         Assert.Equal(GameScenes.Shop, h.Scene);
+        // the new game leaves the calendar's keys as they were
+        Assert.Equal(calendar, Keys.CalendarSnapshot(s));
         return (h, s);
     }
 
@@ -17,7 +21,7 @@ public class NewGameTests : GameTest
         var (_, s) = NewGameOn(Store());
         var expected = Keys.NewGame();
         foreach (var (k, v) in expected) Assert.True(Equals(v, Keys.Read(s, k, v)), $"{k}: {Keys.Read(s, k, v)}");
-        Assert.Equal(expected.Keys.Order(), s.Keys.Order());
+        Assert.Equal(expected.Keys.Order(), Keys.GameKeys(s).Order());
         Assert.Equal(91000, s.GetInt("money"));
         Assert.Equal(1, s.GetInt("level"));
         Assert.Equal("45.500 $", s.GetString("truckmedium"));
@@ -68,6 +72,9 @@ public class NewGameTests : GameTest
         {
             ("license", "yes"), ("remindtorate", 1), ("licenselevel", 23), ("rewardGold", 3.5f), ("activeclaim", 2),
             ("d42545price", 1000000), ("o3674price", 250000), ("rewardday3", "yes"), ("rewardday1", "no"), ("calendar.lastclaim", "2026-12-01"),
+            // the daily-reward calendar's own keys, mid-way through its eight days
+            ("dailyrewards.prizes", "dollars:5|dollars:6|dollars:7|dollars:8|dollars:9|dollars:10|dollars:11|Medium truck:1"),
+            ("dailyrewards.claimed", 3), ("dailyrewards.time3", "2026-11-30T08:00:00.0000000Z"),
         };
         var old = new (string, object)[]
         {
@@ -100,7 +107,7 @@ public class NewGameTests : GameTest
         h.Step(3);
         Assert.Equal(GameScenes.MainMenu, h.Scene);
 
-        h.Click("NewGameButton");
+        MenuFixture.NewGame(h);
         h.StepUntilScene(GameScenes.Shop);
         Assert.Equal(91000, s.GetInt("money"));
         Assert.Equal("45.500 $", s.GetString("truckmedium"));
@@ -131,7 +138,7 @@ public class NewGameTests : GameTest
             s.SetInt("money", 777);
             s.SaveNow();
             var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu, PrefsStore.Open(dir));
-            h.Click("NewGameButton");
+            MenuFixture.NewGame(h);
             h.StepUntilScene(GameScenes.Shop);
             Assert.Equal("$ 91000", ShopMoney());
             // the scene load saved the store

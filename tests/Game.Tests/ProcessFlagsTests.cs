@@ -11,7 +11,7 @@ public class ProcessFlagsTests : GameTest
         ("LevelsManagementSc3", "showdialogonce", true), ("LevelsManagementSc4", "showdialogonce", true),
         ("LevelsManagementSc5", "showdialogonce", true), ("LevelsManagementSc6", "showdialogonce", true),
         ("LevelsManagementSc7", "showdialogonce", true), ("LevelsManagementSc71", "showdialogonce", true),
-        ("LicenseLevelsManagement", "showdialogonce", true),
+        ("LicenseLevelsManagement", "showdialogonce", true), ("drillriging", "increaseonce", true),
         ("TruckLoadManager", "unloadtruck", false), ("TruckLoadManager", "loadtruck", false),
         ("WashTrigger", "unloadwashplant", false), ("TerrainDeformation", "calculateHeights", false),
         ("GiveReward", "rewardGold", false), ("GiveReward", "reward", false),

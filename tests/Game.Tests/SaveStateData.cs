@@ -42,6 +42,19 @@ static class Keys
         return d;
     }
 
+    /// <summary>
+    /// The daily-reward calendar keeps its prize list and claim times in the store under keys of its own,
+    /// written when the main menu starts. They are not the game's save state: a new game leaves them alone.
+    /// </summary>
+    public static bool IsCalendarKey(string key) => key.StartsWith("dailyrewards.", StringComparison.Ordinal);
+
+    /// <summary>The store's keys without the calendar's own.</summary>
+    public static IEnumerable<string> GameKeys(PrefsStore s) => s.Keys.Where(k => !IsCalendarKey(k));
+
+    /// <summary>Every calendar key with its stored value, to see that nothing else touches them.</summary>
+    public static Dictionary<string, string> CalendarSnapshot(PrefsStore s) =>
+        s.Keys.Where(IsCalendarKey).ToDictionary(k => k, k => $"{s.TypeOf(k)}:{s.GetInt(k)}:{s.GetFloat(k)}:{s.GetString(k)}");
+
     public static object Read(PrefsStore s, string key, object like) => like switch
     {
         int => s.GetInt(key),

@@ -107,9 +107,23 @@ public class ScriptRunnerTests
         Assert.True(rc == 0, errors);
         Assert.Equal(1, h.Scene);
         Assert.Equal(91000, h.rt.Prefs.GetInt("money"));
-        Assert.Contains("press ButtonsScenes.NewGame", output);
+        Assert.Contains("press ButtonsScenes.AreYouSureNew", output);
         Assert.Contains("skipped, no window", output);
         Assert.EndsWith("script passed (6 steps)", output.TrimEnd());
+    }
+
+    public static TheoryData<string> Examples =>
+        new(Directory.GetFiles(Path.Combine(RepoRoot(), "examples"), "*.script").Select(f => Path.GetFileName(f)).Order());
+
+    // each example plays against the screens as they are now
+    [Theory, MemberData(nameof(Examples))]
+    public void EveryExamplePassesHeadless(string file)
+    {
+        ProcessFlags.ResetAllForTests();
+        var h = TestHost.Start(GameScenes.Register);
+        var (rc, output, errors) = RunPath(h, Path.Combine(RepoRoot(), "examples", file));
+        Assert.True(rc == 0, errors);
+        Assert.Contains("script passed", output);
     }
 
     [Fact]
@@ -118,7 +132,8 @@ public class ScriptRunnerTests
         var h = TestHost.Start(GameScenes.Register);
         var (rc, output, errors) = Run(h, "expect-scene 0", "press EquipManager.BuyExcavatorSmall", "set-pref after int 1");
         Assert.Equal(1, rc);
-        Assert.Equal("line 2: no visible button EquipManager.BuyExcavatorSmall; visible buttons: ButtonsScenes.NewGame", errors.Trim());
+        Assert.StartsWith("line 2: no visible button EquipManager.BuyExcavatorSmall; visible buttons: ", errors.Trim());
+        Assert.Contains("ButtonsScenes.AreYouSureNew", errors);
         Assert.Contains("line 1: expect-scene 0", output);
         Assert.False(h.rt.Prefs.HasKey("after"));
     }

@@ -56,7 +56,7 @@ public class SellEquipmentTests
         Assert.Equal(1000 + refund, Money);
         Assert.Equal(item.PriceLabel, S(item.Ownership));
         Assert.Equal(smallOwned ? "small" : "none", S(item.SelectionKey));
-        Assert.True(BalanceDisplay.displaymoney);
+        Assert.True(ShownMoney.Refreshed);
         Assert.False(Shown("SellEquipment"));
 
         // back on sale at its full shop price
@@ -127,7 +127,7 @@ public class SellEquipmentTests
         sell.SellBigTruck();
         Assert.Equal(1000, Money);
         Assert.True(Shown("SellEquipment"));
-        Assert.False(BalanceDisplay.displaymoney);
+        Assert.False(ShownMoney.Refreshed);
 
         h.Click("SellEquipment.SellMediumTruck");
         Assert.Equal(1000 + 39500, Money);

@@ -10,7 +10,7 @@ static class ShopFixture
     {
         ProcessFlags.ResetAllForTests();
         var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu);
-        h.Click("ButtonsScenes.NewGame");
+        MenuFixture.NewGame(h);
         // the shop loads on the next frame, so these writes are what it starts with
         before?.Invoke();
         h.StepUntilScene(GameScenes.Shop);

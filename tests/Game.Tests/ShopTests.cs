@@ -14,7 +14,7 @@ public class ShopTests
 
         h.Click("EquipManager.BuyExcavatorSmall");
         Assert.Equal(91000 - 27000, Money);
-        Assert.True(BalanceDisplay.displaymoney);
+        Assert.True(ShownMoney.Refreshed);
         h.Click("EquipManager.BuyTruckSmall");
         Assert.Equal(91000 - 27000 - 34500, Money);
         h.Click("EquipManager.BuyWashplantSmall");
@@ -54,7 +54,7 @@ public class ShopTests
         Assert.True(Shown("NotEnoughMoney"));
         Assert.False(Shown("SellEquipment"));
         Assert.Equal((price - 1, item.PriceLabel, "none"), (Money, S(ownership), S(item.SelectionKey)));
-        Assert.False(BalanceDisplay.displaymoney);
+        Assert.False(ShownMoney.Refreshed);
 
         h.Click("EquipManager.CloseNotEnoughMoney");
         Set(SaveKeys.Money, price);
@@ -63,7 +63,7 @@ public class ShopTests
         Assert.Equal((0, "Owned"), (Money, S(ownership)));
         // the drill rig is bought, not selected
         Assert.Equal(item.Kind == MachineKind.DrillRig ? "none" : "small", S(item.SelectionKey));
-        Assert.True(BalanceDisplay.displaymoney);
+        Assert.True(ShownMoney.Refreshed);
 
         // an owned item's buy does nothing at all
         Set(SaveKeys.Money, 500000);
@@ -114,7 +114,7 @@ public class ShopTests
         h.Click("EquipManager.Buy" + name);
         Assert.False(Shown(areYouSure));
         Assert.Equal((0, "Owned", item.Size), (Money, S(item.Ownership), S(item.SelectionKey)));
-        Assert.True(BalanceDisplay.displaymoney);
+        Assert.True(ShownMoney.Refreshed);
     }
 
     [Theory, MemberData(nameof(TwoStepBuys))]
@@ -361,6 +361,6 @@ public class ShopTests
     public void PriceLabelsSpellTheIntegerPrices()
     {
         foreach (var item in ShopCatalog.All.Where(i => i != ShopCatalog.DetectorMedium))
-            Assert.Equal(item.PriceLabel, ShopCatalog.DollarLabel(item.Price));
+            Assert.Equal(item.PriceLabel, GameFormat.PriceLabel(item.Price));
     }
 }

@@ -11,6 +11,6 @@ public class SmokeTests
         var h = TestHost.Start(GameScenes.Register);
         var els = h.rt.Ui.VisibleElements();
         Assert.NotEmpty(els);
-        Assert.Contains(h.rt.Ui.VisibleButtons(), b => b.HandlerName == "ButtonsScenes.NewGame");
+        Assert.Contains(h.rt.Ui.VisibleButtons(), b => b.HandlerName == "ButtonsScenes.AreYouSureNew");
     }
 }

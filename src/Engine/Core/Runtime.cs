@@ -24,6 +24,8 @@ public sealed class Runtime
     public TimeState Time { get; } = new();
     public UiSystem Ui { get; }
     public RandomSource Random { get; } = new();
+    /// <summary>Links and clipboard; inert unless the host hands over the desktop's.</summary>
+    public PlatformServices Platform { get; set; } = PlatformServices.Inert();
     public bool QuitRequested { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
 

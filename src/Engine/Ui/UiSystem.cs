@@ -144,7 +144,8 @@ public sealed class UiSystem
             if (e is Button b && b.key != Key.None && b.interactable && input.GetKeyDown(b.key)) (keyed ??= new()).Add(b);
             if (e is HoldButton h && (h.key != Key.None || h.altKey != Key.None)) (holds ??= new()).Add(h);
         }
-        if (keyed != null) foreach (var b in keyed.DistinctBy(b => b.key)) if (b.Visible) b.Click();
+        // one click per key, for the topmost button that has it (an open dialog's before the screen under it)
+        if (keyed != null) foreach (var b in Enumerable.Reverse(keyed).DistinctBy(b => b.key)) if (b.Visible) b.Click();
         if (holds != null)
             foreach (var h in holds)
             {

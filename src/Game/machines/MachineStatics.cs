@@ -10,10 +10,13 @@ public partial class ResetPositionTruck : Component
 public partial class ResetPositionExcavator : Component
 {
     public static bool resetPosition;
+    /// <summary>Seconds an excavator pedal has been held.</summary>
+    public static float pressedTimer;
 }
 
-public partial class RotateH_1 : Component { public static bool bucketopen; }
-public partial class RotatePosZ : Component { public static bool bucketopen; }
+// the two bucket joints take their base class (a single-axis joint) where their behaviour lives
+public partial class RotateH_1 { public static bool bucketopen; }
+public partial class RotatePosZ { public static bool bucketopen; }
 
 public partial class ExcavatorScript : Component
 {

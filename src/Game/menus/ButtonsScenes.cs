@@ -3,10 +3,17 @@ namespace Game;
 /// <summary>Button handlers of the menu screens: new game, delete-all, developer starts and the way between screens.</summary>
 public partial class ButtonsScenes : Component
 {
+    /// <summary>The screen's loading panel, shown by the training button.</summary>
+    public GameObject? loading;
+    /// <summary>Asks before a new game wipes a game in progress.</summary>
+    public GameObject? AreYouSure;
+    /// <summary>A play scene's reward offer (the mission script shows the same panel).</summary>
+    public GameObject? PanAgainOffer;
+
     public void NewGame()
     {
         // The load happens after this frame, so the shop starts with the values written below.
-        SceneManager.LoadScene(1);
+        SceneManager.LoadScene(GameScenes.Shop);
         NewGameState.WriteNewGame();
     }
 
@@ -25,10 +32,72 @@ public partial class ButtonsScenes : Component
 
     static void DevStart(string button)
     {
-        SceneManager.LoadScene(1);
+        SceneManager.LoadScene(GameScenes.Shop);
         NewGameState.WriteDevStart(NewGameState.Find(button));
+    }
+
+    /// <summary>Steps 0 (no game yet) and 1 (nothing done) have nothing to lose, so they start without asking.</summary>
+    public void AreYouSureNew()
+    {
+        if (PlayerPrefs.GetInt(SaveKeys.Level) < 2) NewGame();
+        else AreYouSure?.SetActive(true);
+    }
+
+    public void CloseAreYouSure() => AreYouSure?.SetActive(false);
+
+    public void Continue() => SceneManager.LoadScene(GameScenes.Shop);
+
+    /// <summary>On to the creek map once an excavator, a truck and a wash plant are selected.</summary>
+    public void NextToGoldFields()
+    {
+        // an absent selection (after a delete-all) selects no machine either
+        static bool Selected(string key) => PlayerPrefs.GetString(key) is not ("none" or "");
+        if (Selected(SaveKeys.Excavator) && Selected(SaveKeys.Truck) && Selected(SaveKeys.Washplant))
+            SceneManager.LoadScene(GameScenes.CreekMap);
     }
 
     /// <summary>Loads the screen below this one.</summary>
     public void Back() => SceneManager.LoadScene(Math.Max(0, SceneManager.GetActiveScene().buildIndex - 1));
+
+    public void BackToGoldFields() => SceneManager.LoadScene(GameScenes.CreekMap);
+
+    public void EldoradoCreek() => SceneManager.LoadScene(GameScenes.ClaimMaps[0]);
+    public void DominionCreek() => SceneManager.LoadScene(GameScenes.ClaimMaps[1]);
+    public void QuartzCreek() => SceneManager.LoadScene(GameScenes.ClaimMaps[2]);
+    public void BoulderCreek() => SceneManager.LoadScene(GameScenes.ClaimMaps[3]);
+    public void UnnamedCreek() => SceneManager.LoadScene(GameScenes.ClaimMaps[4]);
+    public void BonanzaCreek() => SceneManager.LoadScene(GameScenes.ClaimMaps[5]);
+    public void LastChanceCreek() => SceneManager.LoadScene(GameScenes.ClaimMaps[6]);
+
+    /// <summary>The exit of a play scene: an excavator must be chosen again, and no bucket stays "open" or "in the ground".</summary>
+    public void BackToEquipment()
+    {
+        SceneManager.LoadScene(GameScenes.Shop);
+        PlayerPrefs.SetString(SaveKeys.Excavator, "none");
+        collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
+        RotateH_1.bucketopen = false;
+        RotatePosZ.bucketopen = false;
+        ExcavatorScript.bucketopen = false;
+    }
+
+    public void LicenseTraining()
+    {
+        SceneManager.LoadScene(GameScenes.Training);
+        loading?.SetActive(true);
+    }
+
+    public void RateButtonPressed() => Platform.OpenURL(GameSettings.Current.GameStorePage);
+
+    public void TryMirvolet() => Platform.OpenURL(GameSettings.Current.OtherGameStorePage);
+
+    public void PrivacyPolicy() => Platform.OpenURL(GameSettings.Current.PrivacyUrl);
+
+    public void ClosePanAgainOffer() => PanAgainOffer?.SetActive(false);
+
+    public void GiveRewardPanAgain()
+    {
+        PanAgainOffer?.SetActive(false);
+        GiveReward.reward = true;
+    }
 }

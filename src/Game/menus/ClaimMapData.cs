@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Game;
 
 /// <summary>One claim: its save key, price, the step a purchase writes, and its plot on the creek's map (map pixels).</summary>
@@ -177,8 +175,4 @@ public static class ClaimMapData
     };
 
     public static CreekInfo Creek(int number) => Creeks[number - 1];
-
-    /// <summary>Dollars as the game writes prices: dots between thousands, then " $".</summary>
-    public static string Dollars(int amount) =>
-        amount.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', '.') + " $";
 }

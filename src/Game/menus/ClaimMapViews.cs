@@ -142,14 +142,6 @@ public sealed class ClaimArea : Button, ICustomDraw
     }
 }
 
-/// <summary>"money" as it stands, on every frame, so a purchase shows at once.</summary>
-public sealed class MoneyReadout : Component
-{
-    Text? label;
-    public override void Start() => label = GetComponent<Text>();
-    public override void Update() { if (label != null) label.text = "Money: " + ClaimMapData.Dollars(PlayerPrefs.GetInt(SaveKeys.Money)); }
-}
-
 /// <summary>The side panel: details of the selected claim and its Buy or Play button.</summary>
 public sealed class ClaimDetailsPanel : Component
 {
@@ -167,7 +159,7 @@ public sealed class ClaimDetailsPanel : Component
         var c = map.creek.Claims[i];
         var st = map.Status(i);
         if (title != null) title.text = $"Claim {i + 1}: {c.Name}";
-        if (priceText != null) priceText.text = "Price: " + ClaimMapData.Dollars(c.Price);
+        if (priceText != null) priceText.text = "Price: " + GameFormat.PriceLabel(c.Price);
         if (stateText != null) { stateText.text = "State: " + ClaimArea.StateText(st); stateText.color = ClaimArea.StateColor(st); }
         if (noteText != null) noteText.text = Note(i, c, st);
         if (action == null) return;
@@ -184,7 +176,7 @@ public sealed class ClaimDetailsPanel : Component
         ClaimStatus.Owned => "Your claim. Play to work it.",
         ClaimStatus.Buying => "Closing the deal...",
         ClaimStatus.Done => "This claim is worked out.",
-        _ when PlayerPrefs.GetInt(SaveKeys.Money) <= c.Price => "You need more than " + ClaimMapData.Dollars(c.Price) + " to buy it.",
+        _ when PlayerPrefs.GetInt(SaveKeys.Money) <= c.Price => "You need more than " + GameFormat.PriceLabel(c.Price) + " to buy it.",
         _ when !map!.IsReadyLevel(i) => "Not for sale at this stage of your work.",
         _ => "Click the claim or Buy to stake it.",
     };

@@ -53,8 +53,4 @@ public static class ShopCatalog
     };
 
     public static bool IsOwned(ShopItem item) => PlayerPrefs.GetString(item.Ownership) == SaveKeys.Owned;
-
-    /// <summary>Whole dollars as the shop's labels write them: a dot between thousands, a blank and a dollar sign.</summary>
-    public static string DollarLabel(int amount) =>
-        amount.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture).Replace(',', '.') + " $";
 }

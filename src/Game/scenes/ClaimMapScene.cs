@@ -1,6 +1,9 @@
 namespace Game;
 
-/// <summary>The claim map of one creek (build indices 3, 4, 7, 9, 11, 13, 15): the creek drawn as a map with its claims on it.</summary>
+/// <summary>
+/// The claim map of one creek (build indices 3, 4, 7, 9, 11, 13, 15): the creek drawn as a map with its claims on it,
+/// the money and gold, and the gold bank.
+/// </summary>
 public static class ClaimMapScene
 {
     static readonly Func<GameObject, ClaimMapCore>[] Managers =
@@ -40,8 +43,7 @@ public static class ClaimMapScene
         UiKit.Label(root, "Title", creek.Name, Anchor.TopLeft, new Vector2(20, 10), new Vector2(700, 46), 38, TextAlign.Left, UiKit.Gold);
         UiKit.Label(root, "Subtitle", $"Creek {creek.Number} of {ClaimMapData.Creeks.Length}. Click a claim for sale to buy it, an owned claim to play it (keys 1-{creek.Claims.Length}).",
             Anchor.TopLeft, new Vector2(22, 52), new Vector2(820, 24), 18);
-        var money = UiKit.Label(root, "MoneyText", "", Anchor.TopRight, new Vector2(-20, 20), new Vector2(420, 40), 28, TextAlign.Right, UiKit.Gold);
-        money.gameObject.AddComponent<MoneyReadout>();
+        MenuKit.BalanceBar(root);
 
         var mapGo = UiKit.Node(root, "CreekMap");
         var map = mapGo.AddComponent(new ClaimMapDrawing { anchor = Anchor.TopLeft, offset = new Vector2(20, 80), size = ClaimMapData.MapSize, creek = creek });
@@ -59,6 +61,8 @@ public static class ClaimMapScene
         UiKit.Button(root, "BackButton", "Back to the creeks", creek.Number == 1 ? nav.Back : nav.BackToGoldFields,
             Anchor.BottomRight, new Vector2(-20, -20), new Vector2(340, 56), UiKit.Muted, 24, Key.Escape);
 
+        // gold is sold here too: with no gold left and no claim affordable the map offers the resale panel
+        GoldBankPanel.Build(root, Anchor.BottomRight, new Vector2(-20, -84), new Vector2(340, 52));
         mgr.SellEquipment = SellEquipmentPanel(root);
         mgr.loading = LoadingPanel(root);
     }
@@ -77,7 +81,7 @@ public static class ClaimMapScene
                 anchor = Anchor.TopLeft, offset = c.Center - c.Size / 2, size = c.Size,
                 onClick = handlers[i], map = mgr, index = i, key = Key.Alpha1 + i,
             });
-            mgr.price[i] = UiKit.Label(go.transform, fieldKey + "price", ClaimMapData.Dollars(c.Price), Anchor.Center, new Vector2(0, 2),
+            mgr.price[i] = UiKit.Label(go.transform, fieldKey + "price", GameFormat.PriceLabel(c.Price), Anchor.Center, new Vector2(0, 2),
                 new Vector2(c.Size.X - 10, 34), 26, TextAlign.Center);
             var overlay = UiKit.Panel(go.transform, fieldKey + "disabled", Anchor.Center, Vector2.Zero, c.Size, Overlay, ImageShape.Rectangle);
             UiKit.Label(overlay.transform, "WorkedOut", "Worked out", Anchor.Center, Vector2.Zero, c.Size, 22, TextAlign.Center, new Color(0.9f, 0.9f, 0.9f));
@@ -116,10 +120,12 @@ public static class ClaimMapScene
             var (title, body, label) = PanelTexts[name];
             var search = creek.Searches.FirstOrDefault(s => s.Panel == name);
             Action handler = search == null ? nav.Continue : searches.First(h => h.Method.Name == search.Handler);
-            var panel = UiKit.Panel(parent, name, Anchor.TopLeft, at, new Vector2(340, 230), UiKit.PanelColor);
+            // creek 6's sit below the claim details: short enough to clear the gold bank's button
+            float height = claimsStay ? 200 : 230;
+            var panel = UiKit.Panel(parent, name, Anchor.TopLeft, at, new Vector2(340, height), UiKit.PanelColor);
             var t = panel.transform;
             UiKit.Label(t, "Title", title, Anchor.TopLeft, new Vector2(18, 14), new Vector2(310, 32), 24, TextAlign.Left, UiKit.Gold);
-            UiKit.Label(t, "Body", body, Anchor.TopLeft, new Vector2(18, 52), new Vector2(310, 100), 18, TextAlign.Left);
+            UiKit.Label(t, "Body", body, Anchor.TopLeft, new Vector2(18, 52), new Vector2(310, height - 130), 18, TextAlign.Left).middle = false;
             UiKit.Button(t, name + "Button", label, handler, Anchor.Bottom, new Vector2(0, -18), new Vector2(300, 60), UiKit.Good, 26, Key.Enter);
             panel.gameObject.SetActive(false);
             mgr.SetPanel(name, panel.gameObject);

@@ -1,6 +1,9 @@
 namespace Game;
 
-/// <summary>The creek map (build index 2): the river with its seven creeks, each a button to its claim map, locked until opened.</summary>
+/// <summary>
+/// The creek map (build index 2): the river with its seven creeks, each a button to its claim map, locked until opened;
+/// the money and gold, and the gold bank.
+/// </summary>
 public static class CreekMapScene
 {
     static readonly Vector2 MapSize = new(1240, 560);
@@ -10,6 +13,7 @@ public static class CreekMapScene
     public static void Build()
     {
         UiKit.MainCamera(new Vector3(0, 5, -10), Vector3.Zero);
+        MenuKit.PersistentMenuObject();
         var nav = new GameObject("Navigation").AddComponent<ButtonsScenes>();
         var manager = new GameObject("CreekManager").AddComponent<CreekManager>();
 
@@ -48,6 +52,10 @@ public static class CreekMapScene
         }
 
         UiKit.Button(root, "BackButton", "Back to the shop", nav.Back, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(300, 56), UiKit.Muted, 24, Key.Escape);
+
+        MenuKit.BalanceBar(root);
+        // the bank's window comes last, so its shade covers the map and the buttons
+        GoldBankPanel.Build(root, Anchor.BottomRight, new Vector2(-20, -20), new Vector2(300, 56));
     }
 
     /// <summary>Creek heads alternate north and south of the river, west to east.</summary>

@@ -52,6 +52,8 @@ public static class Scene1Builder
         switcher.follow = cam.gameObject.AddComponent<TemporaryFollowCamera>();
 
         BuildCanvases(switcher, buttons);
+        PlayChrome.BuildPlayScreen();
+        Scene1Worksite.Build(terrain, switcher);
     }
 
     // ---------------- terrain ----------------
@@ -317,7 +319,7 @@ public static class Scene1Builder
         UiKit.Panel(hud, "HudPanel", Anchor.TopLeft, new Vector2(16, 16), new Vector2(470, 92), UiKit.Dark);
         sw.title = UiKit.Label(hud, "VehicleName", "", Anchor.TopLeft, new Vector2(32, 22), new Vector2(440, 40), 28, TextAlign.Left, UiKit.Gold);
         sw.speed = UiKit.Label(hud, "Speed", "", Anchor.TopLeft, new Vector2(32, 62), new Vector2(440, 36), 22);
-        UiKit.Button(hud, "NextVehicle", "Next vehicle (Tab)", b.NextVehicle, Anchor.TopRight, new Vector2(-20, 20), new Vector2(260, 56), UiKit.Primary, 22, Key.Tab);
+        UiKit.Button(hud, "NextVehicle", "Next vehicle (Tab)", b.NextVehicle, Anchor.TopRight, new Vector2(-20, 146), new Vector2(260, 56), UiKit.Primary, 22, Key.Tab);
         UiKit.Label(hud, "Keys", "W/S gas and reverse  -  A/D steer  -  Space hand brake", Anchor.Top, new Vector2(0, 90), new Vector2(700, 30), 20, TextAlign.Center, new Color(1, 1, 1, 0.85f));
     }
 

@@ -37,7 +37,7 @@ public static class SellEquipmentPanel
             var pic = UiKit.Panel(row.transform, "Picture", Anchor.Left, new Vector2(8, 0), new Vector2(112, 80), Showroom);
             UiKit.Node(pic.transform, "Drawing").AddComponent(new MachinePicture { kind = sale.Item.Kind, sizeIndex = sale.Item.SizeIndex, anchor = Anchor.Center, size = new Vector2(108, 76) });
             UiKit.Label(row.transform, "Name", sale.Item.Title, Anchor.TopLeft, new Vector2(130, 8), new Vector2(220, 26), 19);
-            UiKit.Label(row.transform, "Refund", "You get " + ShopCatalog.DollarLabel(sale.Refund), Anchor.TopLeft, new Vector2(130, 36), new Vector2(220, 22), 17, TextAlign.Left, UiKit.Gold);
+            UiKit.Label(row.transform, "Refund", "You get " + GameFormat.PriceLabel(sale.Refund), Anchor.TopLeft, new Vector2(130, 36), new Vector2(220, 22), 17, TextAlign.Left, UiKit.Gold);
             UiKit.Button(row.transform, "Sell_" + sale.Item.Ownership, "Sell", SellButtons[i](sell), Anchor.BottomRight, new Vector2(-10, -8), new Vector2(110, 36), UiKit.Danger, 20);
             row.SetActive(false);
             rows[i] = row;
@@ -48,8 +48,9 @@ public static class SellEquipmentPanel
 
         UiKit.Label(box, "Note", "Small machines, metal detectors and the drill rig are not bought back.",
             Anchor.Bottom, new Vector2(0, -84), new Vector2(720, 24), 16, TextAlign.Center, new Color(0.7f, 0.72f, 0.78f));
-        // the component has no close handler: the panel hides its own object
-        UiKit.Button(box, "CloseSellEquipment", "Close", () => root.SetActive(false), Anchor.Bottom, new Vector2(0, -20), new Vector2(200, 52), UiKit.Muted, 24, Key.Escape);
+        // the component has no close handler: a switch on the panel hides its own object
+        var close = UiKit.Node(box, "CloseSwitch").AddComponent(new PanelSwitch { target = root });
+        UiKit.Button(box, "CloseSellEquipment", "Close", close.Hide, Anchor.Bottom, new Vector2(0, -20), new Vector2(200, 52), UiKit.Muted, 24, Key.Escape);
         return root;
     }
 

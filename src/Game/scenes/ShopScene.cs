@@ -43,13 +43,14 @@ public static class ShopScene
         cam.background = Background;
         var canvas = UiKit.Canvas("ShopCanvas").transform;
         var panels = UiKit.Canvas("ShopPanels", 10).transform;
+        // opaque, so the shop looks the same whether the menu's backdrop came along or not
+        UiKit.Backdrop(canvas, "Background", Background);
 
         var shop = new GameObject("EquipManager").AddComponent<EquipManager>();
         var nav = new GameObject("Navigation").AddComponent<ButtonsScenes>();
 
         UiKit.Label(canvas, "Title", "Equipment Shop", Anchor.TopLeft, new Vector2(30, 16), new Vector2(500, 56), 44, TextAlign.Left, UiKit.Gold);
-        var money = UiKit.Label(canvas, "MoneyText", "", Anchor.TopRight, new Vector2(-30, 18), new Vector2(380, 52), 36, TextAlign.Right, UiKit.Gold);
-        money.gameObject.AddComponent<MoneyLabel>();
+        MenuKit.MoneyDisplay(canvas, "MoneyText", Anchor.TopRight, new Vector2(-30, 18), new Vector2(380, 52), 36, TextAlign.Right);
 
         float gridWidth = Columns * CardSize.X + (Columns - 1) * CardGap.X;
         for (int c = 0; c < Columns; c++)
@@ -193,15 +194,6 @@ public static class ShopScene
         m.SellEquipment = SellEquipmentPanel.Build(panels);
         nav.loading = ModalPanel.Build(panels, "loading", "Loading...", "");
     }
-}
-
-/// <summary>Shows "money" as it stands, in the look of the game's balance display.</summary>
-public sealed class MoneyLabel : Component
-{
-    Text? label;
-    public override void Start() { label = GetComponent<Text>(); Refresh(); }
-    public override void Update() => Refresh();
-    void Refresh() { if (label != null) label.text = "$ " + PlayerPrefs.GetInt(SaveKeys.Money); }
 }
 
 /// <summary>How a card looks for its ownership: an owned price reads green, the buttons that would do nothing are dimmed.</summary>

@@ -24,11 +24,16 @@ public static class ProcessFlags
         BalanceDisplay.displaymoney = false;
         BalanceDisplayGold.displaygold = false;
         RateScene.remindtorate = false;
+        dondestroyload.instance = null;
         ResetPositionTruck.resetPosition = false;
         ResetPositionExcavator.resetPosition = false;
 
         collisionmakeparent.needbucket = false;
         collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
+        GoldPanTrigger.goldnuggets = 0;
+        CleanTrigger.bushescount = 0;
+        deformtextureShovelScript.deformtexture = false;
         RotateH_1.bucketopen = false;
         RotatePosZ.bucketopen = false;
         ExcavatorScript.bucketopen = false;
@@ -41,6 +46,9 @@ public static class ProcessFlags
         TerrainDeformationLicense.bucketempty = true;
         TerrainDeformationLicense.timetodeform = 0f;
         ResetPositionTruck.pressedTimer = 0f;
+        ResetPositionExcavator.pressedTimer = 0f;
+        drillriging.drilled = false;
+        drillriging.increaseonce = true;
 
         PlayerMoveController.armone = PlayerMoveController.armtwo = PlayerMoveController.armthree = 0;
         PlayerMoveController.bucket = PlayerMoveController.rotate = PlayerMoveController.shovel = 0;

@@ -1,0 +1,178 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>Starts a program with an argument list (never through a shell); feeds its standard input when given.</summary>
+public interface IProcessRunner
+{
+    bool TryStart(string executable, IReadOnlyList<string> arguments, string? standardInput);
+}
+
+/// <summary>The real thing: the child inherits our output, we never wait for it.</summary>
+public sealed class ProcessRunner : IProcessRunner
+{
+    public bool TryStart(string executable, IReadOnlyList<string> arguments, string? standardInput)
+    {
+        var psi = new ProcessStartInfo(executable)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = standardInput != null,
+            // clipboard tools keep running to serve the selection: a redirected output would never close
+            RedirectStandardOutput = false,
+            RedirectStandardError = false,
+        };
+        foreach (var a in arguments) psi.ArgumentList.Add(a);
+        try
+        {
+            var p = Process.Start(psi);
+            if (p == null) return false;
+            if (standardInput != null)
+            {
+                try
+                {
+                    p.StandardInput.Write(standardInput);
+                    p.StandardInput.Close();
+                }
+                catch (IOException) { /* the tool quit before reading: nothing copied */ return false; }
+            }
+            _ = p.WaitForExitAsync().ContinueWith(_ => p.Dispose(), TaskScheduler.Default);
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"could not start {Path.GetFileName(executable)}: {e.Message}");
+            return false;
+        }
+    }
+}
+
+/// <summary>Does nothing, remembers what it was asked (tests and headless runs).</summary>
+public sealed class RecordingRunner : IProcessRunner
+{
+    public readonly List<(string executable, string[] arguments, string? input)> Started = new();
+    public bool TryStart(string executable, IReadOnlyList<string> arguments, string? standardInput)
+    {
+        Started.Add((executable, arguments.ToArray(), standardInput));
+        return true;
+    }
+}
+
+/// <summary>
+/// What the desktop does for the game: open a link in the user's handler and put text on the clipboard.
+/// Nothing here throws; the game never learns whether the desktop acted.
+/// </summary>
+public sealed class PlatformServices
+{
+    public static readonly string[] AllowedSchemes = { "market", "https", "http" };
+    public const int MaxUrlLength = 2048;
+    public const int MaxClipboardLength = 4096;
+
+    readonly IProcessRunner runner;
+    readonly Func<string, string?> env;
+
+    public PlatformServices(IProcessRunner runner, Func<string, string?>? environment = null)
+    {
+        this.runner = runner;
+        env = environment ?? Environment.GetEnvironmentVariable;
+    }
+
+    /// <summary>The user's desktop, through its ordinary tools.</summary>
+    public static PlatformServices Desktop() => new(new ProcessRunner());
+
+    /// <summary>Starts nothing and finds no tools: the default until a host picks the desktop.</summary>
+    public static PlatformServices Inert() => Recording(out _);
+
+    /// <summary>Starts nothing; what it would have started is in <see cref="RecordingRunner.Started"/>.</summary>
+    public static PlatformServices Recording(out RecordingRunner runner, Func<string, string?>? environment = null)
+    {
+        runner = new RecordingRunner();
+        return new PlatformServices(runner, environment ?? (_ => null));
+    }
+
+    /// <summary>A link we are willing to hand on: absolute, one of our schemes, no blanks or control characters.</summary>
+    public static bool IsAllowedUrl(string? url)
+    {
+        if (string.IsNullOrEmpty(url) || url.Length > MaxUrlLength) return false;
+        foreach (char c in url) if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        return AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Hands the exact address to the desktop's opener. False when refused or nothing could take it.</summary>
+    public bool OpenURL(string url)
+    {
+        if (!IsAllowedUrl(url)) { Debug.Log("not opening a link with a scheme we do not use"); return false; }
+        var opener = FindExecutable("xdg-open");
+        if (opener == null) { Debug.Log("no xdg-open: cannot open links"); return false; }
+        return runner.TryStart(opener, new[] { url }, null);
+    }
+
+    /// <summary>Puts the text on the clipboard with the first tool this session has; false when there is none.</summary>
+    public bool CopyToClipboard(string text)
+    {
+        if (text.Length > MaxClipboardLength) text = text[..MaxClipboardLength];
+        foreach (var (tool, args) in ClipboardTools())
+        {
+            var exe = FindExecutable(tool);
+            if (exe != null) return runner.TryStart(exe, args, text);
+        }
+        return false;
+    }
+
+    IEnumerable<(string tool, string[] args)> ClipboardTools()
+    {
+        bool wayland = !string.IsNullOrEmpty(env("WAYLAND_DISPLAY"));
+        bool x11 = !string.IsNullOrEmpty(env("DISPLAY"));
+        var wl = ("wl-copy", Array.Empty<string>());
+        var xclip = ("xclip", new[] { "-selection", "clipboard", "-in" });
+        var xsel = ("xsel", new[] { "--clipboard", "--input" });
+        if (wayland) yield return wl;
+        if (x11) { yield return xclip; yield return xsel; }
+    }
+
+    /// <summary>A program on PATH; relative PATH entries are skipped, so the working folder cannot slip one in.</summary>
+    public string? FindExecutable(string name)
+    {
+        var path = env("PATH");
+        if (string.IsNullOrEmpty(path)) return null;
+        foreach (var dir in path.Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0 || !Path.IsPathRooted(dir)) continue;
+            var full = Path.Combine(dir, name);
+            if (IsExecutable(full)) return full;
+        }
+        return null;
+    }
+
+    /// <summary>Replaced in tests so PATH lookups need no real files.</summary>
+    public Func<string, bool> IsExecutable { get; set; } = DefaultIsExecutable;
+
+    static bool DefaultIsExecutable(string file)
+    {
+        try
+        {
+            if (!File.Exists(file)) return false;
+            if (OperatingSystem.IsWindows()) return true;
+            var mode = File.GetUnixFileMode(file);
+            return (mode & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+}
+
+/// <summary>The platform as components call it: links, and the share message as a clipboard copy.</summary>
+public static class Platform
+{
+    static Runtime Rt => Runtime.Current;
+
+    public static bool OpenURL(string url) => Rt.Platform.OpenURL(url);
+
+    /// <summary>The desktop has no share sheet: the text goes to the clipboard and a short notice says so.</summary>
+    public static bool Share(string subject, string text)
+    {
+        bool ok = Rt.Platform.CopyToClipboard(text);
+        Rt.Ui.ShowNotice(ok ? $"Copied to the clipboard: paste it to share {subject}" : "No clipboard tool found (xclip, xsel or wl-copy)");
+        return ok;
+    }
+}

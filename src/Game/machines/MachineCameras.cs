@@ -1,0 +1,102 @@
+namespace Game;
+
+/// <summary>The cameras of a play scene, for the builder to wire further.</summary>
+public sealed class MachineCameraSet
+{
+    public Camera main = null!;
+    public CarCam rig = null!;
+    public SwitchCameraBigTruck freeCameraSwitch = null!;
+    public GameObject freeCamera = null!;
+    public Minimap minimap = null!;
+}
+
+/// <summary>A truck variant as the cameras see it: what to follow and the body that gives its heading.</summary>
+public readonly record struct FollowTarget(Transform target, IVehicleBody? body);
+
+/// <summary>
+/// Builds the main camera on its follow rig (follow anchor and the two working anchors), the big truck's
+/// free camera and the minimap, wired to every machine variant. Anchor poses are tuning data, here.
+/// </summary>
+public static class MachineCameras
+{
+    static readonly (Vector3 pos, Vector3 euler) Follow = (new Vector3(0, 6.5f, -13), new Vector3(16, 0, 0));
+    // the small and the big excavator share one working anchor
+    static readonly (Vector3 pos, Vector3 euler) Working = (new Vector3(3.2f, 6.8f, -8.5f), new Vector3(24, -12, 0));
+    static readonly (Vector3 pos, Vector3 euler) WorkingMedium = (new Vector3(4.0f, 10.5f, -8.5f), new Vector3(42, -14, 0));
+    static readonly Rect MinimapViewport = new(0.80f, 0.025f, 0.18f, 0.3f);
+    const float MinimapHeight = 60, MinimapSize = 22;
+
+    public static MachineCameraSet Build(MachineModel small, MachineModel medium, MachineModel big,
+        FollowTarget truckSmall, FollowTarget truckMedium, FollowTarget truckBig,
+        MachineModel? drill = null, GameObject? drillRigScene = null, Transform? detectorPlayer = null, GameObject? detectorScene = null)
+    {
+        var set = new MachineCameraSet();
+        set.main = UiKit.MainCamera(truckSmall.target.position + new Vector3(0, 6, -12), truckSmall.target.position);
+
+        var rigGo = new GameObject("CameraRig");
+        rigGo.transform.position = truckSmall.target.position;
+        var follow = Anchor(rigGo.transform, "FollowAnchor", Follow);
+        var working = Anchor(rigGo.transform, "WorkingAnchor", Working);
+        var workingMedium = Anchor(rigGo.transform, "WorkingAnchorMedium", WorkingMedium);
+        set.rig = rigGo.AddComponent(new CarCam
+        {
+            excavatorsmall = small.cameraTarget, excavatormedium = medium.cameraTarget, excavatorbig = big.cameraTarget,
+            excavatormediumworking = medium.workingTarget, excavatorbigworking = big.workingTarget,
+            ExS = Body(small), ExM = Body(medium), ExB = Body(big),
+            trucksmall = truckSmall.target, truckmedium = truckMedium.target, truckbig = truckBig.target,
+            TS = truckSmall.body, TM = truckMedium.body, truckbigRigidBody = truckBig.body,
+            excavator = small.cameraTarget, truck = truckSmall.target, car = truckSmall.target,
+            workingoffset = working, workingoffsetmedium = workingMedium, workingnooffset = follow,
+        });
+
+        // the free camera has no rig of its own: it overlooks the haul road from where it stands
+        var free = new GameObject("FreeCameraBigTruck") { tag = "MainCamera" };
+        free.transform.position = truckBig.target.position + new Vector3(-25, 22, -30);
+        free.transform.LookAt(truckBig.target.position);
+        free.AddComponent(new Camera { background = UiKit.Sky });
+        free.SetActive(false);
+        set.freeCamera = free;
+        set.freeCameraSwitch = rigGo.AddComponent(new SwitchCameraBigTruck { freeCameraBigTruck = free, mainCamera = set.main.gameObject });
+
+        var mapGo = new GameObject("MinimapCamera");
+        mapGo.transform.position = new Vector3(0, MinimapHeight, 0);
+        mapGo.AddComponent(new Camera
+        {
+            viewport = MinimapViewport, depth = 10, orthographic = true, orthographicSize = MinimapSize,
+            background = new Color(0.3f, 0.32f, 0.3f), farClipPlane = MinimapHeight * 3,
+        });
+        set.minimap = mapGo.AddComponent(new Minimap
+        {
+            excavsmall = small.cameraTarget, excavmedium = medium.cameraTarget, excavbig = big.cameraTarget, excav = small.cameraTarget,
+            trucksmall = truckSmall.target, truckmedium = truckMedium.target, truckbig = truckBig.target, truck = truckSmall.target,
+            drillrig = drill?.cameraTarget, DrillRigScene = drillRigScene, detectorPlayer = detectorPlayer, DetectorScene = detectorScene,
+        });
+        return set;
+    }
+
+    /// <summary>The drill rig's own rig and camera, as a child of <paramref name="parent"/> (the drill mode group).
+    /// Its camera is not tagged as the main camera, so the vehicle rig never moves it.</summary>
+    public static CarCamDrill BuildDrillCamera(MachineModel drill, Transform? parent)
+    {
+        var go = new GameObject("DrillCameraRig");
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.position = drill.root.transform.position;
+        go.transform.rotation = drill.root.transform.rotation;
+        var rig = go.AddComponent(new CarCamDrill { drillingrig = drill.cameraTarget });
+        // from the right, looking at the mast at the rig's rear
+        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(11, 5.5f, -9), new Vector3(14, -62, 0)));
+        cam.gameObject.AddComponent(new Camera { background = UiKit.Sky });
+        return rig;
+    }
+
+    static IVehicleBody? Body(MachineModel m) => m.root.GetComponent<IVehicleBody>();
+
+    static Transform Anchor(Transform parent, string name, (Vector3 pos, Vector3 euler) pose)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = pose.pos;
+        go.transform.localEulerAngles = pose.euler;
+        return go.transform;
+    }
+}

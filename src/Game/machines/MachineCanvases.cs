@@ -1,0 +1,231 @@
+namespace Game;
+
+/// <summary>The control objects a play scene builder wires further (reset buttons, the free-camera control, the panels).</summary>
+public sealed class MachineControls
+{
+    public GameObject controller = null!;
+    public PlayerMoveController move = null!;
+    public Buttons buttons = null!;
+    public SwitchCanvasScript switcher = null!;
+    public bigExcJoystick bigSticks = null!;
+    public GameObject drivingCanvas = null!, workingCanvas = null!, truckCanvas = null!, hud = null!;
+    public GameObject excavatorResetButton = null!, truckResetButton = null!;
+    /// <summary>The control that toggles the big truck's free camera; bind its click to the camera switch.</summary>
+    public Button freeCameraButton = null!;
+    public Joystick left = null!, right = null!, mid = null!, fourth = null!, big1 = null!, big2 = null!;
+    public GameObject restartingPanel = null!;
+    public HelpOverlay help = null!;
+}
+
+/// <summary>
+/// Builds the machine canvases of a play scene: the truck canvas (shown at the start, since the cameras
+/// follow the truck first), the excavator's driving and working canvases, and a small always-on canvas
+/// with restart, help and the restarting panel.
+/// </summary>
+public static class MachineCanvases
+{
+    static readonly Vector2 Pedal = new(120, 150), Steer = new(120, 110), Small = new(150, 54);
+    const float StickSize = 210;
+
+    public static MachineControls Build(Action? switchFreeCamera = null)
+    {
+        var c = new MachineControls();
+        c.controller = new GameObject("MachineControls");
+        c.buttons = c.controller.AddComponent(new Buttons());
+        c.switcher = c.controller.AddComponent(new SwitchCanvasScript());
+        var b = c.buttons;
+        var sw = c.switcher;
+
+        // ---- truck
+        var truck = UiKit.Canvas("TruckModeCanvas", 1);
+        c.truckCanvas = truck;
+        var tt = truck.transform;
+        DriveButtons(tt, b.TruckGasPedal, b.TruckGasPedalStop, b.TruckBackPedal, b.TruckBackPedalStop,
+            b.TruckSteerLeft, b.TruckSteerLeftStop, b.TruckSteerRight, b.TruckSteerRightStop, b.TruckHandBrake, b.TruckHandBrakeStop, "Truck");
+        var toExcavator = TopButton(tt, "ToExcavatorButton", "Excavator [V]", sw.switchFromTruckToExcavator, 0, KeyBindings.SwitchVehicle);
+        toExcavator.onClick += b.SwitchVehicles;
+        c.truckResetButton = ResetButton(tt, "ResetTruckButton", b.ResetTrueTruck);
+        c.freeCameraButton = TopButton(tt, "FreeCameraButton", "Free camera [C]", switchFreeCamera ?? (() => { }), 1, KeyBindings.FreeCamera);
+        c.freeCameraButton.gameObject.SetActive(false);
+        ModeLabel(tt, "TRUCK");
+
+        // ---- excavator, driving
+        var driving = UiKit.Canvas("DrivingModeCanvas", 1);
+        c.drivingCanvas = driving;
+        var dt = driving.transform;
+        DriveButtons(dt, b.GasPedal, b.GasPedalStop, b.BackPedal, b.BackPedalStop,
+            b.SteerLeft, b.SteerLeftStop, b.SteerRight, b.SteerRightStop, b.HandBrake, b.HandBrakeStop, "");
+        var toTruck = TopButton(dt, "ToTruckButton", "Truck [V]", sw.switchFromExcavatorToTruck, 0, KeyBindings.SwitchVehicle);
+        toTruck.onClick += b.SwitchVehicles;
+        TopButton(dt, "WorkModeButton", "Work [M]", sw.switchFromDrivingToWorking, 1, KeyBindings.WorkMode);
+        c.excavatorResetButton = ResetButton(dt, "ResetExcavatorButton", b.ResetTrueExcavator);
+        ModeLabel(dt, "EXCAVATOR - DRIVING");
+        driving.SetActive(false);
+
+        // ---- excavator, working
+        var working = UiKit.Canvas("WorkingModeCanvas", 1);
+        c.workingCanvas = working;
+        var wt = working.transform;
+        var toTruck2 = TopButton(wt, "ToTruckFromWorkButton", "Truck [V]", sw.switchFromExcavatorToTruck, 0, KeyBindings.SwitchVehicle);
+        toTruck2.onClick += b.SwitchVehicles;
+        TopButton(wt, "DriveModeButton", "Drive [M]", sw.switchFromWorkingToDriving, 1, KeyBindings.WorkMode);
+        ModeLabel(wt, "EXCAVATOR - WORKING");
+        c.left = Stick(wt, "LeftJoystick", Anchor.BottomLeft, new Vector2(50, -60), KeyBindings.LeftStick, "BUCKET / STICK", "close", "open", "out", "in");
+        c.mid = Stick(wt, "MiddleJoystick", Anchor.Bottom, new Vector2(-150, -60), KeyBindings.MiddleStick, "SWING / SHOVEL", "left", "right", "up", "down");
+        c.fourth = Stick(wt, "FourthJoystick", Anchor.Bottom, new Vector2(150, -60), KeyBindings.FourthStick, "SHOVEL 2 / PLATE", "tilt", "tilt", "up", "down");
+        c.right = Stick(wt, "RightJoystick", Anchor.BottomRight, new Vector2(-50, -60), KeyBindings.RightStick, "BOOM", "left", "right", "up", "down");
+        c.big1 = Stick(wt, "BigJoystick1", Anchor.Bottom, new Vector2(-150, -60), KeyBindings.BigStick1, "SWING", "left", "right", "", "");
+        c.big2 = Stick(wt, "BigJoystick2", Anchor.BottomRight, new Vector2(-50, -60), KeyBindings.BigStick2, "BOOM", "", "", "up", "down");
+        c.fourth.gameObject.SetActive(false);
+        c.big1.gameObject.SetActive(false);
+        c.big2.gameObject.SetActive(false);
+        working.SetActive(false);
+
+        // ---- always on
+        var hud = UiKit.Canvas("MachineHud", 5);
+        c.hud = hud;
+        var ht = hud.transform;
+        UiKit.Button(ht, "RestartButton", "Restart [F5]", b.RestartLevel, Anchor.TopRight, new Vector2(-20, 250), new Vector2(180, 48), UiKit.Danger, 20, KeyBindings.Restart);
+        c.restartingPanel = UiKit.Panel(ht, "RestartingPanel", Anchor.Center, Vector2.Zero, new Vector2(480, 140), UiKit.Dark).gameObject;
+        UiKit.Label(c.restartingPanel.transform, "RestartingText", "Restarting...", Anchor.Center, Vector2.Zero, new Vector2(440, 100), 40, TextAlign.Center, UiKit.Gold);
+        c.restartingPanel.SetActive(false);
+        c.help = HelpOverlay.Build(ht);
+
+        c.move = c.controller.AddComponent(new PlayerMoveController
+        {
+            leftController = c.left, rightController = c.right, midController = c.mid,
+            fourthController = c.fourth, bigExcController1 = c.big1, bigExcController2 = c.big2,
+        });
+        sw.workingModeCanvas = working;
+        sw.drivingModeCanvas = driving;
+        sw.TruckModeCanvas = truck;
+        sw.fourthJoystick = c.fourth.gameObject;
+        sw.freeCameraBigTruck = c.freeCameraButton.gameObject;
+        c.bigSticks = c.controller.AddComponent(new bigExcJoystick
+        {
+            midJoy = c.mid.gameObject, rightJoy = c.right.gameObject, bigExcJoy1 = c.big1.gameObject, bigExcJoy2 = c.big2.gameObject,
+        });
+        return c;
+    }
+
+    /// <summary>The drill mode canvas: six hold buttons in a panel that its own button shows and hides, and the rig's drive.</summary>
+    public static GameObject BuildDrillCanvas(DrillRigArm1 arm, Buttons buttons)
+    {
+        var canvas = UiKit.Canvas("DrillCanvas", 1);
+        var t = canvas.transform;
+        var panel = UiKit.Panel(t, "DrillControls", Anchor.BottomRight, new Vector2(-30, -30), new Vector2(300, 330), new Color(0.08f, 0.09f, 0.11f, 0.55f));
+        var p = panel.transform;
+        UiKit.Label(p, "DrillTitle", "DRILL", Anchor.Top, new Vector2(0, 8), new Vector2(280, 30), 22, TextAlign.Center, UiKit.Gold);
+        (string name, string label, Action press, Key key, int row, int col)[] rows =
+        {
+            ("LiftButton", "Lift [W]", arm.FirstArmUp, KeyBindings.MastUp, 0, 0),
+            ("LowerButton", "Lower [S]", arm.FirstArmDown, KeyBindings.MastDown, 0, 1),
+            ("ExtendButton", "Extend [E]", arm.SecondArmUp, KeyBindings.ArmOut, 1, 0),
+            ("RetractButton", "Retract [Q]", arm.SecondArmDown, KeyBindings.ArmIn, 1, 1),
+            ("DrillButton", "Drill [F]", arm.DrillDown, KeyBindings.DrillDown, 2, 0),
+            ("DrillUpButton", "Up [R]", arm.DrillUp, KeyBindings.DrillUp, 2, 1),
+        };
+        foreach (var (name, label, press, key, row, col) in rows)
+        {
+            var h = UiKit.Hold(p, name, label, press, arm.ButtonsReleased, Anchor.TopLeft, new Vector2(14 + col * 142, 48 + row * 92), new Vector2(130, 80), key);
+            h.color = row == 2 && col == 0 ? UiKit.Good : new Color(0.25f, 0.27f, 0.32f, 0.9f);
+        }
+        arm.DrillControls = panel.gameObject;
+        UiKit.Button(t, "ShowControlsButton", "Drill controls [P]", arm.ShowControls, Anchor.TopLeft, new Vector2(20, 20), new Vector2(220, 52), UiKit.Primary, 20, KeyBindings.DrillPanel);
+        DriveButtons(t, buttons.TruckGasPedal, buttons.TruckGasPedalStop, buttons.TruckBackPedal, buttons.TruckBackPedalStop,
+            buttons.TruckSteerLeft, buttons.TruckSteerLeftStop, buttons.TruckSteerRight, buttons.TruckSteerRightStop,
+            buttons.TruckHandBrake, buttons.TruckHandBrakeStop, "Rig", leftOnly: true);
+        ModeLabel(t, "DRILL RIG");
+        return canvas;
+    }
+
+    // Steering bottom left, pedals bottom right (or all on the left when the right holds other controls).
+    static void DriveButtons(Transform t, Action gas, Action gasStop, Action back, Action backStop, Action left, Action leftStop,
+        Action right, Action rightStop, Action brake, Action brakeStop, string prefix, bool leftOnly = false)
+    {
+        var steerColor = new Color(0.22f, 0.24f, 0.29f, 0.88f);
+        UiKit.Hold(t, prefix + "SteerLeftButton", "Left", left, leftStop, Anchor.BottomLeft, new Vector2(40, -40), Steer, KeyBindings.SteerLeft).color = steerColor;
+        UiKit.Hold(t, prefix + "SteerRightButton", "Right", right, rightStop, Anchor.BottomLeft, new Vector2(175, -40), Steer, KeyBindings.SteerRight).color = steerColor;
+        var brakeButton = UiKit.Hold(t, prefix + "HandBrakeButton", "Brake\n[Space]", brake, brakeStop, Anchor.BottomLeft, new Vector2(40, -165), new Vector2(255, 64), KeyBindings.HandBrake);
+        brakeButton.color = new Color(0.55f, 0.2f, 0.18f, 0.9f);
+        float px = leftOnly ? 320 : 0;
+        var anchor = leftOnly ? Anchor.BottomLeft : Anchor.BottomRight;
+        float sign = leftOnly ? 1 : -1;
+        UiKit.Hold(t, prefix + "GasPedalButton", "Gas\n[Up]", gas, gasStop, anchor, new Vector2(px + sign * 40 + (leftOnly ? 135 : 0), -40), Pedal, KeyBindings.Gas).color = new Color(0.2f, 0.5f, 0.28f, 0.9f);
+        UiKit.Hold(t, prefix + "BackPedalButton", "Back\n[Down]", back, backStop, anchor, new Vector2(px + sign * 175 + (leftOnly ? -135 : 0), -40), Pedal, KeyBindings.Reverse).color = new Color(0.3f, 0.32f, 0.36f, 0.9f);
+    }
+
+    static Button TopButton(Transform t, string name, string label, Action click, int slot, Key key) =>
+        UiKit.Button(t, name, label, click, Anchor.TopLeft, new Vector2(20 + slot * 200, 20), new Vector2(185, 52), slot == 0 ? UiKit.Primary : UiKit.Muted, 21, key);
+
+    static GameObject ResetButton(Transform t, string name, Action click)
+    {
+        var b = UiKit.Button(t, name, "Stuck? Reset [Backspace]", click, Anchor.Center, new Vector2(0, 120), new Vector2(330, 60), new Color(0.85f, 0.45f, 0.1f), 22, KeyBindings.ResetVehicle);
+        b.gameObject.SetActive(false);
+        return b.gameObject;
+    }
+
+    static void ModeLabel(Transform t, string text) =>
+        UiKit.Label(t, "ModeLabel", text, Anchor.TopLeft, new Vector2(24, 78), new Vector2(400, 30), 18, TextAlign.Left, new Color(1, 1, 1, 0.8f));
+
+    static Joystick Stick(Transform t, string name, Anchor anchor, Vector2 offset, StickKeys keys, string label,
+        string left, string right, string up, string down)
+    {
+        var go = UiKit.Node(t, name);
+        return go.AddComponent(new Joystick
+        {
+            anchor = anchor, offset = offset, size = new Vector2(StickSize, StickSize),
+            keyLeft = keys.X.Negative, keyRight = keys.X.Positive, keyDown = keys.Y.Negative, keyUp = keys.Y.Positive,
+            label = $"{label}  [{Keys(keys)}]", hintLeft = left, hintRight = right, hintUp = up, hintDown = down,
+        });
+    }
+
+    static string Keys(StickKeys k)
+    {
+        var parts = new List<string>();
+        if (k.X.Negative != Key.None) parts.Add($"{KeyBindings.Name(k.X.Negative)}/{KeyBindings.Name(k.X.Positive)}");
+        if (k.Y.Negative != Key.None) parts.Add($"{KeyBindings.Name(k.Y.Positive)}/{KeyBindings.Name(k.Y.Negative)}");
+        return string.Join(" ", parts);
+    }
+}
+
+/// <summary>The key list on screen, from the same data as the README; F1 or its button shows and hides it.</summary>
+public class HelpOverlay : Component
+{
+    public GameObject? panel;
+
+    public void Toggle() => panel?.SetActive(!(panel?.activeSelf ?? false));
+
+    public static HelpOverlay Build(Transform canvas)
+    {
+        var host = UiKit.Node(canvas, "Help");
+        var help = host.AddComponent(new HelpOverlay());
+        UiKit.Button(canvas, "HelpButton", "Keys [F1]", help.Toggle, Anchor.TopRight, new Vector2(-20, 306), new Vector2(180, 44), UiKit.Muted, 20, KeyBindings.Help);
+
+        var panel = UiKit.Panel(canvas, "HelpPanel", Anchor.Center, Vector2.Zero, new Vector2(1180, 660), new Color(0.06f, 0.07f, 0.09f, 0.95f));
+        var p = panel.transform;
+        UiKit.Label(p, "HelpTitle", "Keys", Anchor.Top, new Vector2(0, 10), new Vector2(600, 40), 30, TextAlign.Center, UiKit.Gold);
+        string[] leftGroups = { KeyBindings.Anywhere, KeyBindings.Driving, KeyBindings.Working };
+        float y = 60, rowH = 22.5f;
+        int i = 0;
+        foreach (var group in KeyBindings.All.Select(x => x.Where).Distinct())
+        {
+            bool leftCol = leftGroups.Contains(group);
+            float x = leftCol ? 24 : 610;
+            if (!leftCol && i == 0) { y = 60; i = 1; }
+            UiKit.Label(p, "HelpGroup", group, Anchor.TopLeft, new Vector2(x, y), new Vector2(540, rowH + 4), 19, TextAlign.Left, UiKit.Gold);
+            y += rowH + 4;
+            foreach (var b in KeyBindings.All.Where(r => r.Where == group))
+            {
+                UiKit.Label(p, "HelpKeys", b.Keys, Anchor.TopLeft, new Vector2(x + 8, y), new Vector2(175, rowH), 16, TextAlign.Left, new Color(0.75f, 0.85f, 1f));
+                UiKit.Label(p, "HelpAction", b.Action, Anchor.TopLeft, new Vector2(x + 190, y), new Vector2(370, rowH), 16);
+                y += rowH;
+            }
+            y += 8;
+        }
+        UiKit.Button(p, "HelpCloseButton", "Close", help.Toggle, Anchor.Bottom, new Vector2(0, -14), new Vector2(160, 44), UiKit.Primary, 20);
+        panel.gameObject.SetActive(false);
+        help.panel = panel.gameObject;
+        return help;
+    }
+}

@@ -1,0 +1,71 @@
+namespace Game;
+
+/// <summary>Switches between the driving, working and truck canvases; at the start shows the extra controls the chosen sizes need.</summary>
+public class SwitchCanvasScript : Component
+{
+    public GameObject? workingModeCanvas;
+    public GameObject? drivingModeCanvas;
+    public GameObject? TruckModeCanvas;
+    public GameObject? fourthJoystick;
+    public GameObject? freeCameraBigTruck;
+
+    public override void Start()
+    {
+        if (PlayerPrefs.GetString(SaveKeys.Excavator) == "medium") fourthJoystick?.SetActive(true);
+        if (PlayerPrefs.GetString(SaveKeys.Truck) == "big") freeCameraBigTruck?.SetActive(true);
+    }
+
+    // Objects first, then the shared fields: a held control on a hidden canvas has let go by then.
+    public void switchFromDrivingToWorking()
+    {
+        drivingModeCanvas?.SetActive(false);
+        workingModeCanvas?.SetActive(true);
+        CarCam.workingmode = true;
+        ExcavatorScript.InDriveMode = false;
+    }
+
+    public void switchFromWorkingToDriving()
+    {
+        drivingModeCanvas?.SetActive(true);
+        workingModeCanvas?.SetActive(false);
+        CarCam.workingmode = false;
+        ExcavatorScript.InDriveMode = true;
+    }
+
+    public void switchFromExcavatorToTruck()
+    {
+        drivingModeCanvas?.SetActive(false);
+        workingModeCanvas?.SetActive(false);
+        TruckModeCanvas?.SetActive(true);
+        CarCam.workingmode = false;
+        Dot_Truck_Controller.verticalAxis = Dot_Truck_Controller.horizontalAxis = Dot_Truck_Controller.handBrake = 0;
+    }
+
+    public void switchFromTruckToExcavator()
+    {
+        drivingModeCanvas?.SetActive(true);
+        workingModeCanvas?.SetActive(false);
+        TruckModeCanvas?.SetActive(false);
+        CarCam.workingmode = false;
+        ExcavatorScript.InDriveMode = true;
+        Truck_Controller.verticalAxis = Truck_Controller.horizontalAxis = Truck_Controller.handBrake = 0;
+    }
+}
+
+/// <summary>Swaps the middle and right sticks for the big excavator's two sticks when its scene starts.</summary>
+public class bigExcJoystick : Component
+{
+    public GameObject? midJoy;
+    public GameObject? rightJoy;
+    public GameObject? bigExcJoy1;
+    public GameObject? bigExcJoy2;
+
+    public override void Start()
+    {
+        if (PlayerPrefs.GetString(SaveKeys.Excavator) != "big") return;
+        midJoy?.SetActive(false);
+        rightJoy?.SetActive(false);
+        bigExcJoy1?.SetActive(true);
+        bigExcJoy2?.SetActive(true);
+    }
+}
