@@ -17,6 +17,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Shader shader;
     Material material;
     readonly Dictionary<Primitive, RMesh> prims = new();
+    /// <summary>Round primitives at fewer faces, for when they are small on screen: (mesh, most it strays from the round shape at radius 0.5).</summary>
+    readonly Dictionary<Primitive, (RMesh mesh, float error)[]> primLods = new();
     readonly Dictionary<EMesh, (RMesh mesh, int version, int vcount, int tcount)> uploaded = new(ReferenceEqualityComparer.Instance);
     readonly int locLight, locOffset, locStripes, locView;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
@@ -63,12 +65,19 @@ void main() {
         Raylib.SetShaderValue(shader, locLight, light, ShaderUniformDataType.Vec3);
 
         prims[Primitive.Box] = Raylib.GenMeshCube(1, 1, 1);
-        prims[Primitive.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 18);
-        prims[Primitive.Cylinder] = Lathe(0.5f, 18);
-        prims[Primitive.Cone] = Lathe(0, 18);
         prims[Primitive.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        prims[Primitive.Capsule] = Raylib.GenMeshSphere(0.5f, 14, 18);
+        // round ones: the full look up close, fewer faces where the difference is under a pixel
+        (int rings, int slices)[] sphere = { (14, 18), (9, 12), (6, 8) };
+        int[] lathe = { 18, 12, 8 };
+        primLods[Primitive.Sphere] = sphere.Select(q => (Raylib.GenMeshSphere(0.5f, q.rings, q.slices), RoundError(Math.Min(2 * q.rings, q.slices)))).ToArray();
+        primLods[Primitive.Capsule] = sphere.Select(q => (Raylib.GenMeshSphere(0.5f, q.rings, q.slices), RoundError(Math.Min(2 * q.rings, q.slices)))).ToArray();
+        primLods[Primitive.Cylinder] = lathe.Select(n => (Lathe(0.5f, n), RoundError(n))).ToArray();
+        primLods[Primitive.Cone] = lathe.Select(n => (Lathe(0, n), RoundError(n))).ToArray();
+        foreach (var (kind, levels) in primLods) prims[kind] = levels[0].mesh;
     }
+
+    /// <summary>How far a circle of radius 0.5 drawn with this many sides falls inside the true one.</summary>
+    static float RoundError(int sides) => 0.5f * (1 - MathF.Cos(MathF.PI / sides));
 
     /// <summary>
     /// A cylinder (or a cone, with no top radius) of radius 0.5 from y = 0 to 1, with one band of side faces:
@@ -279,6 +288,14 @@ void main() {
         RMesh mesh;
         var em = r.MeshAt(distance, lodScale, LodPixels);
         if (em != null) mesh = Upload(em);
+        else if (primLods.TryGetValue(r.primitive, out var levels))
+        {
+            // the error grows with the primitive's largest scale
+            var w = it.world;
+            float scale = MathF.Sqrt(MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
+            mesh = levels[0].mesh;
+            foreach (var (lm, err) in levels) if (err * scale * lodScale <= LodPixels * distance) mesh = lm;
+        }
         else if (!prims.TryGetValue(r.primitive, out mesh)) return;
         // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there
         material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.C(r.color);
@@ -381,7 +398,8 @@ void main() {
     {
         foreach (var u in uploaded.Values) Raylib.UnloadMesh(u.mesh);
         uploaded.Clear();
-        foreach (var p in prims.Values) Raylib.UnloadMesh(p);
+        foreach (var (kind, p) in prims) if (!primLods.ContainsKey(kind)) Raylib.UnloadMesh(p);
+        foreach (var levels in primLods.Values) foreach (var (m, _) in levels) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(shader);
     }
 }
