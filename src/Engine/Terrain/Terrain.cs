@@ -30,12 +30,17 @@ public sealed class Terrain : Component, ICloneHook
         public Renderer renderer = null!;
     }
 
-    /// <summary>A coarser mesh of a chunk and the sample (column, row) under each of its vertices.</summary>
+    /// <summary>
+    /// A coarser mesh of a chunk. Its vertices all stand on vertices of the chunk's own mesh, so they are
+    /// copied from it; its error is kept per coarse cell, so a block write re-measures only the cells it touched.
+    /// </summary>
     sealed class Level
     {
         public Mesh mesh = null!;
-        public int[] sampleCol = null!, sampleRow = null!;
+        public int[] fine = null!;            // the chunk-mesh vertex under each vertex
         public int stride;
+        public int[] offC = null!, offR = null!; // sample offsets of the coarse columns and rows
+        public float[] heightError = null!, colourError = null!;
     }
 
     readonly List<Chunk> chunks = new();
@@ -93,7 +98,7 @@ public sealed class Terrain : Component, ICloneHook
                 ch.mesh = BuildChunkMesh(d, c0, r0, ch.spanC, ch.spanR, st);
                 for (int k = 1; k <= lodLevels; k++)
                 {
-                    var level = BuildLevel(d, c0, r0, ch.spanC, ch.spanR, st, st << k);
+                    var level = BuildLevel(ch, st << k);
                     if (level == null) break;
                     ch.levels.Add(level);
                 }
@@ -101,7 +106,7 @@ public sealed class Terrain : Component, ICloneHook
                 go.transform.SetParent(transform, false);
                 ch.renderer = go.AddComponent(new Renderer { mesh = ch.mesh, color = Color.white });
                 if (ch.levels.Count > 0) ch.renderer.lods = new (Mesh, float)[ch.levels.Count];
-                UpdateErrors(ch);
+                UpdateErrors(ch, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
                 chunks.Add(ch);
             }
         d.HeightsChanged += OnHeights;
@@ -155,13 +160,8 @@ public sealed class Terrain : Component, ICloneHook
             // only the touched samples are recomputed; the upload sends the whole rows they lie in
             Fill(terrainData, ch.mesh, ch.c0, ch.r0, ch.spanC, ch.spanR, ch.stride, ch.cols, r0, r1, ch.dirtyCol0, ch.dirtyCol1, colors: ch.colorsDirty);
             ch.mesh.MarkChanged(r0 * ch.cols, (r1 - r0 + 1) * ch.cols);
-            // the coarse levels are small: refill them whole
-            foreach (var lv in ch.levels)
-            {
-                FillSamples(terrainData, lv, ch.colorsDirty);
-                lv.mesh.MarkChanged();
-            }
-            UpdateErrors(ch);
+            foreach (var lv in ch.levels) CopyLevel(ch, lv, r0, r1, ch.dirtyCol0, ch.dirtyCol1, ch.colorsDirty);
+            UpdateErrors(ch, r0, r1, ch.dirtyCol0, ch.dirtyCol1, ch.colorsDirty);
             ch.dirtyRow0 = ch.dirtyCol0 = int.MaxValue; ch.dirtyRow1 = ch.dirtyCol1 = -1; ch.colorsDirty = false;
         }
     }
@@ -199,6 +199,7 @@ public sealed class Terrain : Component, ICloneHook
         return m;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static void Fill(TerrainData d, Mesh m, int c0, int r0, int spanC, int spanR, int stride, int cols, int fromRow, int toRow, int fromCol, int toCol, bool colors)
     {
         for (int r = fromRow; r <= toRow; r++)
@@ -207,11 +208,6 @@ public sealed class Terrain : Component, ICloneHook
             for (int c = fromCol; c <= toCol; c++)
                 SampleVertex(d, m, r * cols + c, c0 + Math.Min(c * stride, spanC), gr, colors);
         }
-    }
-
-    static void FillSamples(TerrainData d, Level lv, bool colors)
-    {
-        for (int i = 0; i < lv.sampleCol.Length; i++) SampleVertex(d, lv.mesh, i, lv.sampleCol[i], lv.sampleRow[i], colors);
     }
 
     /// <summary>Position, normal (from the neighbouring samples) and blended ground colour of vertex i at sample (gc, gr).</summary>
@@ -244,49 +240,88 @@ public sealed class Terrain : Component, ICloneHook
         m.colors[i] = sum > 1e-6f ? new Color(rr / sum, gg / sum, bb / sum) : layerCols[0].color;
     }
 
-    void UpdateErrors(Chunk ch)
+    /// <summary>Copies the level's vertices that stand on chunk-mesh vertex rows r0..r1, columns c0..c1.</summary>
+    static void CopyLevel(Chunk ch, Level lv, int r0, int r1, int c0, int c1, bool colors)
     {
-        for (int k = 0; k < ch.levels.Count; k++) ch.renderer.lods![k] = (ch.levels[k].mesh, LevelError(ch, ch.levels[k]));
+        var src = ch.mesh; var m = lv.mesh;
+        int cols = ch.cols;
+        for (int i = 0; i < lv.fine.Length; i++)
+        {
+            int f = lv.fine[i], r = f / cols, c = f - r * cols;
+            if (r < r0 || r > r1 || c < c0 || c > c1) continue;
+            m.vertices[i] = src.vertices[f];
+            m.normals[i] = src.normals[f];
+            if (colors) m.colors![i] = src.colors![f];
+        }
+        m.MarkChanged();
     }
 
-    /// <summary>
-    /// How far a level strays from the chunk's own mesh: the largest height difference (metres) at the chunk's
-    /// vertices against the level's grid, or the colour difference scaled by <see cref="ColourErrorMetres"/>.
-    /// </summary>
-    static float LevelError(Chunk ch, Level lv)
+    /// <summary>Re-measures the coarse cells over chunk-mesh vertex rows r0..r1, columns c0..c1, and hands the renderer each level's worst.</summary>
+    static void UpdateErrors(Chunk ch, int r0, int r1, int c0, int c1, bool colors)
     {
-        int[] oc = Offsets(ch.spanC, lv.stride), orw = Offsets(ch.spanR, lv.stride);
-        int nc = oc.Length;
-        var fine = ch.mesh; var coarse = lv.mesh;
-        float worst = 0;
-        for (int r = 0; r < ch.rows; r++)
+        for (int k = 0; k < ch.levels.Count; k++)
         {
-            int o = Math.Min(r * ch.stride, ch.spanR), ri = Math.Min(o / lv.stride, orw.Length - 2);
-            float tz = (o - orw[ri]) / (float)(orw[ri + 1] - orw[ri]);
-            for (int c = 0; c < ch.cols; c++)
+            var lv = ch.levels[k];
+            int nc = lv.offC.Length - 1, nr = lv.offR.Length - 1;
+            // a vertex on a cell's edge belongs to the cells on both sides
+            int ci0 = Math.Max(0, CellOf(lv.offC, Math.Min(c0 * ch.stride, ch.spanC)) - 1), ci1 = CellOf(lv.offC, Math.Min(c1 * ch.stride, ch.spanC));
+            int ri0 = Math.Max(0, CellOf(lv.offR, Math.Min(r0 * ch.stride, ch.spanR)) - 1), ri1 = CellOf(lv.offR, Math.Min(r1 * ch.stride, ch.spanR));
+            for (int ri = ri0; ri <= ri1; ri++)
+                for (int ci = ci0; ci <= ci1; ci++)
+                {
+                    // a height write leaves the colours, and so their error, as they were
+                    var (h, col) = CellError(ch, lv, ci, ri, colors);
+                    int cell = ri * nc + ci;
+                    lv.heightError[cell] = h;
+                    if (colors) lv.colourError[cell] = col;
+                }
+            float worst = 0;
+            for (int i = 0; i < lv.heightError.Length; i++) worst = MathF.Max(worst, MathF.Max(lv.heightError[i], lv.colourError[i]));
+            ch.renderer.lods![k] = (lv.mesh, worst);
+        }
+    }
+
+    static int CellOf(int[] offsets, int o) => Math.Min(o / (offsets[1] - offsets[0]), offsets.Length - 2);
+
+    /// <summary>
+    /// How far one coarse cell strays from the chunk's own mesh: the largest height difference (metres) at the
+    /// chunk's vertices inside it, or their colour difference scaled by <see cref="ColourErrorMetres"/>.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static (float height, float colour) CellError(Chunk ch, Level lv, int ci, int ri, bool colors)
+    {
+        var fine = ch.mesh; var coarse = lv.mesh;
+        int nc = lv.offC.Length;
+        int i00 = ri * nc + ci, i10 = i00 + 1, i01 = i00 + nc, i11 = i01 + 1;
+        float h00 = coarse.vertices[i00].Y, h10 = coarse.vertices[i10].Y, h01 = coarse.vertices[i01].Y, h11 = coarse.vertices[i11].Y;
+        Color k00 = coarse.colors![i00], k10 = coarse.colors[i10], k01 = coarse.colors[i01], k11 = coarse.colors[i11];
+        float worstH = 0, worstC = 0;
+        int oc0 = lv.offC[ci], oc1 = lv.offC[ci + 1], or0 = lv.offR[ri], or1 = lv.offR[ri + 1];
+        for (int r = or0 / ch.stride; r < ch.rows; r++)
+        {
+            int o = Math.Min(r * ch.stride, ch.spanR);
+            if (o > or1) break;
+            float tz = (o - or0) / (float)(or1 - or0);
+            for (int c = oc0 / ch.stride; c < ch.cols; c++)
             {
-                int oc0 = Math.Min(c * ch.stride, ch.spanC), ci = Math.Min(oc0 / lv.stride, nc - 2);
-                float tx = (oc0 - oc[ci]) / (float)(oc[ci + 1] - oc[ci]);
-                int i00 = ri * nc + ci, i10 = i00 + 1, i01 = i00 + nc, i11 = i01 + 1;
-                // the grid's cells are split along their (0,0)-(1,1) diagonal
+                int oc = Math.Min(c * ch.stride, ch.spanC);
+                if (oc > oc1) break;
+                float tx = (oc - oc0) / (float)(oc1 - oc0);
+                // the coarse cell is split along its (0,0)-(1,1) diagonal
                 float w00, w10, w01, w11;
                 if (tx >= tz) { w00 = 1 - tx; w10 = tx - tz; w11 = tz; w01 = 0; }
                 else { w00 = 1 - tz; w01 = tz - tx; w11 = tx; w10 = 0; }
                 int fi = r * ch.cols + c;
-                float h = w00 * coarse.vertices[i00].Y + w10 * coarse.vertices[i10].Y + w01 * coarse.vertices[i01].Y + w11 * coarse.vertices[i11].Y;
-                float e = MathF.Abs(h - fine.vertices[fi].Y);
-                if (fine.colors != null && coarse.colors != null)
-                {
-                    Color a = coarse.colors[i00], b = coarse.colors[i10], cc = coarse.colors[i01], dd = coarse.colors[i11], f = fine.colors[fi];
-                    float dr = MathF.Abs(w00 * a.r + w10 * b.r + w01 * cc.r + w11 * dd.r - f.r);
-                    float dg = MathF.Abs(w00 * a.g + w10 * b.g + w01 * cc.g + w11 * dd.g - f.g);
-                    float db = MathF.Abs(w00 * a.b + w10 * b.b + w01 * cc.b + w11 * dd.b - f.b);
-                    e = MathF.Max(e, MathF.Max(dr, MathF.Max(dg, db)) * ColourErrorMetres);
-                }
-                worst = MathF.Max(worst, e);
+                worstH = MathF.Max(worstH, MathF.Abs(w00 * h00 + w10 * h10 + w01 * h01 + w11 * h11 - fine.vertices[fi].Y));
+                if (!colors) continue;
+                var f = fine.colors![fi];
+                float dr = MathF.Abs(w00 * k00.r + w10 * k10.r + w01 * k01.r + w11 * k11.r - f.r);
+                float dg = MathF.Abs(w00 * k00.g + w10 * k10.g + w01 * k01.g + w11 * k11.g - f.g);
+                float db = MathF.Abs(w00 * k00.b + w10 * k10.b + w01 * k01.b + w11 * k11.b - f.b);
+                worstC = MathF.Max(worstC, MathF.Max(dr, MathF.Max(dg, db)) * ColourErrorMetres);
             }
         }
-        return worst;
+        return (worstH, worstC);
     }
 
     /// <summary>Sample offsets 0, stride, 2·stride… along a span, the last one clamped to the span's end.</summary>
@@ -298,42 +333,46 @@ public sealed class Terrain : Component, ICloneHook
     }
 
     /// <summary>
-    /// A chunk's grid at the coarse stride, except along its four sides, which keep every vertex of the fine
-    /// stride: the cells along a side are fanned from their inner corner onto those vertices. Null when the
+    /// A chunk's grid at the coarse stride, except along its four sides, which keep every vertex of the chunk's
+    /// own stride: the cells along a side are fanned from their inner corner onto those vertices. Null when the
     /// chunk is too small for the stride (every cell would touch two opposite sides).
     /// </summary>
-    static Level? BuildLevel(TerrainData d, int c0, int r0, int spanC, int spanR, int fine, int coarse)
+    static Level? BuildLevel(Chunk ch, int coarse)
     {
-        int[] oc = Offsets(spanC, coarse), orw = Offsets(spanR, coarse), fc = Offsets(spanC, fine), fr = Offsets(spanR, fine);
+        int fineStride = ch.stride;
+        int[] oc = Offsets(ch.spanC, coarse), orw = Offsets(ch.spanR, coarse);
         int nc = oc.Length, nr = orw.Length;
         if (nc < 3 || nr < 3) return null;
-        var gcs = new List<int>(); var grs = new List<int>();
+        // chunk-mesh vertex of a sample offset: every stride, the last one at the span's end
+        int Col(int o) => o == ch.spanC ? ch.cols - 1 : o / fineStride;
+        int Row(int o) => o == ch.spanR ? ch.rows - 1 : o / fineStride;
+        var fine = new List<int>(nc * nr + 2 * (ch.cols + ch.rows));
         for (int r = 0; r < nr; r++)
-            for (int c = 0; c < nc; c++) { gcs.Add(c0 + oc[c]); grs.Add(r0 + orw[r]); }
-        // vertex of every fine offset along each side: the grid's own where a coarse vertex stands there
-        int[] Side(int[] fineOffs, int span, Func<int, int> gridIndex, Func<int, (int gc, int gr)> sample)
+            for (int c = 0; c < nc; c++) fine.Add(Row(orw[r]) * ch.cols + Col(oc[c]));
+        // this level's vertex at each chunk-mesh vertex along a side: the grid's own where a coarse one stands
+        int[] Side(int count, int span, Func<int, int> gridIndex, Func<int, int> fineIndex)
         {
-            var idx = new int[fineOffs.Length];
-            for (int k = 0, j = 0; k < fineOffs.Length; k++)
+            var idx = new int[count];
+            for (int k = 0, j = 0; k < count; k++)
             {
-                int o = fineOffs[k];
+                int o = Math.Min(k * fineStride, span);
                 if (o % coarse == 0 || o == span) { idx[k] = gridIndex(j++); continue; }
-                var (gc, gr) = sample(o);
-                gcs.Add(gc); grs.Add(gr); idx[k] = gcs.Count - 1;
+                fine.Add(fineIndex(k)); idx[k] = fine.Count - 1;
             }
             return idx;
         }
-        var bottom = Side(fc, spanC, j => j, o => (c0 + o, r0));
-        var top = Side(fc, spanC, j => (nr - 1) * nc + j, o => (c0 + o, r0 + spanR));
-        var left = Side(fr, spanR, j => j * nc, o => (c0, r0 + o));
-        var right = Side(fr, spanR, j => j * nc + nc - 1, o => (c0 + spanC, r0 + o));
+        int lastRow = (ch.rows - 1) * ch.cols;
+        var bottom = Side(ch.cols, ch.spanC, j => j, k => k);
+        var top = Side(ch.cols, ch.spanC, j => (nr - 1) * nc + j, k => lastRow + k);
+        var left = Side(ch.rows, ch.spanR, j => j * nc, k => k * ch.cols);
+        var right = Side(ch.rows, ch.spanR, j => j * nc + nc - 1, k => k * ch.cols + ch.cols - 1);
 
-        var tris = new List<int>();
+        var tris = new List<int>(nc * nr * 8);
         var loop = new List<int>();
-        // fine vertices strictly between two coarse offsets of a side, in either direction
+        // this level's vertices strictly between two coarse offsets of a side, in either direction
         void Between(int[] side, int span, int from, int to, bool reverse)
         {
-            int k0 = from / fine, k1 = to == span ? side.Length - 1 : to / fine;
+            int k0 = from / fineStride, k1 = to == span ? side.Length - 1 : to / fineStride;
             if (!reverse) for (int k = k0 + 1; k < k1; k++) loop.Add(side[k]);
             else for (int k = k1 - 1; k > k0; k--) loop.Add(side[k]);
         }
@@ -344,14 +383,14 @@ public sealed class Terrain : Component, ICloneHook
                 bool onB = r == 0, onT = r == nr - 2, onL = c == 0, onR = c == nc - 2;
                 if (!onB && !onT && !onL && !onR)
                 {
-                    tris.AddRange(new[] { p00, p10, p11, p00, p11, p01 });
+                    tris.Add(p00); tris.Add(p10); tris.Add(p11); tris.Add(p00); tris.Add(p11); tris.Add(p01);
                     continue;
                 }
                 loop.Clear();
-                loop.Add(p00); if (onB) Between(bottom, spanC, oc[c], oc[c + 1], false);
-                loop.Add(p10); if (onR) Between(right, spanR, orw[r], orw[r + 1], false);
-                loop.Add(p11); if (onT) Between(top, spanC, oc[c], oc[c + 1], true);
-                loop.Add(p01); if (onL) Between(left, spanR, orw[r], orw[r + 1], true);
+                loop.Add(p00); if (onB) Between(bottom, ch.spanC, oc[c], oc[c + 1], false);
+                loop.Add(p10); if (onR) Between(right, ch.spanR, orw[r], orw[r + 1], false);
+                loop.Add(p11); if (onT) Between(top, ch.spanC, oc[c], oc[c + 1], true);
+                loop.Add(p01); if (onL) Between(left, ch.spanR, orw[r], orw[r + 1], true);
                 // the fan's apex: the corner neither of whose edges lies on a side
                 int apex = !onL && !onB ? p00 : !onB && !onR ? p10 : !onR && !onT ? p11 : p01;
                 for (int i = 0; i < loop.Count; i++)
@@ -362,14 +401,13 @@ public sealed class Terrain : Component, ICloneHook
                 }
             }
 
-        int vc = gcs.Count;
+        int vc = fine.Count;
+        var src = ch.mesh;
         var m = new Mesh { vertices = new Vector3[vc], normals = new Vector3[vc], uv = new Vector2[vc], colors = new Color[vc], triangles = tris.ToArray(), cullBackFaces = true };
-        for (int i = 0; i < vc; i++) m.uv[i] = new Vector2(gcs[i] / (float)(d.heightmapWidth - 1), grs[i] / (float)(d.heightmapHeight - 1));
-        var cs = d.cellSize;
-        m.bounds = (new Vector3(c0 * cs.X, 0, r0 * cs.Y), new Vector3((c0 + spanC) * cs.X, d.size.Y, (r0 + spanR) * cs.Y));
-        var lv = new Level { mesh = m, sampleCol = gcs.ToArray(), sampleRow = grs.ToArray(), stride = coarse };
-        FillSamples(d, lv, colors: true);
-        m.MarkChanged();
+        var lv = new Level { mesh = m, fine = fine.ToArray(), stride = coarse, offC = oc, offR = orw, heightError = new float[(nc - 1) * (nr - 1)], colourError = new float[(nc - 1) * (nr - 1)] };
+        for (int i = 0; i < vc; i++) m.uv[i] = src.uv[lv.fine[i]];
+        m.bounds = src.bounds;
+        CopyLevel(ch, lv, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
         return lv;
     }
 }
