@@ -167,6 +167,7 @@ public sealed class Terrain : Component, ICloneHook
     }
 
     /// <summary>Builds one chunk's mesh from scratch (also what a full rebuild costs, for the bench).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static Mesh BuildChunkMesh(TerrainData d, int c0, int r0, int spanC, int spanR, int stride = 1)
     {
         int cols = (spanC + stride - 1) / stride + 1, rows = (spanR + stride - 1) / stride + 1;
@@ -241,6 +242,7 @@ public sealed class Terrain : Component, ICloneHook
     }
 
     /// <summary>Copies the level's vertices that stand on chunk-mesh vertex rows r0..r1, columns c0..c1.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static void CopyLevel(Chunk ch, Level lv, int r0, int r1, int c0, int c1, bool colors)
     {
         var src = ch.mesh; var m = lv.mesh;
@@ -257,6 +259,7 @@ public sealed class Terrain : Component, ICloneHook
     }
 
     /// <summary>Re-measures the coarse cells over chunk-mesh vertex rows r0..r1, columns c0..c1, and hands the renderer each level's worst.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static void UpdateErrors(Chunk ch, int r0, int r1, int c0, int c1, bool colors)
     {
         for (int k = 0; k < ch.levels.Count; k++)
@@ -324,6 +327,14 @@ public sealed class Terrain : Component, ICloneHook
         return (worstH, worstC);
     }
 
+    /// <summary>Adds a side's level vertices strictly between two coarse offsets, in either direction.</summary>
+    static void Between(List<int> loop, int[] side, int span, int fineStride, int from, int to, bool reverse)
+    {
+        int k0 = from / fineStride, k1 = to == span ? side.Length - 1 : to / fineStride;
+        if (!reverse) for (int k = k0 + 1; k < k1; k++) loop.Add(side[k]);
+        else for (int k = k1 - 1; k > k0; k--) loop.Add(side[k]);
+    }
+
     /// <summary>Sample offsets 0, stride, 2·stride… along a span, the last one clamped to the span's end.</summary>
     static int[] Offsets(int span, int stride)
     {
@@ -332,50 +343,64 @@ public sealed class Terrain : Component, ICloneHook
         return o;
     }
 
+    /// <summary>The shape of a level, the same for every chunk of the same size: built once and shared.</summary>
+    sealed record LevelShape(int[] fine, int[] triangles, int[] offC, int[] offR);
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(int spanC, int spanR, int fine, int coarse), LevelShape?> shapes = new();
+
+    /// <summary>A chunk's level at the coarse stride (null when the chunk is too small for it).</summary>
+    static Level? BuildLevel(Chunk ch, int coarse)
+    {
+        var shape = shapes.GetOrAdd((ch.spanC, ch.spanR, ch.stride, coarse), k => Shape(k.spanC, k.spanR, k.fine, k.coarse));
+        if (shape == null) return null;
+        int vc = shape.fine.Length, cells = (shape.offC.Length - 1) * (shape.offR.Length - 1);
+        var src = ch.mesh;
+        var m = new Mesh { vertices = new Vector3[vc], normals = new Vector3[vc], uv = new Vector2[vc], colors = new Color[vc], triangles = shape.triangles, cullBackFaces = true };
+        var lv = new Level { mesh = m, fine = shape.fine, stride = coarse, offC = shape.offC, offR = shape.offR, heightError = new float[cells], colourError = new float[cells] };
+        for (int i = 0; i < vc; i++) m.uv[i] = src.uv[lv.fine[i]];
+        m.bounds = src.bounds;
+        CopyLevel(ch, lv, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
+        return lv;
+    }
+
     /// <summary>
     /// A chunk's grid at the coarse stride, except along its four sides, which keep every vertex of the chunk's
     /// own stride: the cells along a side are fanned from their inner corner onto those vertices. Null when the
     /// chunk is too small for the stride (every cell would touch two opposite sides).
     /// </summary>
-    static Level? BuildLevel(Chunk ch, int coarse)
+    static LevelShape? Shape(int spanC, int spanR, int fineStride, int coarse)
     {
-        int fineStride = ch.stride;
-        int[] oc = Offsets(ch.spanC, coarse), orw = Offsets(ch.spanR, coarse);
+        int cols = (spanC + fineStride - 1) / fineStride + 1, rows = (spanR + fineStride - 1) / fineStride + 1;
+        int[] oc = Offsets(spanC, coarse), orw = Offsets(spanR, coarse);
         int nc = oc.Length, nr = orw.Length;
         if (nc < 3 || nr < 3) return null;
+        var fine = new List<int>(nc * nr + 2 * (cols + rows));
         // chunk-mesh vertex of a sample offset: every stride, the last one at the span's end
-        int Col(int o) => o == ch.spanC ? ch.cols - 1 : o / fineStride;
-        int Row(int o) => o == ch.spanR ? ch.rows - 1 : o / fineStride;
-        var fine = new List<int>(nc * nr + 2 * (ch.cols + ch.rows));
         for (int r = 0; r < nr; r++)
-            for (int c = 0; c < nc; c++) fine.Add(Row(orw[r]) * ch.cols + Col(oc[c]));
-        // this level's vertex at each chunk-mesh vertex along a side: the grid's own where a coarse one stands
-        int[] Side(int count, int span, Func<int, int> gridIndex, Func<int, int> fineIndex)
         {
-            var idx = new int[count];
-            for (int k = 0, j = 0; k < count; k++)
-            {
-                int o = Math.Min(k * fineStride, span);
-                if (o % coarse == 0 || o == span) { idx[k] = gridIndex(j++); continue; }
-                fine.Add(fineIndex(k)); idx[k] = fine.Count - 1;
-            }
-            return idx;
+            int row = orw[r] == spanR ? rows - 1 : orw[r] / fineStride;
+            for (int c = 0; c < nc; c++) fine.Add(row * cols + (oc[c] == spanC ? cols - 1 : oc[c] / fineStride));
         }
-        int lastRow = (ch.rows - 1) * ch.cols;
-        var bottom = Side(ch.cols, ch.spanC, j => j, k => k);
-        var top = Side(ch.cols, ch.spanC, j => (nr - 1) * nc + j, k => lastRow + k);
-        var left = Side(ch.rows, ch.spanR, j => j * nc, k => k * ch.cols);
-        var right = Side(ch.rows, ch.spanR, j => j * nc + nc - 1, k => k * ch.cols + ch.cols - 1);
+        // this level's vertex at each chunk-mesh vertex along a side: the grid's own where a coarse one stands
+        int lastRow = (rows - 1) * cols;
+        var bottom = new int[cols]; var top = new int[cols]; var left = new int[rows]; var right = new int[rows];
+        for (int k = 0, j = 0; k < cols; k++)
+        {
+            int o = Math.Min(k * fineStride, spanC);
+            if (o % coarse == 0 || o == spanC) { bottom[k] = j; top[k] = (nr - 1) * nc + j; j++; continue; }
+            fine.Add(k); bottom[k] = fine.Count - 1;
+            fine.Add(lastRow + k); top[k] = fine.Count - 1;
+        }
+        for (int k = 0, j = 0; k < rows; k++)
+        {
+            int o = Math.Min(k * fineStride, spanR);
+            if (o % coarse == 0 || o == spanR) { left[k] = j * nc; right[k] = j * nc + nc - 1; j++; continue; }
+            fine.Add(k * cols); left[k] = fine.Count - 1;
+            fine.Add(k * cols + cols - 1); right[k] = fine.Count - 1;
+        }
 
         var tris = new List<int>(nc * nr * 8);
         var loop = new List<int>();
-        // this level's vertices strictly between two coarse offsets of a side, in either direction
-        void Between(int[] side, int span, int from, int to, bool reverse)
-        {
-            int k0 = from / fineStride, k1 = to == span ? side.Length - 1 : to / fineStride;
-            if (!reverse) for (int k = k0 + 1; k < k1; k++) loop.Add(side[k]);
-            else for (int k = k1 - 1; k > k0; k--) loop.Add(side[k]);
-        }
         for (int r = 0; r < nr - 1; r++)
             for (int c = 0; c < nc - 1; c++)
             {
@@ -387,10 +412,10 @@ public sealed class Terrain : Component, ICloneHook
                     continue;
                 }
                 loop.Clear();
-                loop.Add(p00); if (onB) Between(bottom, ch.spanC, oc[c], oc[c + 1], false);
-                loop.Add(p10); if (onR) Between(right, ch.spanR, orw[r], orw[r + 1], false);
-                loop.Add(p11); if (onT) Between(top, ch.spanC, oc[c], oc[c + 1], true);
-                loop.Add(p01); if (onL) Between(left, ch.spanR, orw[r], orw[r + 1], true);
+                loop.Add(p00); if (onB) Between(loop, bottom, spanC, fineStride, oc[c], oc[c + 1], false);
+                loop.Add(p10); if (onR) Between(loop, right, spanR, fineStride, orw[r], orw[r + 1], false);
+                loop.Add(p11); if (onT) Between(loop, top, spanC, fineStride, oc[c], oc[c + 1], true);
+                loop.Add(p01); if (onL) Between(loop, left, spanR, fineStride, orw[r], orw[r + 1], true);
                 // the fan's apex: the corner neither of whose edges lies on a side
                 int apex = !onL && !onB ? p00 : !onB && !onR ? p10 : !onR && !onT ? p11 : p01;
                 for (int i = 0; i < loop.Count; i++)
@@ -400,14 +425,6 @@ public sealed class Terrain : Component, ICloneHook
                     tris.Add(apex); tris.Add(a); tris.Add(b);
                 }
             }
-
-        int vc = fine.Count;
-        var src = ch.mesh;
-        var m = new Mesh { vertices = new Vector3[vc], normals = new Vector3[vc], uv = new Vector2[vc], colors = new Color[vc], triangles = tris.ToArray(), cullBackFaces = true };
-        var lv = new Level { mesh = m, fine = fine.ToArray(), stride = coarse, offC = oc, offR = orw, heightError = new float[(nc - 1) * (nr - 1)], colourError = new float[(nc - 1) * (nr - 1)] };
-        for (int i = 0; i < vc; i++) m.uv[i] = src.uv[lv.fine[i]];
-        m.bounds = src.bounds;
-        CopyLevel(ch, lv, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
-        return lv;
+        return new LevelShape(fine.ToArray(), tris.ToArray(), oc, orw);
     }
 }
