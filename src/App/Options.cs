@@ -14,6 +14,7 @@ public sealed class Options
     public int Seed = Environment.TickCount;
     public bool Help;
     public bool Timing;
+    public bool Uncapped;
 
     public static Options Parse(string[] args)
     {
@@ -36,6 +37,7 @@ public sealed class Options
                 case "--script": o.Script = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;
                 case "--timing": o.Timing = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}' (try --help)");
             }
@@ -52,5 +54,6 @@ public sealed class Options
   --data DIR             keep the save in DIR (also: GOLDCREEKS_DATA)
   --script FILE          play the steps of FILE (with --headless or in a window; see examples/)
   --seed N               seed of the random numbers
-  --timing               print frame-time figures of a windowed run at its end";
+  --timing               print frame-time figures of a windowed run at its end
+  --uncapped             no frame-rate cap (with --timing: how fast frames could go)";
 }

@@ -47,12 +47,19 @@ public static class Program
     }
 
     /// <summary>One "name: value unit" a line; the first frames (loading, first uploads) are left out.</summary>
-    static void PrintTiming(List<double> t)
+    static void PrintTiming(List<double> frame, List<(double logic, double scene, double ui)> sections, double cpuMs, bool capped)
     {
-        t.Sort();
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"window_frame_median: {t[t.Count / 2]:F2} ms"));
-        Console.WriteLine(string.Create(inv, $"window_frame_p95: {t[(int)(t.Count * 0.95)]:F2} ms"));
+        static double At(List<double> xs, double q) { var s = xs.OrderBy(x => x).ToList(); return s[Math.Min(s.Count - 1, (int)(s.Count * q))]; }
+        string tag = capped ? "" : "_uncapped";
+        Console.WriteLine(string.Create(inv, $"window_frame_median{tag}: {At(frame, 0.5):F2} ms"));
+        Console.WriteLine(string.Create(inv, $"window_frame_p95{tag}: {At(frame, 0.95):F2} ms"));
+        Console.WriteLine(string.Create(inv, $"window_fps{tag}: {1000.0 * frame.Count / frame.Sum():F1} fps"));
+        Console.WriteLine(string.Create(inv, $"window_logic_median{tag}: {At(sections.Select(x => x.logic).ToList(), 0.5):F2} ms"));
+        Console.WriteLine(string.Create(inv, $"window_draw3d_median{tag}: {At(sections.Select(x => x.scene).ToList(), 0.5):F2} ms"));
+        Console.WriteLine(string.Create(inv, $"window_drawui_median{tag}: {At(sections.Select(x => x.ui).ToList(), 0.5):F2} ms"));
+        // every thread of the process, the renderer's own included
+        Console.WriteLine(string.Create(inv, $"window_cpu_per_frame{tag}: {cpuMs / frame.Count:F2} ms"));
     }
 
     static int RunWindowed(Runtime rt, Options o)
@@ -63,16 +70,26 @@ public static class Program
             if (o.Script != null) return ScriptRunner.RunFile(o.Script, new WindowDriver(host));
             int frames = 0;
             int limit = o.Frames ?? (o.Screenshot != null ? 30 : int.MaxValue);
+            const int warmUp = 10;
+            host.FrameCap = !o.Uncapped;
             var times = new List<double>();
+            var sections = new List<(double, double, double)>();
+            TimeSpan cpu0 = default;
             while (frames < limit)
             {
+                if (frames == warmUp) cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (!host.Frame(o.Screenshot != null ? 1f / 60f : null)) break;
-                if (o.Timing) times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                if (o.Timing && frames >= warmUp)
+                {
+                    times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    sections.Add(host.LastSections);
+                }
                 frames++;
             }
             if (o.Screenshot != null) host.Screenshot(o.Screenshot);
-            if (o.Timing && times.Count > 10) PrintTiming(times.Skip(10).ToList());
+            if (o.Timing && times.Count > 0)
+                PrintTiming(times, sections, (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds, !o.Uncapped);
             return 0;
         }
         finally { rt.Shutdown(); }

@@ -19,7 +19,9 @@ public sealed class RaylibHost : IDisposable
     {
         this.rt = rt;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         // Esc is a game key; closing goes through the quit path so quit callbacks run.
         Raylib.SetExitKey(RKey.Null);
@@ -38,29 +40,63 @@ public sealed class RaylibHost : IDisposable
         Screen.height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
+    /// <summary>
+    /// Multisampling makes a software renderer (Mesa's llvmpipe, e.g. under Xvfb) take several times as long
+    /// a frame, so it is asked for only where GL is likely a graphics card's. GOLDCREEKS_MSAA=1 or 0 overrides.
+    /// </summary>
+    static bool WantMultisampling()
+    {
+        switch (Environment.GetEnvironmentVariable("GOLDCREEKS_MSAA"))
+        {
+            case "1": return true;
+            case "0": return false;
+        }
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return false;
+        if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") return false;
+        // with no render node and no vendor driver, Mesa can only draw in software
+        return !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri") || File.Exists("/dev/nvidia0");
+    }
+
     int lastTarget;
+    bool capped = true;
+
+    /// <summary>Off: frames run as fast as they can (timing runs measure the headroom).</summary>
+    public bool FrameCap
+    {
+        get => capped;
+        set { capped = value; lastTarget = -1; }
+    }
+
+    /// <summary>Where the last frame's time went (ms): logic, 3D drawing, UI drawing; the rest is the swap.</summary>
+    public (double logic, double scene, double ui) LastSections { get; private set; }
 
     /// <summary>One frame: events, logic, drawing. Returns false once the window should close.</summary>
     public bool Frame(float? fixedDt = null)
     {
         if (Raylib.WindowShouldClose() || rt.QuitRequested) return false;
-        if (lastTarget != rt.TargetFrameRate) { lastTarget = rt.TargetFrameRate; Raylib.SetTargetFPS(lastTarget); }
+        if (lastTarget != rt.TargetFrameRate) { lastTarget = rt.TargetFrameRate; Raylib.SetTargetFPS(capped ? lastTarget : 0); }
         UpdateScreenSize();
         if (DeviceInput) ReadInput();
         float dt = fixedDt ?? Raylib.GetFrameTime();
         if (dt <= 0) dt = 1f / 60f;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         rt.Frame(dt);
-        Draw();
+        double logic = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        var (scene3d, ui2d) = Draw();
+        LastSections = (logic, scene3d, ui2d);
         return true;
     }
 
     string? pendingShot;
 
-    void Draw()
+    (double scene, double ui) Draw()
     {
         Raylib.BeginDrawing();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         scene.Draw(rt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui.Draw(rt);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (pendingShot != null)
         {
             // read the frame before the buffers swap; 2D drawing is batched, so flush it first
@@ -71,6 +107,7 @@ public sealed class RaylibHost : IDisposable
             pendingShot = null;
         }
         Raylib.EndDrawing();
+        return (System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
     }
 
     /// <summary>Draws the current state once more and saves it as a PNG at exactly this path.</summary>

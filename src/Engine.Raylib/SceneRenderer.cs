@@ -17,33 +17,37 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Shader shader;
     Material material;
     readonly Dictionary<Primitive, RMesh> prims = new();
+    /// <summary>Round primitives at fewer faces, for when they are small on screen: (mesh, most it strays from the round shape at radius 0.5).</summary>
+    readonly Dictionary<Primitive, (RMesh mesh, float error)[]> primLods = new();
     readonly Dictionary<EMesh, (RMesh mesh, int version, int vcount, int tcount)> uploaded = new(ReferenceEqualityComparer.Instance);
     readonly int locLight, locOffset, locStripes, locView;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
+    // Lit per vertex: software GL pays for every fragment, and with smooth terrain normals and flat
+    // primitive faces the result matches per-pixel diffuse light. Both sides are lit in the vertex stage;
+    // the fragment takes the side that faces the viewer, whatever the winding.
     const string Vs = @"#version 330
 in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor; in vec2 vertexTexCoord;
-uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-out vec3 fragNormal; out vec4 fragColor; out vec2 fragUV; out vec3 fragPos;
+uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 viewPos;
+out vec4 litFront; out vec4 litBack; out vec2 fragUV; out float facing;
+vec3 light(vec3 c, vec3 n) { return c * (0.32 + 0.18 * (0.5 + 0.5 * n.y) + 0.62 * max(dot(n, -lightDir), 0.0)); }
 void main() {
-  fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-  fragColor = vertexColor; fragUV = vertexTexCoord;
-  fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+  vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+  vec4 c = colDiffuse * vertexColor;
+  litFront = vec4(light(c.rgb, n), c.a);
+  litBack = vec4(light(c.rgb, -n), c.a);
+  facing = dot(n, viewPos - vec3(matModel * vec4(vertexPosition, 1.0)));
+  fragUV = vertexTexCoord;
   gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
     const string Fs = @"#version 330
-in vec3 fragNormal; in vec4 fragColor; in vec2 fragUV; in vec3 fragPos;
-uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec2 uvOffset; uniform int stripes; uniform vec3 viewPos;
+in vec4 litFront; in vec4 litBack; in vec2 fragUV; in float facing;
+uniform vec2 uvOffset; uniform int stripes;
 out vec4 finalColor;
 void main() {
-  vec3 n = normalize(fragNormal);
-  if (dot(n, viewPos - fragPos) < 0.0) n = -n; // both sides lit, whatever the winding
-  float d = max(dot(n, -lightDir), 0.0);
-  float sky = 0.5 + 0.5 * n.y;
-  vec4 c = colDiffuse * fragColor;
-  if (stripes == 1) { float s = fract((fragUV.y + uvOffset.y) * 6.0); if (s < 0.5) c.rgb *= 0.55; }
-  vec3 lit = c.rgb * (0.32 + 0.18 * sky + 0.62 * d);
-  finalColor = vec4(lit, c.a);
+  vec4 c = facing >= 0.0 ? litFront : litBack;
+  if (stripes == 1 && fract((fragUV.y + uvOffset.y) * 6.0) < 0.5) c.rgb *= 0.55;
+  finalColor = c;
 }";
 
     public SceneRenderer()
@@ -61,24 +65,96 @@ void main() {
         Raylib.SetShaderValue(shader, locLight, light, ShaderUniformDataType.Vec3);
 
         prims[Primitive.Box] = Raylib.GenMeshCube(1, 1, 1);
-        prims[Primitive.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 18);
-        prims[Primitive.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 18);
-        prims[Primitive.Cone] = Raylib.GenMeshCone(0.5f, 1, 18);
         prims[Primitive.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        prims[Primitive.Capsule] = Raylib.GenMeshSphere(0.5f, 14, 18);
+        // round ones: the full look up close, fewer faces where the difference is under a pixel
+        (int rings, int slices)[] sphere = { (14, 18), (9, 12), (6, 8) };
+        int[] lathe = { 18, 12, 8 };
+        primLods[Primitive.Sphere] = sphere.Select(q => (Raylib.GenMeshSphere(0.5f, q.rings, q.slices), RoundError(Math.Min(2 * q.rings, q.slices)))).ToArray();
+        primLods[Primitive.Capsule] = sphere.Select(q => (Raylib.GenMeshSphere(0.5f, q.rings, q.slices), RoundError(Math.Min(2 * q.rings, q.slices)))).ToArray();
+        primLods[Primitive.Cylinder] = lathe.Select(n => (Lathe(0.5f, n), RoundError(n))).ToArray();
+        primLods[Primitive.Cone] = lathe.Select(n => (Lathe(0, n), RoundError(n))).ToArray();
+        foreach (var (kind, levels) in primLods) prims[kind] = levels[0].mesh;
     }
+
+    /// <summary>How far a circle of radius 0.5 drawn with this many sides falls inside the true one.</summary>
+    static float RoundError(int sides) => 0.5f * (1 - MathF.Cos(MathF.PI / sides));
+
+    /// <summary>
+    /// A cylinder (or a cone, with no top radius) of radius 0.5 from y = 0 to 1, with one band of side faces:
+    /// raylib's own has eight bands, eight times the triangles for the same look.
+    /// </summary>
+    static RMesh Lathe(float topRadius, int slices)
+    {
+        var pos = new List<Vector3>(); var nrm = new List<Vector3>();
+        const float r = 0.5f;
+        // the side's normal leans up as the top narrows
+        float lean = r - topRadius;
+        for (int i = 0; i < slices; i++)
+        {
+            float a0 = MathF.Tau * i / slices, a1 = MathF.Tau * (i + 1) / slices;
+            Vector3 Dir(float a) => new(MathF.Sin(a), 0, MathF.Cos(a));
+            Vector3 N(float a) => Vector3.Normalize(Dir(a) + new Vector3(0, lean, 0));
+            var d0 = Dir(a0); var d1 = Dir(a1);
+            Vector3 b0 = d0 * r, b1 = d1 * r, t0 = d0 * topRadius + Vector3.UnitY, t1 = d1 * topRadius + Vector3.UnitY;
+            // wound counter-clockwise seen from outside, as raylib's own meshes
+            void Tri(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc) { pos.Add(a); pos.Add(b); pos.Add(c); nrm.Add(na); nrm.Add(nb); nrm.Add(nc); }
+            Tri(b0, b1, t1, N(a0), N(a1), N(a1));
+            if (topRadius > 0) Tri(b0, t1, t0, N(a0), N(a1), N(a0));
+            Tri(Vector3.Zero, b1, b0, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY);
+            if (topRadius > 0) Tri(Vector3.UnitY, t0, t1, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY);
+        }
+        var m = new RMesh(pos.Count, pos.Count / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords();
+        for (int i = 0; i < pos.Count; i++)
+        {
+            m.Vertices[i * 3] = pos[i].X; m.Vertices[i * 3 + 1] = pos[i].Y; m.Vertices[i * 3 + 2] = pos[i].Z;
+            m.Normals[i * 3] = nrm[i].X; m.Normals[i * 3 + 1] = nrm[i].Y; m.Normals[i * 3 + 2] = nrm[i].Z;
+            // around the side and up its height, so stripes run round it
+            m.TexCoords[i * 2] = MathF.Atan2(pos[i].X, pos[i].Z) / MathF.Tau + 0.5f; m.TexCoords[i * 2 + 1] = pos[i].Y;
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    /// <summary>A renderer of this frame: its world matrix and world-space box, worked out once for every camera.</summary>
+    struct Item
+    {
+        public Engine.Renderer r;
+        public Matrix4x4 world;          // game space, the renderer's size and offset included
+        public Vector3 min, max;         // world box of the mesh or primitive
+        public bool bounded;
+    }
+
+    readonly List<Engine.Camera> cams = new();
+    readonly List<Item> items = new();
+    Vector2 lastOffset = new(float.NaN);
+    float lodScale;
+    /// <summary>A coarser terrain level is drawn once its error would cover at most this many pixels.</summary>
+    const float LodPixels = 1f;
+    readonly List<(bool translucent, float key, int index, float distance)> order = new();
+
+    int lastStripes = -1;
 
     public void Draw(Runtime rt)
     {
-        var cams = rt.AllObjects.Where(o => o.activeInHierarchy).Select(o => o.GetComponent<Engine.Camera>())
-            .Where(c => c != null && c.enabled).OrderBy(c => c!.depth).ToList();
-        var main = cams.FirstOrDefault(c => c!.gameObject.tag == "MainCamera") ?? cams.FirstOrDefault();
+        cams.Clear(); items.Clear();
+        Engine.Camera? main = null;
+        foreach (var o in rt.AllObjects)
+        {
+            if (!o.activeInHierarchy) continue;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Engine.Renderer r && r.enabled) items.Add(Prepare(r));
+            if (o.GetComponent<Engine.Camera>() is { enabled: true } cam) cams.Add(cam);
+        }
+        // stable by depth, as the frame always drew them
+        for (int i = 1; i < cams.Count; i++)
+            for (int j = i; j > 0 && cams[j - 1].depth > cams[j].depth; j--) (cams[j - 1], cams[j]) = (cams[j], cams[j - 1]);
+        foreach (var c in cams) if (c.gameObject.tag == "MainCamera") { main = c; break; }
+        main ??= cams.Count > 0 ? cams[0] : null;
         Raylib.ClearBackground(UiRenderer.C(main?.background ?? new Engine.Color(0.2f, 0.2f, 0.22f)));
-        var renderers = rt.AllObjects.Where(o => o.activeInHierarchy)
-            .SelectMany(o => o.Components.OfType<Engine.Renderer>()).Where(r => r.enabled).ToList();
         foreach (var cam in cams)
         {
-            if (cam == null) continue;
             var vp = cam.viewport;
             bool full = vp.w >= 0.999f && vp.h >= 0.999f;
             int x = (int)(vp.x * Screen.width), y = (int)(vp.y * Screen.height), w = (int)(vp.w * Screen.width), h = (int)(vp.h * Screen.height);
@@ -97,7 +173,7 @@ void main() {
                 Rlgl.DrawRenderBatchActive();
                 Raylib.ClearBackground(UiRenderer.C(cam.background));
             }
-            DrawFrom(cam, renderers, w / (float)Math.Max(1, h));
+            DrawFrom(cam, w / (float)Math.Max(1, h), Math.Max(1, h));
             if (!full)
             {
                 Rlgl.Viewport(0, 0, Screen.width, Screen.height);
@@ -106,11 +182,46 @@ void main() {
         }
     }
 
-    void DrawFrom(Engine.Camera cam, List<Engine.Renderer> renderers, float aspect)
+    static readonly Matrix4x4 CentreOnOrigin = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+
+    static Item Prepare(Engine.Renderer r)
+    {
+        Matrix4x4 local;
+        Vector3 mn, mx;
+        if (r.mesh != null)
+        {
+            local = Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset);
+            (mn, mx) = r.mesh.bounds;
+        }
+        else
+        {
+            // raylib's cylinder and cone stand on y = 0; centre them like the other primitives
+            var centre = r.primitive is Primitive.Cylinder or Primitive.Cone ? CentreOnOrigin : Matrix4x4.Identity;
+            local = centre * Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset);
+            mn = r.primitive is Primitive.Cylinder or Primitive.Cone ? new Vector3(-0.5f, 0, -0.5f) : new Vector3(-0.5f);
+            mx = new Vector3(0.5f, r.primitive is Primitive.Cylinder or Primitive.Cone ? 1 : 0.5f, 0.5f);
+        }
+        var it = new Item { r = r, world = local * r.transform.localToWorldMatrix };
+        it.bounded = mn != mx;
+        if (it.bounded)
+        {
+            var a = new Vector3(float.MaxValue); var b = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var p = Vector3.Transform(new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z), it.world);
+                a = Vector3.Min(a, p); b = Vector3.Max(b, p);
+            }
+            it.min = a; it.max = b;
+        }
+        return it;
+    }
+
+    void DrawFrom(Engine.Camera cam, float aspect, int heightPx)
     {
         var t = cam.transform;
-        var pos = Flip(t.position);
-        var target = Flip(t.position + t.forward);
+        var camPos = t.position;
+        var pos = Flip(camPos);
+        var target = Flip(camPos + t.forward);
         var up = Flip(t.up);
         var rc = new RCamera(pos, target, up, cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
@@ -127,27 +238,40 @@ void main() {
         else Rlgl.Frustum(-right, right, -top, top, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in renderers) if (!OutOfView(cam, r, aspect)) DrawRenderer(r);
+        var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(camPos), out var inv) ? inv : Matrix4x4.Identity;
+        // pixels a metre covers at 1 m (perspective) or anywhere (orthographic), for the level of detail
+        lodScale = cam.orthographic ? heightPx / (2 * cam.orthographicSize) : heightPx / (2 * MathF.Tan(MathX.Rad(cam.fieldOfView) / 2));
+        order.Clear();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var it = ref span[i];
+            if (it.bounded && !cam.orthographic && OutOfView(cam, view, it, aspect)) continue;
+            float d = cam.orthographic ? 1 : it.bounded ? Vector3.Distance(camPos, Vector3.Clamp(camPos, it.min, it.max)) : 0;
+            order.Add((it.r.color.a < 0.999f, it.r.color.a < 0.999f ? i : d, i, d));
+        }
+        // opaque things nearest first, so hidden pixels fail the depth test before they are shaded (a software
+        // renderer pays for each one); see-through ones after them, in scene order
+        order.Sort();
+        culling = 0;
+        foreach (var (_, _, i, d) in order) DrawItem(span[i], d);
+        // back to raylib's own state for the 2D drawing after
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
     static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    /// <summary>A mesh whose bounds lie wholly outside one side of the view (big terrain chunks behind the camera).</summary>
-    static bool OutOfView(Engine.Camera cam, Engine.Renderer r, float aspect)
+    /// <summary>A world box wholly outside one side of the view (terrain chunks behind the camera, machines out of sight).</summary>
+    static bool OutOfView(Engine.Camera cam, in Matrix4x4 view, in Item it, float aspect)
     {
-        if (r.mesh == null || cam.orthographic) return false;
-        var (mn, mx) = r.mesh.bounds;
-        if (mn == mx) return false;
-        var m = Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset) * r.transform.localToWorldMatrix;
-        var ct = cam.transform;
         float ty = MathF.Tan(MathX.Rad(cam.fieldOfView) / 2) * 1.05f, tx = ty * aspect;
         int behind = 0, left = 0, right = 0, below = 0, above = 0, far = 0;
         for (int i = 0; i < 8; i++)
         {
-            var p = new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z);
-            var l = ct.InverseTransformPoint(Vector3.Transform(p, m));
+            var p = new Vector3((i & 1) == 0 ? it.min.X : it.max.X, (i & 2) == 0 ? it.min.Y : it.max.Y, (i & 4) == 0 ? it.min.Z : it.max.Z);
+            var l = Vector3.Transform(p, view);
             if (l.Z < cam.nearClipPlane) behind++;
             if (l.Z > cam.farClipPlane) far++;
             if (l.X < -tx * l.Z) left++;
@@ -158,30 +282,44 @@ void main() {
         return behind == 8 || far == 8 || left == 8 || right == 8 || below == 8 || above == 8;
     }
 
-    void DrawRenderer(Engine.Renderer r)
+    void DrawItem(in Item it, float distance)
     {
+        var r = it.r;
         RMesh mesh;
-        Matrix4x4 local;
-        if (r.mesh != null)
+        var em = r.MeshAt(distance, lodScale, LodPixels);
+        if (em != null) mesh = Upload(em);
+        else if (primLods.TryGetValue(r.primitive, out var levels))
         {
-            mesh = Upload(r.mesh);
-            local = Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset);
+            // the error grows with the primitive's largest scale
+            var w = it.world;
+            float scale = MathF.Sqrt(MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
+            mesh = levels[0].mesh;
+            foreach (var (lm, err) in levels) if (err * scale * lodScale <= LodPixels * distance) mesh = lm;
         }
+        else if (!prims.TryGetValue(r.primitive, out mesh)) return;
+        // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.C(r.color);
+        int stripes = r.stripes ? 1 : 0;
+        if (stripes != lastStripes) { lastStripes = stripes; Raylib.SetShaderValue(shader, locStripes, stripes, ShaderUniformDataType.Int); }
+        if (stripes == 1 && r.textureOffset != lastOffset) { lastOffset = r.textureOffset; Raylib.SetShaderValue(shader, locOffset, lastOffset, ShaderUniformDataType.Vec2); }
+        SetCulling(em != null && em.cullBackFaces, it.world);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(it.world * Mirror));
+    }
+
+    int culling; // 0 off, 1 back faces, 2 front faces
+
+    /// <summary>Faces are drawn from both sides unless the mesh is front-only; a mirroring transform swaps which side that is.</summary>
+    void SetCulling(bool frontOnly, in Matrix4x4 world)
+    {
+        int want = !frontOnly ? 0 : world.GetDeterminant() > 0 ? 1 : 2;
+        if (want == culling) return;
+        if (want == 0) Rlgl.DisableBackfaceCulling();
         else
         {
-            if (!prims.TryGetValue(r.primitive, out mesh)) return;
-            var s = r.size;
-            // raylib's cylinder and cone stand on y = 0; centre them like the other primitives
-            var centre = r.primitive is Primitive.Cylinder or Primitive.Cone ? Matrix4x4.CreateTranslation(0, -0.5f, 0) : Matrix4x4.Identity;
-            local = centre * Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.offset);
+            if (culling == 0) Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(want == 1 ? 1 : 0); // 1: back, 0: front
         }
-        var world = local * r.transform.localToWorldMatrix * Mirror;
-        var c = r.color;
-        // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.C(c);
-        Raylib.SetShaderValue(shader, locOffset, r.textureOffset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locStripes, r.stripes ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        culling = want;
     }
 
     RMesh Upload(EMesh m)
@@ -260,7 +398,8 @@ void main() {
     {
         foreach (var u in uploaded.Values) Raylib.UnloadMesh(u.mesh);
         uploaded.Clear();
-        foreach (var p in prims.Values) Raylib.UnloadMesh(p);
+        foreach (var (kind, p) in prims) if (!primLods.ContainsKey(kind)) Raylib.UnloadMesh(p);
+        foreach (var levels in primLods.Values) foreach (var (m, _) in levels) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(shader);
     }
 }

@@ -12,6 +12,9 @@ public sealed class Mesh
     public int[] triangles = Array.Empty<int>();
     public int version;
     public (Vector3 min, Vector3 max) bounds;
+    /// <summary>Drawn from its front only, as the terrain's chunks are (seen from above, their triangles run
+    /// counter-clockwise): the hidden sides of hills cost nothing. Other meshes are drawn from both sides.</summary>
+    public bool cullBackFaces;
 
     /// <summary>Vertex range changed since the last upload, unless <see cref="fullChange"/> says everything did.</summary>
     public int changedStart, changedEnd;
@@ -68,6 +71,19 @@ public sealed class Renderer : Component, ICloneHook
     /// <summary>Scrolls a stripe texture (treads, belts).</summary>
     public Vector2 textureOffset;
     public bool stripes;
+    /// <summary>Coarser stand-ins for <see cref="mesh"/>, coarsest last, each with the most it strays from it (metres).</summary>
+    public (Mesh mesh, float error)[]? lods;
+
+    /// <summary>
+    /// The coarsest stand-in whose error would look no bigger than <paramref name="maxPixels"/> on screen from
+    /// <paramref name="distance"/> metres, for a view with <paramref name="pixelsAtOneMetre"/> pixels per metre at 1 m.
+    /// </summary>
+    public Mesh? MeshAt(float distance, float pixelsAtOneMetre, float maxPixels = 1f)
+    {
+        var m = mesh;
+        if (lods != null) foreach (var (lm, err) in lods) if (err * pixelsAtOneMetre <= maxPixels * distance) m = lm;
+        return m;
+    }
 
     public void OnCloned(Component original) { }
 }

@@ -91,7 +91,8 @@ public static class Scene1Builder
         data.SetAlphamaps(0, 0, w);
 
         var go = new GameObject("Terrain") { tag = "Terrain" };
-        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2 });
+        // smaller chunks than the default: finer culling and level of detail over a big valley
+        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2, chunkCells = 64 });
         go.AddComponent(new TerrainCollider());
         return t;
     }
