@@ -75,7 +75,9 @@ void main() {
         var main = cams.FirstOrDefault(c => c!.gameObject.tag == "MainCamera") ?? cams.FirstOrDefault();
         Raylib.ClearBackground(UiRenderer.C(main?.background ?? new Engine.Color(0.2f, 0.2f, 0.22f)));
         var renderers = rt.AllObjects.Where(o => o.activeInHierarchy)
-            .SelectMany(o => o.Components.OfType<Engine.Renderer>()).Where(r => r.enabled).ToList();
+            .SelectMany(o => o.Components.OfType<Engine.Renderer>()).Where(r => r.enabled)
+            // see-through ones last, over everything solid (a stable order keeps the rest as it was)
+            .OrderBy(r => r.color.a < 1f ? 1 : 0).ToList();
         foreach (var cam in cams)
         {
             if (cam == null) continue;
@@ -121,7 +123,18 @@ void main() {
         else Rlgl.Frustum(-right, right, -top, top, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in renderers) if (!OutOfView(cam, r, aspect)) DrawRenderer(r);
+        bool seeThrough = false;
+        foreach (var r in renderers)
+        {
+            if (!seeThrough && r.color.a < 1f)
+            {
+                // they neither hide one another nor what is drawn after them
+                seeThrough = true;
+                Rlgl.DisableDepthMask();
+            }
+            if (!OutOfView(cam, r, aspect)) DrawRenderer(r);
+        }
+        if (seeThrough) Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }

@@ -78,7 +78,7 @@ public class WheeledDrivingTests
         h.StepSeconds(1.5f);
         var trucks = GameObject.FindGameObjectsWithTag("Truck");
         Assert.Equal(3, trucks.Length);
-        Assert.Equal(2, GameObject.FindGameObjectsWithTag("Excavator").Length);
+        Assert.Equal(3, GameObject.FindGameObjectsWithTag("Excavator").Length);
         var small = GameObject.Find("Small truck")!;
         var parked = GameObject.Find("Big truck")!;
         var p0 = small.transform.position; var q0 = parked.transform.position;

@@ -52,7 +52,12 @@ public static class Scene1Builder
         switcher.follow = cam.gameObject.AddComponent<TemporaryFollowCamera>();
 
         BuildCanvases(switcher, buttons);
-        PlayChrome.BuildPlayScreen();
+        var chrome = PlayChrome.BuildPlayScreen();
+
+        var v = switcher.vehicles;
+        float bz = 90, bx = CreekX(bz / TerrainSize.Z) - 33;
+        var big = MachineModels.BuildBigExcavator(new Vector3(bx, data.InterpolatedHeight(bx, bz) + 0.25f, bz), 180).root;
+        CreekSite.Build(new VehicleVariants(v[0], v[1], v[2], v[3], v[4], big), chrome, data.InterpolatedHeight);
     }
 
     // ---------------- terrain ----------------
