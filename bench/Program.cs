@@ -7,9 +7,11 @@ using Game;
 //   bench [frames] [scene]   the game loop headless on a scene
 //   bench physics            one physics step with 200 loose bodies on the terrain
 //   bench terrain            a 50 × 40 height block with its chunk update, against rebuilding those chunks
+//   bench dig                one frame of digging under the bucket, chunk refresh included
 Engine.Debug.Echo = false;
 if (args.Length > 0 && args[0] == "physics") { PhysicsBench(); return; }
 if (args.Length > 0 && args[0] == "terrain") { TerrainBench(); return; }
+if (args.Length > 0 && args[0] == "dig") { DigBench.Run(300); return; }
 
 int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
 int scene = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 0;

@@ -93,6 +93,12 @@ void main() {
                 Raylib.ClearBackground(UiRenderer.C(cam.background));
                 Rlgl.Viewport(x, Screen.height - y - h, w, h);
             }
+            else if (cam != cams[0])
+            {
+                // a full-window camera drawn over another one replaces the view
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(UiRenderer.C(cam.background));
+            }
             DrawFrom(cam, renderers, w / (float)Math.Max(1, h));
             if (!full)
             {

@@ -764,7 +764,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     void PointerDown(Vector2 px)
     {
-        var cam = Camera.main;
+        var cam = Camera.AtPointer(px);
         if (cam == null) return;
         var (o, d) = cam.ScreenPointToRay(px);
         if (!Raycast(o, d, out var hit, cam.farClipPlane)) return;

@@ -98,6 +98,24 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// The camera a click at this window pixel looks through: of the cameras drawn there, the one drawn
+    /// last (highest depth), so a view laid over the scene takes the clicks; the main camera otherwise.
+    /// </summary>
+    public static Camera? AtPointer(Vector2 px)
+    {
+        Camera? best = null;
+        foreach (var c in GameObject.FindObjectsOfType<Camera>())
+        {
+            if (!c.enabled) continue;
+            var v = c.viewport;
+            var r = new Rect(v.x * Screen.width, v.y * Screen.height, v.w * Screen.width, v.h * Screen.height);
+            if (!r.Contains(px)) continue;
+            if (best == null || c.depth > best.depth || (c.depth == best.depth && c.tag == "MainCamera" && best.tag != "MainCamera")) best = c;
+        }
+        return best ?? main;
+    }
+
     /// <summary>A ray from the camera through a window pixel.</summary>
     public (Vector3 origin, Vector3 dir) ScreenPointToRay(Vector2 px)
     {

@@ -42,6 +42,7 @@ public class Buttons : Component
         ExcavatorScript.bucketopen = false;
         RotatePosZ.bucketopen = false;
         collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
         SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
     }
 

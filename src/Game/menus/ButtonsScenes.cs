@@ -76,6 +76,7 @@ public partial class ButtonsScenes : Component
         SceneManager.LoadScene(GameScenes.Shop);
         PlayerPrefs.SetString(SaveKeys.Excavator, "none");
         collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
         RotateH_1.bucketopen = false;
         RotatePosZ.bucketopen = false;
         ExcavatorScript.bucketopen = false;

@@ -92,6 +92,7 @@ public abstract class MissionScript : Component
         Latch = true;
         needposition = true;
         collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
         RotateH_1.bucketopen = false;
         RotatePosZ.bucketopen = false;
         ExcavatorScript.bucketopen = false;

@@ -16,7 +16,6 @@ public static class CreekSiteProps
     const float SensorHeight = 1.2f;
 
     static readonly Color Wood = new(0.45f, 0.32f, 0.2f);
-    static readonly Color Steel = new(0.55f, 0.57f, 0.6f);
     static readonly Color PlantYellow = new(0.93f, 0.7f, 0.15f);
     static readonly Color Gravel = new(0.55f, 0.5f, 0.38f);
 
@@ -137,35 +136,25 @@ public static class CreekSiteProps
     /// <summary>More than the biggest threshold of the truck bed's boulder count, with some to spare for misses.</summary>
     public const int BouldersPerClaim = 18;
 
-    /// <summary>A pan step's object: while it is shown, so is the one pan view.</summary>
+    /// <summary>A pan step's object: while it is shown, so is the one pan view that the gold pan watches.</summary>
     public static GameObject PanStep(Transform parent, string name, GameObject panView)
     {
         var o = new GameObject(name, parent);
-        _ = panView;
+        o.AddComponent(new PanViewSwitch { panView = panView });
         return o;
     }
 
-    /// <summary>The one pan view that every pan step shows.</summary>
-    public static GameObject PanView()
+    /// <summary>
+    /// The counting volume over a truck's bed, in the truck's own frame: just above the bed's walls, so the
+    /// loads fall into it. None for a machine built without a bed.
+    /// </summary>
+    public static (Vector3 centre, Vector3 size)? BedOf(GameObject truck)
     {
-        var view = new GameObject("GoldPanCam");
-        view.SetActive(false);
-        return view;
-    }
-
-    /// <summary>A wash plant on its skid, <paramref name="scale"/> times the small one: hopper on legs, trommel, sluice.</summary>
-    public static GameObject WashPlant(string name, Vector3 at, float scale)
-    {
-        var root = At(null, name, at, 90);
-        root.transform.localScale = new Vector3(scale);
-        var t = root.transform;
-        Part(t, "Skid", Primitive.Box, new Vector3(0, 0.25f, 0), new Vector3(9, 0.5f, 3.4f), Steel);
-        foreach (var (x, z) in new[] { (-1.3f, -1.3f), (1.3f, -1.3f), (-1.3f, 1.3f), (1.3f, 1.3f) })
-            Part(t, "Leg", Primitive.Cylinder, new Vector3(-2.5f + x, 1.75f, z), new Vector3(0.25f, 2.5f, 0.25f), Steel);
-        Part(t, "Hopper", Primitive.Box, new Vector3(-2.5f, 3.7f, 0), new Vector3(3.4f, 1.5f, 3.4f), PlantYellow);
-        Part(t, "Trommel", Primitive.Cylinder, new Vector3(1.2f, 2.2f, 0), new Vector3(1.8f, 4.2f, 1.8f), new Color(0.25f, 0.42f, 0.3f), new Vector3(0, 0, 90));
-        Part(t, "Sluice", Primitive.Box, new Vector3(3.6f, 1.1f, 0), new Vector3(2.6f, 0.2f, 1.4f), Steel, new Vector3(0, 0, -12));
-        root.AddComponent(new BoxCollider { center = new Vector3(0, 1.5f, 0), size = new Vector3(9, 3, 3.4f) });
-        return root;
+        var bed = truck.transform.FindDeep("Bed");
+        var floor = bed?.Find("BedFloor")?.gameObject.GetComponent<Renderer>();
+        var wall = bed?.Find("BedLeft")?.gameObject.GetComponent<Renderer>();
+        if (bed == null || floor == null || wall == null) return null;
+        float height = wall.size.Y;
+        return (bed.localPosition + new Vector3(0, height + 0.45f, 0), new Vector3(floor.size.X - 0.2f, 0.9f, floor.size.Z - 0.2f));
     }
 }

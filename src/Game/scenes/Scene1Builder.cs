@@ -25,7 +25,21 @@ public static class Scene1Builder
     static readonly Color Glass = new(0.18f, 0.26f, 0.32f);
     static readonly Color Steel = new(0.45f, 0.46f, 0.48f);
 
+    /// <summary>The valley, its machines and the play chrome, with creek 1's mission layer.</summary>
     public static void Build()
+    {
+        var (terrain, switcher) = BuildValley();
+        var chrome = PlayChrome.BuildPlayScreen();
+        var v = switcher.vehicles;
+        var data = terrain.terrainData!;
+        // for now the big excavator only stands by the others: its body and drive come with its own work
+        float bz = 90, bx = CreekX(bz / TerrainSize.Z) - 33;
+        var big = MachineModels.BuildBigExcavator(new Vector3(bx, data.InterpolatedHeight(bx, bz) + 0.25f, bz), 180).root;
+        CreekSite.Build(new VehicleVariants(v[0], v[1], v[2], v[3], v[4], big), chrome, terrain);
+    }
+
+    /// <summary>The creek valley with its machines and their controls.</summary>
+    public static (Terrain terrain, TemporaryVehicleSwitcher switcher) BuildValley()
     {
         var terrain = BuildTerrain();
         var data = terrain.terrainData!;
@@ -52,12 +66,7 @@ public static class Scene1Builder
         switcher.follow = cam.gameObject.AddComponent<TemporaryFollowCamera>();
 
         BuildCanvases(switcher, buttons);
-        var chrome = PlayChrome.BuildPlayScreen();
-
-        var v = switcher.vehicles;
-        float bz = 90, bx = CreekX(bz / TerrainSize.Z) - 33;
-        var big = MachineModels.BuildBigExcavator(new Vector3(bx, data.InterpolatedHeight(bx, bz) + 0.25f, bz), 180).root;
-        CreekSite.Build(new VehicleVariants(v[0], v[1], v[2], v[3], v[4], big), chrome, data.InterpolatedHeight);
+        return (terrain, switcher);
     }
 
     // ---------------- terrain ----------------

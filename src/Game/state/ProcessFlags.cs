@@ -30,6 +30,10 @@ public static class ProcessFlags
 
         collisionmakeparent.needbucket = false;
         collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
+        GoldPanTrigger.goldnuggets = 0;
+        CleanTrigger.bushescount = 0;
+        deformtextureShovelScript.deformtexture = false;
         RotateH_1.bucketopen = false;
         RotatePosZ.bucketopen = false;
         ExcavatorScript.bucketopen = false;

@@ -1,0 +1,199 @@
+namespace Game;
+
+/// <summary>
+/// The worksite of the first creek's valley: a dig terrain let into the valley floor with the small
+/// excavator at its edge, the small truck parked within reach, the wash plant with its hopper and the
+/// paydirt pile, bushes to clear, the pan view and a field for the metal detector.
+/// </summary>
+public static class Scene1Worksite
+{
+    public const int DigSamples = 513;
+    /// <summary>Width, height range and length of the dig terrain: fine enough for a bucket-sized pit.</summary>
+    public static readonly Vector3 DigSize = new(36, 8, 36);
+    /// <summary>The dig terrain's floor lies this far below the valley floor.</summary>
+    const float DigDepth = 4f;
+    public const float SiteZ = 125, SiteFromCreek = 20;
+    public static readonly Vector3 PanViewAt = new(-800, 0, -800);
+
+    public sealed class Handles
+    {
+        public Terrain valley = null!, dig = null!;
+        public TerrainDeformation digging = null!;
+        public TextureDeformation painting = null!;
+        public MachineModel excavator = null!;
+        public WorksiteKit.BucketParts bucket = null!;
+        public GroundWalker drive = null!;
+        public WorksiteKit.WashPlantParts plant = null!;
+        public List<TruckLoadManager> truckBeds = new();
+        public GameObject bushes = null!;
+        public WorksiteKit.PanViewParts pan = null!;
+        public WorksiteKit.DetectorParts detector = null!;
+        public Dictionary<int, GameObject> targets = null!;
+        public TemporaryWorksiteModes modes = null!;
+        public Vector3 site;
+    }
+
+    /// <summary>
+    /// The game's scenes with the first creek's valley carrying this trial worksite in place of its missions:
+    /// every piece can be tried at any step, through the temporary mode bar.
+    /// </summary>
+    public static void RegisterTrial(SceneRegistry reg)
+    {
+        GameScenes.Register(reg);
+        reg.Register(GameScenes.PlayScenes[0], GameScenes.Names[GameScenes.PlayScenes[0]], () =>
+        {
+            var (terrain, switcher) = Scene1Builder.BuildValley();
+            PlayChrome.BuildPlayScreen();
+            Build(terrain, switcher);
+        });
+    }
+
+    public static Handles Build(Terrain valley, TemporaryVehicleSwitcher switcher)
+    {
+        var h = new Handles { valley = valley };
+        var vd = valley.terrainData!;
+        float x = Scene1Builder.CreekX(SiteZ / Scene1Builder.TerrainSize.Z) + SiteFromCreek;
+        var site = new Vector3(x, vd.InterpolatedHeight(x, SiteZ), SiteZ);
+        h.site = site;
+
+        // the dig terrain lies ahead and to the right of the excavator; the pile, the plant and the bushes off it
+        h.dig = BuildDigTerrain(valley, new Vector3(site.X - 1.5f, site.Y - DigDepth, site.Z + 1.5f), DigSize, DigSamples);
+        float? Ground(Vector3 p) => GroundAt(h, p);
+
+        // the excavator: it stands at the dig terrain's near edge, facing into it
+        h.excavator = MachineModels.BuildSmallExcavator(site);
+        var ex = h.excavator.root;
+        // a stand-in beside the valley's driven machines: no destination marker is meant to see it yet
+        ex.tag = "Untagged";
+        ex.AddComponent(new Rigidbody { bodyType = BodyType.Kinematic, useGravity = false });
+        h.bucket = WorksiteKit.EquipBucket(h.excavator.bucket, 0.62f, 0.55f);
+        if (ex.transform.FindDeep("Blade") is { } blade)
+            WorksiteKit.ShovelEdge(blade, new Vector3(-0.1f, -0.1f, 0), new Vector3(0.4f, 0.7f, 2.3f));
+        h.drive = ex.AddComponent(new GroundWalker
+        {
+            walkSpeed = 3f, turnSpeed = 40f, ground = Ground,
+            area = new Rect(site.X - 30, site.Z - 12, 60, 60),
+            forwardKeys = new[] { Key.Up }, backKeys = new[] { Key.Down }, leftKeys = new[] { Key.Left }, rightKeys = new[] { Key.Right },
+        });
+
+        h.digging = WorksiteKit.DigTerrain(h.dig);
+        h.digging.bucketfullsmall = h.bucket.Full;
+        h.painting = h.dig.gameObject.AddComponent(new TextureDeformation { myTerrain = h.dig, target = h.bucket.Tip, DeformationTextureNum = 2 });
+
+        // the wash plant to the excavator's left, its hopper within reach; the pile ahead on the left
+        const float plantScale = 0.65f;
+        var plantAt = new Vector3(site.X - 4.3f - 2.5f * plantScale, 0, site.Z);
+        plantAt.Y = vd.InterpolatedHeight(plantAt.X, plantAt.Z);
+        var pileWorld = new Vector3(site.X - 3.9f, 0, site.Z + 3.3f);
+        var pileLocal = new Vector3(-(pileWorld.X - plantAt.X), 0, -(pileWorld.Z - plantAt.Z)) / plantScale;
+        h.plant = WorksiteKit.WashPlant("WashPlant", plantAt, 180, plantScale, null, pileLocal);
+        h.plant.Loading.bucketfullsmall = h.bucket.Full;
+
+        // every truck's bed counts; the small one is parked to the excavator's right
+        for (int i = 0; i < switcher.vehicles.Count && i < Scene1Builder.Machines.Length; i++)
+        {
+            var spec = Scene1Builder.Machines[i];
+            if (spec.excavator) continue;
+            var (centre, size) = BedOf(spec);
+            h.truckBeds.Add(WorksiteKit.TruckBed(switcher.vehicles[i].transform, centre, size).Counter);
+            if (i != 0) continue;
+            var at = new Vector3(site.X + 4.3f, 0, site.Z - centre.Z);
+            at.Y = (Ground(at) ?? site.Y) + 0.3f;
+            switcher.vehicles[i].transform.position = at;
+            switcher.vehicles[i].transform.rotation = Quaternion.Identity;
+        }
+
+        // the claim's cover: a band ahead and to the right, in the blade's way when the excavator turns toward it
+        h.bushes = WorksiteKit.Bushes("Bushes", null, new Vector3(site.X + 6.2f, 0, site.Z + 17), new Vector2(4, 19), 20, 3, ground: Ground, yaw: 20);
+
+        h.pan = WorksiteKit.PanView(PanViewAt);
+
+        var det = new DetectorTerrain5();
+        var field = new Rect(site.X - 10, site.Z + 38, 40, 45);
+        h.detector = WorksiteKit.DetectorPlayer(det, new Vector3(site.X + 6, Ground(new Vector3(site.X + 6, 0, site.Z + 41)) ?? site.Y, site.Z + 41), 0, Ground, field);
+        WorksiteKit.FieldStakes(field, p => Ground(p), h.detector.DetectorScene.transform);
+        h.targets = WorksiteKit.DetectorTargets(det, null,
+            Target(h, 5264, site + new Vector3(2, 0, 51)), Target(h, 5265, site + new Vector3(20, 0, 55)),
+            Target(h, 5266, site + new Vector3(8, 0, 69)), Target(h, 1111, site + new Vector3(25, 0, 76)));
+
+        h.modes = TemporaryWorksiteModes.Build(h, switcher);
+        return h;
+    }
+
+    static (int, Vector3) Target(Handles h, int code, Vector3 at)
+    {
+        at.Y = (GroundAt(h, at) ?? at.Y) - 0.4f;
+        return (code, at);
+    }
+
+    /// <summary>The bed of a truck built from its table row: above the bed's solid box, so loads fall into it.</summary>
+    static (Vector3 centre, Vector3 size) BedOf(WheeledMachineTuning s)
+    {
+        float w = s.chassis.X, l = s.chassis.Z, frameY = s.wheelRadius + 0.15f;
+        float cabL = 1.5f + w * 0.15f, bedL = l - cabL - 0.25f, bedZ = -l / 2 + bedL / 2, floorY = frameY + 0.32f;
+        return (new Vector3(0, floorY + s.bedHeight + 0.45f, bedZ), new Vector3(w - 0.2f, 0.9f, bedL - 0.2f));
+    }
+
+    /// <summary>The ground under a point: the dig terrain where it lies, the valley elsewhere.</summary>
+    public static float? GroundAt(Handles h, Vector3 p)
+    {
+        var o = h.dig.transform.position;
+        if (p.X >= o.X && p.X <= o.X + DigSize.X && p.Z >= o.Z && p.Z <= o.Z + DigSize.Z) return h.dig.SampleHeight(p) + o.Y;
+        return h.valley.SampleHeight(p) + h.valley.transform.position.Y;
+    }
+
+    /// <summary>
+    /// A fine terrain following the valley floor, and the valley lowered under it so that a pit shows.
+    /// Its heights start half way up its range, so the average-height check has room both ways.
+    /// </summary>
+    public static Terrain BuildDigTerrain(Terrain valley, Vector3 origin, Vector3 size, int samples, string name = "DigTerrain")
+    {
+        var vd = valley.terrainData!;
+        var layers = new[]
+        {
+            new TerrainLayer("grass", new Color(0.36f, 0.5f, 0.23f)),
+            new TerrainLayer("dirt", new Color(0.52f, 0.4f, 0.26f)),
+            new TerrainLayer("mud", new Color(0.33f, 0.24f, 0.15f)),
+        };
+        var data = new TerrainData(samples, samples, size, layers, 512);
+        var hs = new float[samples, samples];
+        for (int r = 0; r < samples; r++)
+            for (int c = 0; c < samples; c++)
+            {
+                float wx = origin.X + c * size.X / (samples - 1), wz = origin.Z + r * size.Z / (samples - 1);
+                // a hair above the valley, so the valley's rim never shows through
+                hs[r, c] = Math.Clamp((vd.InterpolatedHeight(wx, wz) + 0.03f - origin.Y) / size.Y, 0, 1);
+            }
+        data.SetHeights(0, 0, hs);
+        int A = data.alphamapWidth;
+        var w = new float[A, A, layers.Length];
+        for (int r = 0; r < A; r++)
+            for (int c = 0; c < A; c++)
+            {
+                // grass at the rim, bare dirt where the claim is worked
+                float u = (c + 0.5f) / A, v = (r + 0.5f) / A;
+                float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
+                float g = Math.Clamp(1 - edge * 12f, 0, 1);
+                w[r, c, 0] = g;
+                w[r, c, 1] = 1 - g;
+            }
+        data.SetAlphamaps(0, 0, w);
+
+        // the valley under the dig terrain goes down out of sight; its samples inside stay for one drawn cell,
+        // so the slope down to the lowered ones lies under the dig terrain
+        var cs = vd.cellSize;
+        int keep = 1 + Math.Max(1, valley.drawStride);
+        int c0 = (int)MathF.Ceiling(origin.X / cs.X) + keep, c1 = (int)MathF.Floor((origin.X + size.X) / cs.X) - keep;
+        int r0 = (int)MathF.Ceiling(origin.Z / cs.Y) + keep, r1 = (int)MathF.Floor((origin.Z + size.Z) / cs.Y) - keep;
+        var hole = new float[r1 - r0 + 1, c1 - c0 + 1];
+        float low = Math.Max(0, origin.Y - 2f) / vd.size.Y;
+        for (int r = 0; r < hole.GetLength(0); r++) for (int c = 0; c < hole.GetLength(1); c++) hole[r, c] = low;
+        vd.SetHeights(c0, r0, hole);
+
+        var go = new GameObject(name) { tag = "Terrain" };
+        go.transform.position = origin;
+        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2 });
+        go.AddComponent(new TerrainCollider());
+        return t;
+    }
+}

@@ -1,0 +1,102 @@
+namespace Game;
+
+/// <summary>
+/// A walk over the ground for the detector player (and, for now, the worksite's excavator): forward and
+/// back, turning left and right, from held keys or on-screen buttons, keeping to the ground below.
+/// </summary>
+public class GroundWalker : Component
+{
+    public float walkSpeed = 3.5f;
+    public float turnSpeed = 90f;
+    /// <summary>Height of the player's origin above the ground.</summary>
+    public float standHeight = 0f;
+    /// <summary>The ground height under a world point; null keeps the height the player has.</summary>
+    public Func<Vector3, float?>? ground;
+    /// <summary>The walk stays inside this rectangle (x, z, width, depth), if set.</summary>
+    public Rect? area;
+
+    public Key[] forwardKeys = { Key.W, Key.Up }, backKeys = { Key.S, Key.Down };
+    public Key[] leftKeys = { Key.A, Key.Left }, rightKeys = { Key.D, Key.Right };
+
+    int forward, turn;
+
+    public void WalkForward() => forward = 1;
+    public void WalkBack() => forward = -1;
+    public void StopWalking() => forward = 0;
+    public void TurnLeft() => turn = -1;
+    public void TurnRight() => turn = 1;
+    public void StopTurning() => turn = 0;
+
+    public override void Update()
+    {
+        int f = forward, t = turn;
+        if (forwardKeys.Any(Input.GetKey)) f = 1;
+        if (backKeys.Any(Input.GetKey)) f = -1;
+        if (leftKeys.Any(Input.GetKey)) t = -1;
+        if (rightKeys.Any(Input.GetKey)) t = 1;
+        float dt = Time.deltaTime;
+        if (t != 0) transform.Rotate(new Vector3(0, t * turnSpeed * dt, 0), true);
+        var p = transform.position + transform.forward * (f * walkSpeed * dt);
+        if (area is Rect a) p = new Vector3(Math.Clamp(p.X, a.x, a.x + a.w), p.Y, Math.Clamp(p.Z, a.y, a.y + a.h));
+        if (ground?.Invoke(p) is float gy) p.Y = gy + standHeight;
+        transform.position = p;
+    }
+
+    public override void OnDisable()
+    {
+        forward = 0;
+        turn = 0;
+    }
+}
+
+/// <summary>
+/// Put on a step object that stands for the pan view: its own shown state is passed on to the one pan
+/// view that the gold pan watches, so several pan steps can share one pan.
+/// </summary>
+public class PanViewSwitch : Component
+{
+    public GameObject? panView;
+
+    public override void OnEnable() => panView?.SetActive(true);
+    public override void OnDisable() => panView?.SetActive(false);
+}
+
+/// <summary>The detector's dig view: the soil comes off layer by layer before the find can be marked.</summary>
+public class DigViewSoil : Component
+{
+    public GameObject[] layers = Array.Empty<GameObject>();
+    /// <summary>Shown once the last layer is off (the find and the mark button); <see cref="covered"/> until then.</summary>
+    public GameObject? uncovered, covered;
+    public AudioSource? digsound;
+
+    public override void OnEnable()
+    {
+        foreach (var l in layers) l.SetActive(true);
+        uncovered?.SetActive(false);
+        covered?.SetActive(true);
+    }
+
+    public void Dig()
+    {
+        var next = layers.FirstOrDefault(l => l.activeSelf);
+        next?.SetActive(false);
+        digsound?.Play();
+        if (!layers.All(l => !l.activeSelf)) return;
+        uncovered?.SetActive(true);
+        covered?.SetActive(false);
+    }
+}
+
+/// <summary>Shows on screen what the detector's beeps say: nothing, near, or right above a find.</summary>
+public class DetectorSignal : Component
+{
+    public AudioSource? sound;
+    public Text? label;
+
+    public override void Update()
+    {
+        if (label == null) return;
+        bool on = sound != null && sound.isPlaying;
+        label.text = !on ? "· · ·" : sound!.volume >= MetalDetector.OnTargetVolume ? "BEEP BEEP BEEP!" : "beep . . . beep";
+    }
+}

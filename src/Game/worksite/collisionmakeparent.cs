@@ -1,0 +1,37 @@
+namespace Game;
+
+/// <summary>The bucket sensor: notices the open bucket entering the ground or the paydirt pile, and carries gold boulders.</summary>
+public partial class collisionmakeparent : Component
+{
+    public Collider? col1, col2, col3, col4, col5;
+    public GameObject? bucketparent;
+
+    public override void Start()
+    {
+        needbucket = false;
+        // A pile left in another scene must never fill this bucket.
+        loadbucket = false;
+    }
+
+    public override void FixedUpdate()
+    {
+        foreach (var c in new[] { col1, col2, col3, col4, col5 })
+            if (c != null) c.isTrigger = !needbucket;
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var o = other.gameObject;
+        if (o.tag == "goldboulders" && bucketparent != null) o.transform.SetParent(bucketparent.transform, true);
+        if (o.tag == "Terrain" && Bucket.AnyOpen) deformterrain = true;
+        if (o.tag == "Paydirt" && Bucket.AnyOpen) loadbucket = true;
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        var o = other.gameObject;
+        if (o.tag == "goldboulders") o.transform.SetParent(null, true);
+        if (o.tag == "Terrain") deformterrain = false;
+        if (o.tag == "Paydirt") loadbucket = false;
+    }
+}
