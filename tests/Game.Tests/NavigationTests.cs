@@ -180,10 +180,13 @@ public class NavigationTests
     {
         var h = Start();
         var nav = GameObject.FindObjectOfType<ButtonsScenes>()!;
-        nav.LicenseTraining();
+        var at = h.FindButton("ButtonsScenes.LicenseTraining").ScreenRect.Center * UiSystem.Scale;
+        h.rt.Input.SetMouse(at, true);
+        h.Step(1);
+        h.rt.Input.SetMouse(at, false);
+        h.Step(1); // the press happens in this frame, which ends with the tip drawn
         Assert.Equal(0, h.Scene);
         Assert.True(nav.loading!.activeSelf);
-        h.rt.Frame(0); // the frame the press happens in ends; the tip is drawn
         Assert.Contains(RandomTips.Tips, t => h.TextVisible(t));
         h.Step(1);
         Assert.Equal((17, "LicenseTutorial"), (h.Scene, h.rt.ActiveSceneName));

@@ -53,7 +53,10 @@ public static class KeyBindings
     static string Pair(Key a, Key b) => $"{Name(a)} / {Name(b)}";
     static string Pair(AxisKeys a) => Pair(a.Positive, a.Negative);
 
-    public const string Anywhere = "Play scene", Driving = "Driving", Working = "Working", Big = "Big excavator", Drill = "Drill rig";
+    // operator training
+    public const Key Information = Key.I, NextStep = Key.N, CloseDialog = Key.Enter;
+
+    public const string Anywhere = "Play scene", Driving = "Driving", Working = "Working", Big = "Big excavator", Drill = "Drill rig", Training = "Training";
 
     /// <summary>Every binding, in the order the help shows them.</summary>
     public static readonly Binding[] All =
@@ -89,6 +92,10 @@ public static class KeyBindings
         new(Pair(DrillDown, DrillUp), "Drill down / up", Drill),
         new(Name(DrillPanel), "Show or hide the drill controls", Drill),
         new($"{Pair(Gas, Reverse)}, {Pair(SteerLeft, SteerRight)}", "Drive the rig", Drill),
+
+        new(Name(CloseDialog), "Close the training's message", Training),
+        new(Name(Information), "Show the message of the current step again", Training),
+        new(Name(NextStep), "Next step (when offered)", Training),
     };
 
     /// <summary>The list as a Markdown table, as the README shows it.</summary>
