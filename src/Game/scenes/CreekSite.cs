@@ -140,6 +140,12 @@ public static class CreekSite
         for (int i = 0; i < 3; i++)
         {
             if (buckets[i] is not { } b) continue;
+            // a bucket its machine's builder has equipped already keeps its sensor and load
+            if (b.gameObject.GetComponentInChildren<collisionmakeparent>() != null)
+            {
+                full[i] = b.FindDeep("BucketFull")?.gameObject;
+                continue;
+            }
             var parts = WorksiteKit.EquipBucket(b, sizes[i].width, sizes[i].depth);
             h.buckets.Add(parts);
             full[i] = parts.Full;

@@ -28,18 +28,20 @@ public static class Scene1Builder
     /// <summary>The valley, its machines and the play chrome, with creek 1's mission layer.</summary>
     public static void Build()
     {
-        var (terrain, switcher) = BuildValley();
+        var (terrain, switcher) = BuildValley(diggers: true);
         var chrome = PlayChrome.BuildPlayScreen();
         var v = switcher.vehicles;
         var data = terrain.terrainData!;
-        // for now the big excavator only stands by the others: its body and drive come with its own work
+        // for now the big excavator only stands by the others
         float bz = 90, bx = CreekX(bz / TerrainSize.Z) - 33;
-        var big = MachineModels.BuildBigExcavator(new Vector3(bx, data.InterpolatedHeight(bx, bz) + 0.25f, bz), 180).root;
-        CreekSite.Build(new VehicleVariants(v[0], v[1], v[2], v[3], v[4], big), chrome, terrain);
+        var big = TrainingSceneMachines.BuildBig(new Vector3(bx, data.InterpolatedHeight(bx, bz) + 0.25f, bz), 180);
+        CreekSite.Build(new VehicleVariants(v[0], v[1], v[2], v[3], v[4], big.root, Bucket(v[3]), Bucket(v[4]), big.model.bucket), chrome, terrain);
     }
 
-    /// <summary>The creek valley with its machines and their controls.</summary>
-    public static (Terrain terrain, TemporaryVehicleSwitcher switcher) BuildValley()
+    static Transform? Bucket(GameObject excavator) => excavator.GetComponentInChildren<collisionmakeparent>()?.transform;
+
+    /// <summary>The creek valley with its machines and their controls; excavators that dig, or plain ones.</summary>
+    public static (Terrain terrain, TemporaryVehicleSwitcher switcher) BuildValley(bool diggers = false)
     {
         var terrain = BuildTerrain();
         var data = terrain.terrainData!;
@@ -58,7 +60,9 @@ public static class Scene1Builder
             float z = 90;
             float x = CreekX(z / TerrainSize.Z) + offsets[i];
             var pos = new Vector3(x, data.InterpolatedHeight(x, z) + 0.25f, z);
-            switcher.vehicles.Add(BuildMachine(tuning, pos));
+            // for now the excavators are the training's, with their arms, bodies and buckets
+            switcher.vehicles.Add(!tuning.excavator || !diggers ? BuildMachine(tuning, pos)
+                : i == 3 ? TrainingSceneMachines.BuildSmall(pos, 0).root : TrainingSceneMachines.BuildMedium(pos, 0).root);
         }
 
         var cam = UiKit.MainCamera(switcher.vehicles[0].transform.position + new Vector3(0, 6, -14), switcher.vehicles[0].transform.position);
