@@ -73,7 +73,7 @@ public static class Scene1Worksite
         {
             walkSpeed = 3f, turnSpeed = 40f, ground = Ground,
             area = new Rect(site.X - 30, site.Z - 12, 60, 60),
-            forwardKeys = new[] { Key.Up }, backKeys = new[] { Key.Down }, leftKeys = new[] { Key.Left }, rightKeys = new[] { Key.Right },
+            forwardKeys = new[] { Key.T }, backKeys = new[] { Key.G }, leftKeys = new[] { Key.F }, rightKeys = new[] { Key.H },
         });
 
         h.digging = WorksiteKit.DigTerrain(h.dig);
@@ -92,9 +92,9 @@ public static class Scene1Worksite
         // every truck's bed counts; the small one is parked to the excavator's right
         for (int i = 0; i < switcher.vehicles.Count && i < Scene1Builder.Machines.Length; i++)
         {
-            var spec = Scene1Builder.Machines[i];
-            if (spec.excavator) continue;
-            var (centre, size) = BedOf(spec);
+            var tuning = Scene1Builder.Machines[i];
+            if (tuning.excavator) continue;
+            var (centre, size) = BedOf(tuning);
             h.truckBeds.Add(WorksiteKit.TruckBed(switcher.vehicles[i].transform, centre, size).Counter);
             if (i != 0) continue;
             var at = new Vector3(site.X + 4.3f, 0, site.Z - centre.Z);

@@ -14,6 +14,7 @@ public sealed class TemporaryWorksiteModes : Component
     public TemporaryVehicleSwitcher switcher = null!;
     public GameObject? truckHud, digCanvas, detectorScene, detectorDigScene, panView;
     public Transform? excavator;
+    public GroundWalker? excavatorDrive;
     public Text? readout;
     public TruckLoadManager? truckBed;
     public WashTrigger? hopper;
@@ -37,6 +38,7 @@ public sealed class TemporaryWorksiteModes : Component
         TemporaryDigButtons.StopAll();
         truckHud?.SetActive(m == Mode.Trucks);
         digCanvas?.SetActive(m == Mode.Excavator);
+        if (excavatorDrive != null) excavatorDrive.enabled = m == Mode.Excavator;
         detectorScene?.SetActive(m == Mode.Detector);
         if (m != Mode.Detector) detectorDigScene?.SetActive(false);
         panView?.SetActive(m == Mode.Pan);
@@ -66,7 +68,7 @@ public sealed class TemporaryWorksiteModes : Component
         {
             switcher = switcher, truckHud = switcher.title.transform.parent?.gameObject,
             detectorScene = h.detector.DetectorScene, detectorDigScene = h.detector.DigScene, panView = h.pan.View,
-            excavator = h.excavator.root.transform, truckBed = h.truckBeds.FirstOrDefault(), hopper = h.plant.Hopper,
+            excavator = h.excavator.root.transform, excavatorDrive = h.drive, truckBed = h.truckBeds.FirstOrDefault(), hopper = h.plant.Hopper,
             detector = h.detector.Detector as CountingDetector,
         });
         host.AddComponent(new CleanTrigger());
@@ -109,25 +111,26 @@ public sealed class TemporaryDigButtons : Component
     public static void StopAll() =>
         PlayerMoveController.armone = PlayerMoveController.armthree = PlayerMoveController.bucket = PlayerMoveController.rotate = PlayerMoveController.shovel = 0;
 
-    public const string Keys = "Arrows drive  -  W/S boom  -  A/D swing  -  I/K stick  -  J/L bucket open/close  -  R/F blade";
+    // the arm keys are the working mode's; the drive, which that mode does not have, takes T F G H
+    public const string Keys = "T/G drive, F/H turn  -  Up/Down boom  -  A/D swing  -  I/K stick  -  L/J bucket open/close  -  W/S blade";
 
     public static GameObject BuildCanvas(GameObject host, GroundWalker drive)
     {
         var b = host.AddComponent(new TemporaryDigButtons());
         var canvas = UiKit.Canvas("WorksiteDigCanvas", 1);
         var c = canvas.transform;
-        UiKit.Label(c, "DigKeys", Keys, Anchor.Top, new Vector2(0, 14), new Vector2(1100, 32), 21, TextAlign.Center);
-        UiKit.Hold(c, "DriveForward", "Forward", drive.WalkForward, drive.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80));
-        UiKit.Hold(c, "DriveBack", "Back", drive.WalkBack, drive.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80));
-        UiKit.Hold(c, "DriveLeft", "Left", drive.TurnLeft, drive.StopTurning, Anchor.BottomLeft, new Vector2(20, -100), new Vector2(95, 80));
-        UiKit.Hold(c, "DriveRight", "Right", drive.TurnRight, drive.StopTurning, Anchor.BottomLeft, new Vector2(235, -100), new Vector2(95, 80));
+        UiKit.Label(c, "DigKeys", Keys, Anchor.Top, new Vector2(0, 194), new Vector2(820, 30), 17, TextAlign.Center);
+        UiKit.Hold(c, "DriveForward", "Forward", drive.WalkForward, drive.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80), Key.T);
+        UiKit.Hold(c, "DriveBack", "Back", drive.WalkBack, drive.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80), Key.G);
+        UiKit.Hold(c, "DriveLeft", "Left", drive.TurnLeft, drive.StopTurning, Anchor.BottomLeft, new Vector2(20, -100), new Vector2(95, 80), Key.F);
+        UiKit.Hold(c, "DriveRight", "Right", drive.TurnRight, drive.StopTurning, Anchor.BottomLeft, new Vector2(235, -100), new Vector2(95, 80), Key.H);
         (string a, Action pa, Key ka, string b, Action pb, Key kb, Action stop)[] rows =
         {
-            ("Blade up", b.BladeUp, Key.R, "Blade down", b.BladeDown, Key.F, b.BladeStop),
-            ("Bucket open", b.BucketOpen, Key.J, "Bucket close", b.BucketClose, Key.L, b.BucketStop),
+            ("Blade up", b.BladeUp, Key.W, "Blade down", b.BladeDown, Key.S, b.BladeStop),
+            ("Bucket open", b.BucketOpen, Key.L, "Bucket close", b.BucketClose, Key.J, b.BucketStop),
             ("Stick out", b.StickOut, Key.I, "Stick in", b.StickIn, Key.K, b.StickStop),
             ("Swing left", b.SwingLeft, Key.A, "Swing right", b.SwingRight, Key.D, b.SwingStop),
-            ("Boom up", b.BoomUp, Key.W, "Boom down", b.BoomDown, Key.S, b.BoomStop),
+            ("Boom up", b.BoomUp, Key.Up, "Boom down", b.BoomDown, Key.Down, b.BoomStop),
         };
         for (int i = 0; i < rows.Length; i++)
         {

@@ -20,7 +20,7 @@ public static partial class WorksiteKit
         view.transform.position = at;
         var v = view.transform;
         var camGo = new GameObject("PanCamera", v);
-        camGo.transform.localPosition = new Vector3(0, 3.1f, -1.9f);
+        camGo.transform.localPosition = new Vector3(0, 3.5f, -2.1f);
         camGo.transform.LookAt(at + new Vector3(0, 0, 0.1f));
         var cam = camGo.AddComponent(new Camera { depth = 5, fieldOfView = 50, background = new Color(0.3f, 0.36f, 0.3f) });
         Part(v, "Ground", Primitive.Box, new Vector3(0, -0.25f, 0), new Vector3(8, 0.3f, 8), new Color(0.36f, 0.42f, 0.28f));
@@ -33,8 +33,11 @@ public static partial class WorksiteKit
 
         var canvas = UiKit.Canvas("PanCanvas", 5);
         canvas.transform.SetParent(v, false);
-        var shake = UiKit.Label(canvas.transform, "shakehint", ShakeHint, Anchor.Top, new Vector2(0, 18), new Vector2(840, 46), 30, TextAlign.Center, UiKit.Gold).gameObject;
-        var pick = UiKit.Label(canvas.transform, "pickhint", PickHint, Anchor.Top, new Vector2(0, 62), new Vector2(840, 40), 26, TextAlign.Center).gameObject;
+        // the hints sit low, on a band of their own, clear of the pan and of the screen's top bars
+        var band = UiKit.Panel(canvas.transform, "HintBand", Anchor.Bottom, new Vector2(0, -48), new Vector2(900, 92), UiKit.Dark with { a = 0.7f });
+        band.raycastTarget = false;
+        var shake = UiKit.Label(canvas.transform, "shakehint", ShakeHint, Anchor.Bottom, new Vector2(0, -94), new Vector2(840, 40), 28, TextAlign.Center, UiKit.Gold).gameObject;
+        var pick = UiKit.Label(canvas.transform, "pickhint", PickHint, Anchor.Bottom, new Vector2(0, -52), new Vector2(840, 38), 26, TextAlign.Center).gameObject;
         shake.SetActive(false);
         pick.SetActive(false);
 
@@ -84,7 +87,7 @@ public static partial class WorksiteKit
 
     public sealed record DetectorParts(GameObject DetectorScene, GameObject DigScene, MetalDetector Detector, GroundWalker Walker, Camera Camera);
 
-    public const string DetectorHint = "Walk with W A S D or the arrows. The detector beeps near metal and loudly right above it.";
+    public const string DetectorHint = "W A S D or the arrows walk. The detector beeps near metal, loudly right above it.";
 
     /// <summary>Orange stakes at the corners of the field the detector walks.</summary>
     public static void FieldStakes(Rect field, Func<Vector3, float?> ground, Transform? parent = null)
@@ -130,10 +133,10 @@ public static partial class WorksiteKit
         var canvas = UiKit.Canvas("DetectorCanvas", 2);
         canvas.transform.SetParent(mode.transform, false);
         var c = canvas.transform;
-        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 14), new Vector2(1100, 36), 24, TextAlign.Center);
+        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 194), new Vector2(820, 32), 20, TextAlign.Center);
         // what the beeps say, for a machine without sound
-        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 56), new Vector2(360, 44), UiKit.Dark);
-        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 56), new Vector2(340, 44), 26, TextAlign.Center, UiKit.Gold);
+        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 232), new Vector2(360, 44), UiKit.Dark);
+        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 232), new Vector2(340, 44), 26, TextAlign.Center, UiKit.Gold);
         signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal });
         UiKit.Hold(c, "WalkForward", "Forward", walker.WalkForward, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80));
         UiKit.Hold(c, "WalkBack", "Back", walker.WalkBack, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80));

@@ -57,6 +57,7 @@ public partial class LicenseLevelsManagement : Component
         PlayerPrefs.SetInt(SaveKeys.LicenseLevel, 1);
         PlayerPrefs.SetString(SaveKeys.Excavator, "small");
         collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
         RotateH_1.bucketopen = false;
         RotatePosZ.bucketopen = false;
         ExcavatorScript.bucketopen = false;
@@ -121,6 +122,7 @@ public partial class LicenseLevelsManagement : Component
     {
         PlayerMoveController.bucket = -1;
         collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
     }
 
     // ---- set-up interpreter ----
@@ -146,7 +148,7 @@ public partial class LicenseLevelsManagement : Component
             case TrainingOp.ForcedCloseIfOpen: if (Bucket.OpenFlag(u.Name)) ForcedClose(); break;
             case TrainingOp.ForcedClose: ForcedClose(); break;
             case TrainingOp.ClearOpen: TrainingBucket.ClearOpenFlag(u.Name); break;
-            case TrainingOp.ClearInGround: collisionmakeparent.deformterrain = false; break;
+            case TrainingOp.ClearInGround: collisionmakeparent.deformterrain = false; collisionmakeparent.loadbucket = false; break;
             case TrainingOp.EmptyBucket:
                 TerrainDeformationLicense.bucketempty = true;
                 TerrainDeformationLicense.timetodeform = 0;

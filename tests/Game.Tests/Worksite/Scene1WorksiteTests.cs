@@ -38,17 +38,17 @@ public class Scene1WorksiteTests
         var spot = Excavator.transform.position + new Vector3(0.45f, 0, 4.1f);
         float before = dig.SampleHeight(spot);
 
-        Hold(h, Key.J, 4);   // open
-        Hold(h, Key.S, 2);   // boom down, into the ground
+        Hold(h, Key.L, 4);   // open
+        Hold(h, Key.Down, 2);   // boom down, into the ground
         Hold(h, Key.I, 2);   // stick out
-        Hold(h, Key.S, 1);
-        Hold(h, Key.L, 2);   // close: the bucket digs in
+        Hold(h, Key.Down, 1);
+        Hold(h, Key.J, 2);   // close: the bucket digs in
         Assert.True(dig.SampleHeight(spot) < before - 0.3f, $"ground {before} -> {dig.SampleHeight(spot)}");
         Assert.True(GameObject.Find("BucketFull")!.activeSelf);
 
-        Hold(h, Key.W, 3);   // boom up
+        Hold(h, Key.Up, 3);   // boom up
         Hold(h, Key.D, 3);   // swing over the truck
-        Hold(h, Key.J, 4);   // open: dump
+        Hold(h, Key.L, 4);   // open: dump
         h.StepSeconds(0.5f);
         var bed = GameObject.Find("Small truck")!.GetComponentInChildren<TruckLoadManager>()!;
         Assert.Equal(3, bed.bucketcount);
@@ -71,17 +71,17 @@ public class Scene1WorksiteTests
             if (MathF.Abs(d) > 0.5f) Hold(h, d > 0 ? Key.D : Key.A, MathF.Abs(d) / 35f);
             swing = deg;
         }
-        Hold(h, Key.J, 4);   // open
+        Hold(h, Key.L, 4);   // open
         Hold(h, Key.I, 2);   // stick out
         // each load from fresh ground beside the last pit
         foreach (var spot in new[] { 0f, 24f, 48f, 12f, 36f, 60f })
         {
             SwingTo(spot);
-            Hold(h, Key.S, 3.5f);
-            Hold(h, Key.L, 2.5f);
-            Hold(h, Key.W, 3);
+            Hold(h, Key.Down, 3.5f);
+            Hold(h, Key.J, 2.5f);
+            Hold(h, Key.Up, 3);
             SwingTo(100);
-            Hold(h, Key.J, 4);
+            Hold(h, Key.L, 4);
             h.StepSeconds(0.5f);
         }
         Assert.Equal(3, Level);
@@ -96,17 +96,17 @@ public class Scene1WorksiteTests
         var h = Start(level: 2012);
         h.Click("TemporaryWorksiteModes.Excavator");
         var hopper = GameObject.FindObjectOfType<WashTrigger>()!;
-        Hold(h, Key.J, 4);
+        Hold(h, Key.L, 4);
         Hold(h, Key.A, 1.1f);      // swing to the pile
         for (int scoop = 0; scoop < 3; scoop++)
         {
             if (scoop > 0) Hold(h, Key.D, 1.5f);
-            Hold(h, Key.S, scoop == 0 ? 1 : 2);
+            Hold(h, Key.Down, scoop == 0 ? 1 : 2);
             Assert.True(collisionmakeparent.loadbucket);
-            Hold(h, Key.L, 3.5f);  // closed in the pile: full at once
-            Hold(h, Key.W, 3);
+            Hold(h, Key.J, 3.5f);  // closed in the pile: full at once
+            Hold(h, Key.Up, 3);
             Hold(h, Key.A, 1.5f);  // swing over the hopper
-            Hold(h, Key.J, 4);
+            Hold(h, Key.L, 4);
             h.StepSeconds(0.5f);
             Assert.Equal(3 * (scoop + 1), hopper.bucketcount);
         }
@@ -146,8 +146,8 @@ public class Scene1WorksiteTests
         h.Click("TemporaryWorksiteModes.Excavator");
         var bushes = GameObject.Find("Bushes")!.transform;
         int total = bushes.childCount;
-        Hold(h, Key.Right, 0.5f);   // face along the band
-        Hold(h, Key.Up, 8f);
+        Hold(h, Key.H, 0.5f);   // face along the band
+        Hold(h, Key.T, 8f);
         Assert.Equal(2004, Level);
         // each cleared once; after the step has moved on, the blade leaves the rest standing
         Assert.Equal(CleanTrigger.ObjectsToClear, total - bushes.childCount);
