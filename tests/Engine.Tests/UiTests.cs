@@ -83,6 +83,23 @@ public class UiTests
         Assert.Equal(4, log.Count);
     }
 
+    [Theory]
+    [InlineData(Key.S, Key.W)]
+    [InlineData(Key.W, Key.S)]
+    public void AKeyRolledOverToAnotherControlInOneFrameReleasesBeforeItPresses(Key from, Key to)
+    {
+        var (h, rig) = Drive();
+        h.KeyDown(from);
+        h.Step(1);
+        rig.pedals.log.Clear();
+        h.KeyUp(from);
+        h.KeyDown(to);
+        h.Step(1);
+        // a release handler that clears shared state must not undo the press that came with it
+        Assert.EndsWith("up", rig.pedals.log[0]);
+        Assert.EndsWith("down", rig.pedals.log[1]);
+    }
+
     [Fact]
     public void EitherBoundKeyHoldsTheButton()
     {

@@ -70,39 +70,38 @@ public class WheeledDrivingTests
         _ = h;
     }
 
-    [Fact]
-    public void InTheFirstCreekTheSelectedTruckDrivesWithTheKeysAndTheOthersStay()
+    [Theory]
+    [InlineData("", "TruckSmall", "TruckBig")]       // no size selected: the small one drives
+    [InlineData("medium", "TruckMedium", "TruckSmall")]
+    public void InTheFirstCreekTheSelectedTruckDrivesWithTheKeysAndTheOthersStay(string selection, string live, string other)
     {
         ProcessFlags.ResetAllForTests();
-        var h = TestHost.Start(GameScenes.Register, 5);
+        var store = PrefsStore.InMemory();
+        if (selection != "") store.SetString(SaveKeys.Truck, selection);
+        var h = TestHost.Start(Scene1Worksite.RegisterTrial, 5, store);
         h.StepSeconds(1.5f);
-        var trucks = GameObject.FindGameObjectsWithTag("Truck");
-        Assert.Equal(3, trucks.Length);
+        Assert.Equal(3, GameObject.FindGameObjectsWithTag("Truck").Length); // the drill rig waits for drill mode
         Assert.Equal(3, GameObject.FindGameObjectsWithTag("Excavator").Length);
-        var small = GameObject.Find("Small truck")!;
-        var parked = GameObject.Find("Big truck")!;
-        var p0 = small.transform.position; var q0 = parked.transform.position;
+        var truck = GameObject.Find(live)!;
+        var parked = GameObject.Find(other)!;
+        var p0 = truck.transform.position; var q0 = parked.transform.position;
 
-        h.KeyDown(Key.W);
+        h.KeyDown(KeyBindings.Gas);
         h.StepSeconds(3);
         Assert.Equal(1f, Truck_Controller.verticalAxis);
-        float moved = Vector3.Dot(small.transform.position - p0, small.transform.forward);
+        float moved = Vector3.Dot(truck.transform.position - p0, truck.transform.forward);
         Assert.True(moved > 8, $"moved {moved} m");
         Assert.True(Vector3.Distance(parked.transform.position, q0) < 0.2f);
-        var engine = small.GetComponent<AudioSource>()!;
+        var engine = truck.GetComponent<AudioSource>()!;
         Assert.True(engine.pitch > 0.6f);
 
-        h.KeyUp(Key.W);
-        h.KeyDown(Key.Space);
+        h.KeyUp(KeyBindings.Gas);
+        h.KeyDown(KeyBindings.HandBrake);
         h.StepSeconds(3);
-        Assert.InRange(small.GetComponent<Rigidbody>()!.velocity.Length(), 0, 0.1f);
-        h.KeyUp(Key.Space);
+        Assert.InRange(truck.GetComponent<Rigidbody>()!.velocity.Length(), 0, 0.1f);
+        h.KeyUp(KeyBindings.HandBrake);
         h.Step(1);
         Assert.Equal(0f, Truck_Controller.handBrake);
-
-        // the next machine takes the controls, and the requests start from zero
-        h.Click("NextVehicle");
-        Assert.Equal("Medium truck", GameObject.Find("VehicleName")!.GetComponent<Text>()!.text);
         ProcessFlags.ResetAllForTests();
     }
 }

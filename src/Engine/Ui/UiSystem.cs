@@ -147,12 +147,14 @@ public sealed class UiSystem
         // one click per key, for the topmost button that has it (an open dialog's before the screen under it)
         if (keyed != null) foreach (var b in Enumerable.Reverse(keyed).DistinctBy(b => b.key)) if (b.Visible) b.Click();
         if (holds != null)
-            foreach (var h in holds)
-            {
-                bool k = (h.key != Key.None && input.GetKey(h.key)) || (h.altKey != Key.None && input.GetKey(h.altKey));
-                if (k && !h.byKey) Press(h, ref h.byKey);
-                else if (!k && h.byKey) Release(h, ref h.byKey);
-            }
+        {
+            // releases before presses: a key rolled over to another control within one frame must not have
+            // the old control's release handler undo what the new one's press just wrote
+            foreach (var h in holds) if (!KeyHeld(h) && h.byKey) Release(h, ref h.byKey);
+            foreach (var h in holds) if (KeyHeld(h) && !h.byKey) Press(h, ref h.byKey);
+        }
+
+        bool KeyHeld(HoldButton h) => (h.key != Key.None && input.GetKey(h.key)) || (h.altKey != Key.None && input.GetKey(h.altKey));
     }
 
     void Press(HoldButton h, ref bool source)

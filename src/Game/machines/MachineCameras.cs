@@ -49,11 +49,13 @@ public static class MachineCameras
             workingoffset = working, workingoffsetmedium = workingMedium, workingnooffset = follow,
         });
 
-        // the free camera has no rig of its own: it overlooks the haul road from where it stands
-        var free = new GameObject("FreeCameraBigTruck") { tag = "MainCamera" };
+        // The free camera has no rig of its own: it stands over the haul road and turns to keep the big truck
+        // in view. Not tagged as the main camera, or the rig would carry it to its anchor like the main one.
+        var free = new GameObject("FreeCameraBigTruck");
         free.transform.position = truckBig.target.position + new Vector3(-25, 22, -30);
         free.transform.LookAt(truckBig.target.position);
         free.AddComponent(new Camera { background = UiKit.Sky });
+        free.AddComponent(new KeepInView { target = truckBig.target });
         free.SetActive(false);
         set.freeCamera = free;
         set.freeCameraSwitch = rigGo.AddComponent(new SwitchCameraBigTruck { freeCameraBigTruck = free, mainCamera = set.main.gameObject });
@@ -83,8 +85,9 @@ public static class MachineCameras
         go.transform.position = drill.root.transform.position;
         go.transform.rotation = drill.root.transform.rotation;
         var rig = go.AddComponent(new CarCamDrill { drillingrig = drill.cameraTarget });
-        // from the right, looking at the mast at the rig's rear
-        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(11, 5.5f, -9), new Vector3(14, -62, 0)));
+        // from behind and above on the right, looking down at the mast and the ground under the bit, so the
+        // driver can put the bit on a mark
+        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(3, 8, -14), new Vector3(31, -16, 0)));
         cam.gameObject.AddComponent(new Camera { background = UiKit.Sky });
         return rig;
     }
@@ -98,5 +101,16 @@ public static class MachineCameras
         go.transform.localPosition = pose.pos;
         go.transform.localEulerAngles = pose.euler;
         return go.transform;
+    }
+}
+
+/// <summary>Turns its object, after everything has moved, to look at the target.</summary>
+public sealed class KeepInView : Component
+{
+    public Transform? target;
+
+    public override void LateUpdate()
+    {
+        if (target != null) transform.LookAt(target.position);
     }
 }

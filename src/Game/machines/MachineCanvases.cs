@@ -108,7 +108,9 @@ public static class MachineCanvases
         return c;
     }
 
-    /// <summary>The drill mode canvas: six hold buttons in a panel that its own button shows and hides, and the rig's drive.</summary>
+    public const string DrillResetButtonName = "ResetDrillRigButton";
+
+    /// <summary>The drill mode canvas: six hold buttons in a panel that its own button shows and hides, the rig's drive and its reset button.</summary>
     public static GameObject BuildDrillCanvas(DrillRigArm1 arm, Buttons buttons)
     {
         var canvas = UiKit.Canvas("DrillCanvas", 1);
@@ -135,6 +137,8 @@ public static class MachineCanvases
         DriveButtons(t, buttons.TruckGasPedal, buttons.TruckGasPedalStop, buttons.TruckBackPedal, buttons.TruckBackPedalStop,
             buttons.TruckSteerLeft, buttons.TruckSteerLeftStop, buttons.TruckSteerRight, buttons.TruckSteerRightStop,
             buttons.TruckHandBrake, buttons.TruckHandBrakeStop, "Rig", leftOnly: true);
+        // the rig drives like a truck, so it gets stuck like one
+        ResetButton(t, DrillResetButtonName, buttons.ResetTrueTruck);
         ModeLabel(t, "DRILL RIG");
         return canvas;
     }

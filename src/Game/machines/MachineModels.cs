@@ -336,6 +336,8 @@ public static class MachineModels
         R(arm, Primitive.Box, new Vector3(1.6f, 14f, 1.6f), White, new Vector3(0, 6f, 0));
         var feed = N(arm, "Feed", new Vector3(0, DrillRigArm1.FeedUp, -1.2f));
         R(feed, Primitive.Box, new Vector3(2.4f, 2.0f, 2.0f), DarkSteel);
+        // the drill pipe up from the feed along the arm, so the feed never hangs free below the arm's end
+        R(feed, Primitive.Cylinder, new Vector3(0.7f, 9f, 0.7f), Steel, new Vector3(0, 4.5f, 0));
         var bit = N(feed, "DrillBit", new Vector3(0, -0.6f, 0));
         R(bit, Primitive.Cylinder, new Vector3(0.5f, 3f, 0.5f), Chrome, new Vector3(0, -1.5f, 0));
         R(bit, Primitive.Box, new Vector3(1.3f, 0.5f, 0.25f), Steel, new Vector3(0, -2.4f, 0));

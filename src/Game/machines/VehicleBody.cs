@@ -1,16 +1,15 @@
 namespace Game;
 
 /// <summary>
-/// What the machine components need of a vehicle's rigid body. The physics body implements it; until a
-/// vehicle has one, <see cref="TransformBody"/> stands in and moves the transform itself.
+/// What the machine components need of a vehicle's rigid body: the resets, the cameras, the big excavator's
+/// tracks, the drill rig's lock and the destination markers. <see cref="VehicleBody"/> serves it from the
+/// physics body on the same object.
 /// </summary>
 public interface IVehicleBody
 {
-    /// <summary>World velocity in units per second.</summary>
-    Vector3 velocity { get; }
-    /// <summary>Velocity := zero; the angular velocity is left alone.</summary>
-    void Stop();
-    /// <summary>Moves the body toward a world position over the step, so the move shows in its velocity.</summary>
+    /// <summary>World velocity in units per second; writing it sets the body's linear velocity, its spin is left alone.</summary>
+    Vector3 velocity { get; set; }
+    /// <summary>Moves the body toward a world position over the coming step, so the move shows in its velocity.</summary>
     void MovePosition(Vector3 position);
     /// <summary>A kinematic body is held by the physics where the code puts it.</summary>
     bool isKinematic { get; set; }
@@ -18,28 +17,30 @@ public interface IVehicleBody
     Vector3 centerOfMass { get; set; }
 }
 
-/// <summary>A body with no physics: the transform is the body and the velocity is measured from its motion.</summary>
-public sealed class TransformBody : Component, IVehicleBody
+/// <summary>The machine components' view of the <see cref="Rigidbody"/> on this object.</summary>
+public sealed class VehicleBody : Component, IVehicleBody
 {
-    Vector3 last;
-    Vector3 measured;
-    bool stopped;
+    Rigidbody? body;
 
-    public Vector3 velocity => stopped ? Vector3.Zero : measured;
-    public bool isKinematic { get; set; }
-    public Vector3 centerOfMass { get; set; }
+    /// <summary>The physics body beside this component.</summary>
+    public Rigidbody Body => body ??= GetComponent<Rigidbody>()
+        ?? throw new InvalidOperationException($"{gameObject.name}: a vehicle body needs a Rigidbody on its object");
 
-    public void Stop() { measured = Vector3.Zero; stopped = true; last = transform.position; }
-    public void MovePosition(Vector3 position) => transform.position = position;
+    public Vector3 velocity { get => Body.velocity; set => Body.velocity = value; }
+    public bool isKinematic { get => Body.isKinematic; set { if (Body.isKinematic != value) Body.isKinematic = value; } }
+    public Vector3 centerOfMass { get => Body.centerOfMass; set => Body.centerOfMass = value; }
 
-    public override void Start() => last = transform.position;
-
-    // Measured over each fixed step, the rate at which the machine components read it.
-    public override void FixedUpdate()
+    /// <summary>
+    /// A kinematic body is carried there by the physics. A dynamic one gets the horizontal velocity that
+    /// reaches the target in one fixed step, applied with the step, so gravity and the ground still hold it
+    /// and a machine pushing against a wall stands still (its measured speed stays low).
+    /// </summary>
+    public void MovePosition(Vector3 position)
     {
-        var p = transform.position;
-        measured = (p - last) / Time.fixedDeltaTime;
-        stopped = false;
-        last = p;
+        var rb = Body;
+        if (rb.isKinematic) { rb.MovePosition(position); return; }
+        var want = (position - transform.position) / Time.fixedDeltaTime;
+        var v = rb.velocity;
+        rb.AddForce(new Vector3(want.X - v.X, 0, want.Z - v.Z), ForceMode.VelocityChange);
     }
 }

@@ -33,7 +33,7 @@ public static class VehicleReset
         }
         button?.SetActive(false);
         pedal = 0f;
-        body?.Stop();
+        if (body != null) body.velocity = Vector3.Zero;
         resetPosition = false;
     }
 }

@@ -26,7 +26,7 @@ public abstract class DestinationMarker : Component
     {
         var o = other.attachedRigidbody?.gameObject ?? other.gameObject;
         foreach (var c in o.Components)
-            if (c is IMarkerStoppable body) body.velocity = Vector3.Zero;
+            if (c is IVehicleBody body) body.velocity = Vector3.Zero;
     }
 }
 
@@ -42,13 +42,4 @@ public sealed class LevelTriggerTruck : DestinationMarker
 public sealed class LevelTriggerExcavator : DestinationMarker
 {
     protected override string AcceptedTag => "Excavator";
-}
-
-/// <summary>
-/// What a marker stops: the rigid body on the machine's tagged collider object. The physics body (or a small
-/// adapter next to it) implements this.
-/// </summary>
-public interface IMarkerStoppable
-{
-    Vector3 velocity { get; set; }
 }

@@ -15,14 +15,18 @@ public static class PlayChrome
         var nav = new GameObject("Navigation").AddComponent<ButtonsScenes>();
         var canvas = UiKit.Canvas("PlayChromeCanvas", 5).transform;
         MenuKit.BalanceBar(canvas);
-        UiKit.Button(canvas, "BackButton", "Back to Equipment", nav.BackToEquipment, Anchor.TopRight, new Vector2(-20, 86), new Vector2(260, 50), UiKit.Muted, 22, Key.Escape);
+        // the top-right corner belongs to the minimap in play scenes
+        var bar = canvas.Find("BalanceBar")!.gameObject.GetComponent<Image>()!;
+        bar.anchor = Anchor.Top;
+        bar.offset = new Vector2(0, 12);
+        UiKit.Button(canvas, "BackButton", "Back to Equipment", nav.BackToEquipment, Anchor.Top, new Vector2(-140, 78), new Vector2(260, 50), UiKit.Muted, 22, Key.Escape);
         return Build(canvas, nav);
     }
 
     public static Parts Build(Transform canvas, ButtonsScenes nav)
     {
         // test controls first: the dialogs below cover them
-        var debug = UiKit.Panel(canvas, "DebugLevel", Anchor.Top, new Vector2(0, 130), new Vector2(260, 56), UiKit.Dark);
+        var debug = UiKit.Panel(canvas, "DebugLevel", Anchor.Top, new Vector2(140, 75), new Vector2(260, 56), UiKit.Dark);
         var dbg = UiKit.Label(debug.transform, "DebugText", "0", Anchor.Left, new Vector2(12, 0), new Vector2(100, 44), 22, TextAlign.Left, Color.gray).gameObject.AddComponent<aaDebugText>();
         UiKit.Button(debug.transform, "LevelMinusButton", "Lv -", dbg.LevelMinus, Anchor.Right, new Vector2(-80, 0), new Vector2(66, 44), UiKit.Muted, 20);
         UiKit.Button(debug.transform, "LevelPlusButton", "Lv +", dbg.LevelPlus, Anchor.Right, new Vector2(-8, 0), new Vector2(66, 44), UiKit.Muted, 20);

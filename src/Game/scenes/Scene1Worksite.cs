@@ -2,8 +2,9 @@ namespace Game;
 
 /// <summary>
 /// The worksite of the first creek's valley: a dig terrain let into the valley floor with the small
-/// excavator at its edge, the small truck parked within reach, the wash plant with its hopper and the
-/// paydirt pile, bushes to clear, the pan view and a field for the metal detector.
+/// excavator at its edge and the small truck within reach (the scene's layout parks them there), every
+/// excavator's bucket and every truck's bed counted, the wash plant with its hopper and the paydirt pile,
+/// bushes to clear, the pan view and a field for the metal detector.
 /// </summary>
 public static class Scene1Worksite
 {
@@ -18,12 +19,13 @@ public static class Scene1Worksite
     public sealed class Handles
     {
         public Terrain valley = null!, dig = null!;
+        public PlayMachines machines = null!;
         public TerrainDeformation digging = null!;
         public TextureDeformation painting = null!;
-        public MachineModel excavator = null!;
-        public WorksiteKit.BucketParts bucket = null!;
-        public GroundWalker drive = null!;
+        /// <summary>The bucket kit of the small, medium and big excavator.</summary>
+        public WorksiteKit.BucketParts[] buckets = null!;
         public WorksiteKit.WashPlantParts plant = null!;
+        /// <summary>The bed counters of the small, medium and big truck.</summary>
         public List<TruckLoadManager> truckBeds = new();
         public GameObject bushes = null!;
         public WorksiteKit.PanViewParts pan = null!;
@@ -33,52 +35,58 @@ public static class Scene1Worksite
         public Vector3 site;
     }
 
+    /// <summary>Bucket width and depth of the small, medium and big excavator, as their models build them.</summary>
+    static readonly (float width, float depth)[] BucketSizes = { (0.62f, 0.55f), (0.8f, 0.7f), (1.1f, 0.95f) };
+
+    /// <summary>Where the small excavator stands: at the dig terrain's near edge, facing into it.</summary>
+    public static GroundSpot ExcavatorSpot => new(Scene1Builder.CreekX(SiteZ / Scene1Builder.TerrainSize.Z) + SiteFromCreek, SiteZ);
+
+    /// <summary>Where the small truck is parked: to the excavator's right, its bed beside the excavator.</summary>
+    public static GroundSpot TruckSpot
+    {
+        get
+        {
+            var e = ExcavatorSpot;
+            return new(e.x + 4.3f, e.z - BedOf(TruckModels.Small).centre.Z);
+        }
+    }
+
     /// <summary>
-    /// The game's scenes with the first creek's valley carrying this trial worksite in place of its missions:
-    /// every piece can be tried at any step, through the temporary mode bar.
+    /// The game's scenes with the first creek's valley as the trials have it (<see cref="Scene1Builder.BuildTrial"/>):
+    /// every piece of the worksite can be tried at any step, through the temporary mode bar.
     /// </summary>
     public static void RegisterTrial(SceneRegistry reg)
     {
         GameScenes.Register(reg);
-        reg.Register(GameScenes.PlayScenes[0], GameScenes.Names[GameScenes.PlayScenes[0]], () =>
-        {
-            var (terrain, switcher) = Scene1Builder.BuildValley();
-            PlayChrome.BuildPlayScreen();
-            Build(terrain, switcher);
-        });
+        reg.Register(GameScenes.PlayScenes[0], GameScenes.Names[GameScenes.PlayScenes[0]], () => Scene1Builder.BuildTrial());
     }
 
-    public static Handles Build(Terrain valley, TemporaryVehicleSwitcher switcher)
+    public static Handles Build(Terrain valley, PlayMachines machines)
     {
-        var h = new Handles { valley = valley };
+        var h = new Handles { valley = valley, machines = machines };
         var vd = valley.terrainData!;
-        float x = Scene1Builder.CreekX(SiteZ / Scene1Builder.TerrainSize.Z) + SiteFromCreek;
-        var site = new Vector3(x, vd.InterpolatedHeight(x, SiteZ), SiteZ);
+        var spot = ExcavatorSpot;
+        var site = new Vector3(spot.x, vd.InterpolatedHeight(spot.x, spot.z), spot.z);
         h.site = site;
 
         // the dig terrain lies ahead and to the right of the excavator; the pile, the plant and the bushes off it
         h.dig = BuildDigTerrain(valley, new Vector3(site.X - 1.5f, site.Y - DigDepth, site.Z + 1.5f), DigSize, DigSamples);
         float? Ground(Vector3 p) => GroundAt(h, p);
 
-        // the excavator: it stands at the dig terrain's near edge, facing into it
-        h.excavator = MachineModels.BuildSmallExcavator(site);
-        var ex = h.excavator.root;
-        // a stand-in beside the valley's driven machines: no destination marker is meant to see it yet
-        ex.tag = "Untagged";
-        ex.AddComponent(new Rigidbody { bodyType = BodyType.Kinematic, useGravity = false });
-        h.bucket = WorksiteKit.EquipBucket(h.excavator.bucket, 0.62f, 0.55f);
-        if (ex.transform.FindDeep("Blade") is { } blade)
+        // every excavator's bucket digs and scoops; the selected size's heap is the one shown
+        var excavators = machines.Excavators;
+        h.buckets = new WorksiteKit.BucketParts[excavators.Length];
+        for (int i = 0; i < excavators.Length; i++)
+            h.buckets[i] = WorksiteKit.EquipBucket(excavators[i].bucket, BucketSizes[i].width, BucketSizes[i].depth);
+        if (machines.excavatorSmall.root.transform.FindDeep("Blade") is { } blade)
             WorksiteKit.ShovelEdge(blade, new Vector3(-0.1f, -0.1f, 0), new Vector3(0.4f, 0.7f, 2.3f));
-        h.drive = ex.AddComponent(new GroundWalker
-        {
-            walkSpeed = 3f, turnSpeed = 40f, ground = Ground,
-            area = new Rect(site.X - 30, site.Z - 12, 60, 60),
-            forwardKeys = new[] { Key.T }, backKeys = new[] { Key.G }, leftKeys = new[] { Key.F }, rightKeys = new[] { Key.H },
-        });
 
         h.digging = WorksiteKit.DigTerrain(h.dig);
-        h.digging.bucketfullsmall = h.bucket.Full;
-        h.painting = h.dig.gameObject.AddComponent(new TextureDeformation { myTerrain = h.dig, target = h.bucket.Tip, DeformationTextureNum = 2 });
+        h.digging.bucketfullsmall = h.buckets[0].Full;
+        h.digging.bucketfullmedium = h.buckets[1].Full;
+        h.digging.bucketfullbig = h.buckets[2].Full;
+        var live = h.buckets[MachineTrial.Live(PlayerPrefs.GetString(SaveKeys.Excavator))];
+        h.painting = h.dig.gameObject.AddComponent(new TextureDeformation { myTerrain = h.dig, target = live.Tip, DeformationTextureNum = 2 });
 
         // the wash plant to the excavator's left, its hopper within reach; the pile ahead on the left
         const float plantScale = 0.65f;
@@ -87,20 +95,16 @@ public static class Scene1Worksite
         var pileWorld = new Vector3(site.X - 3.9f, 0, site.Z + 3.3f);
         var pileLocal = new Vector3(-(pileWorld.X - plantAt.X), 0, -(pileWorld.Z - plantAt.Z)) / plantScale;
         h.plant = WorksiteKit.WashPlant("WashPlant", plantAt, 180, plantScale, null, pileLocal);
-        h.plant.Loading.bucketfullsmall = h.bucket.Full;
+        h.plant.Loading.bucketfullsmall = h.buckets[0].Full;
+        h.plant.Loading.bucketfullmedium = h.buckets[1].Full;
+        h.plant.Loading.bucketfullbig = h.buckets[2].Full;
 
-        // every truck's bed counts; the small one is parked to the excavator's right
-        for (int i = 0; i < switcher.vehicles.Count && i < Scene1Builder.Machines.Length; i++)
+        // every truck's bed counts
+        var trucks = new[] { (machines.truckSmall, TruckModels.Small), (machines.truckMedium, TruckModels.Medium), (machines.truckBig, TruckModels.Big) };
+        foreach (var (truck, tuning) in trucks)
         {
-            var tuning = Scene1Builder.Machines[i];
-            if (tuning.excavator) continue;
             var (centre, size) = BedOf(tuning);
-            h.truckBeds.Add(WorksiteKit.TruckBed(switcher.vehicles[i].transform, centre, size).Counter);
-            if (i != 0) continue;
-            var at = new Vector3(site.X + 4.3f, 0, site.Z - centre.Z);
-            at.Y = (Ground(at) ?? site.Y) + 0.3f;
-            switcher.vehicles[i].transform.position = at;
-            switcher.vehicles[i].transform.rotation = Quaternion.Identity;
+            h.truckBeds.Add(WorksiteKit.TruckBed(truck.transform, centre, size).Counter);
         }
 
         // the claim's cover: a band ahead and to the right, in the blade's way when the excavator turns toward it
@@ -116,7 +120,7 @@ public static class Scene1Worksite
             Target(h, 5264, site + new Vector3(2, 0, 51)), Target(h, 5265, site + new Vector3(20, 0, 55)),
             Target(h, 5266, site + new Vector3(8, 0, 69)), Target(h, 1111, site + new Vector3(25, 0, 76)));
 
-        h.modes = TemporaryWorksiteModes.Build(h, switcher);
+        h.modes = TemporaryWorksiteModes.Build(h);
         return h;
     }
 
@@ -127,7 +131,7 @@ public static class Scene1Worksite
     }
 
     /// <summary>The bed of a truck built from its table row: above the bed's solid box, so loads fall into it.</summary>
-    static (Vector3 centre, Vector3 size) BedOf(WheeledMachineTuning s)
+    static (Vector3 centre, Vector3 size) BedOf(TruckTuning s)
     {
         float w = s.chassis.X, l = s.chassis.Z, frameY = s.wheelRadius + 0.15f;
         float cabL = 1.5f + w * 0.15f, bedL = l - cabL - 0.25f, bedZ = -l / 2 + bedL / 2, floorY = frameY + 0.32f;

@@ -1,39 +1,5 @@
 namespace Game;
 
-/// <summary>The physics body of a training machine as the machine components, the camera rig and the green area see it.</summary>
-public sealed class TrainingBody : Component, IVehicleBody, IMarkerStoppable
-{
-    public Rigidbody? body;
-
-    Rigidbody? Body => body ??= GetComponent<Rigidbody>();
-
-    public Vector3 velocity
-    {
-        get => Body?.velocity ?? Vector3.Zero;
-        set { if (Body is { } b) b.velocity = value; }
-    }
-
-    public void Stop() => velocity = Vector3.Zero;
-
-    public void MovePosition(Vector3 position)
-    {
-        if (Body is { } b) b.MovePosition(position);
-        else transform.position = position;
-    }
-
-    public bool isKinematic
-    {
-        get => Body?.isKinematic ?? false;
-        set { if (Body is { } b) b.isKinematic = value; }
-    }
-
-    public Vector3 centerOfMass
-    {
-        get => Body?.centerOfMass ?? Vector3.Zero;
-        set { if (Body is { } b) b.centerOfMass = value; }
-    }
-}
-
 /// <summary>A dump effect: it swells and is gone after a moment.</summary>
 public sealed class DumpEffect : Component
 {
@@ -60,7 +26,7 @@ public sealed class TrainingMachine
 {
     public MachineModel model = null!;
     public Rigidbody body = null!;
-    public TrainingBody vehicle = null!;
+    public VehicleBody vehicle = null!;
     public GameObject ladle = null!;
     public GameObject bucketFull = null!;
     public GameObject root => model.root;
@@ -89,7 +55,7 @@ public static class TrainingSceneMachines
         var t = new TrainingMachine { model = m };
         t.body = m.root.AddComponent(new Rigidbody { mass = 30000, neverSleep = true, friction = 0.9f, angularDrag = 0.5f });
         m.root.AddComponent(new BoxCollider { center = new Vector3(0, 0.8f, 0), size = new Vector3(4.4f, 1.5f, 5.6f) });
-        t.vehicle = m.root.AddComponent(new TrainingBody { body = t.body });
+        t.vehicle = m.root.AddComponent(new VehicleBody());
         Bucket(t, 1.1f, 0.95f);
         return t;
     }
@@ -101,7 +67,7 @@ public static class TrainingSceneMachines
         t.body = m.root.AddComponent(new Rigidbody { mass = w.mass, drag = 0.006f, angularDrag = 0.05f, neverSleep = true, friction = 0.5f });
         // above the wheels: only the wheels touch the ground
         m.root.AddComponent(new BoxCollider { center = w.colliderCenter, size = w.colliderSize });
-        t.vehicle = m.root.AddComponent(new TrainingBody { body = t.body });
+        t.vehicle = m.root.AddComponent(new VehicleBody());
 
         var axles = new List<Dot_Truck>();
         for (int a = 0; a < 2; a++)

@@ -10,7 +10,7 @@ public sealed class LevelTriggerLicense : Component
         if (!gameObject.activeInHierarchy) return;
         LicenseLevelsManagement.TrainingStepAdvance();
         foreach (var c in other.gameObject.Components)
-            if (c is IMarkerStoppable body) body.velocity = Vector3.Zero;
+            if (c is IVehicleBody body) body.velocity = Vector3.Zero;
         gameObject.SetActive(false);
     }
 }

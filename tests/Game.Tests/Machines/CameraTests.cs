@@ -12,11 +12,11 @@ public class CameraTests
     {
         CarCam.targetvehicle = 1;
         CarCam.workingmode = true;
-        var (_, yard) = Yard(("excavator", "small"), ("truck", "small"));
+        var (_, play) = Play(("excavator", "small"), ("truck", "small"));
         Assert.Equal(2, CarCam.targetvehicle);
         Assert.False(CarCam.workingmode);
-        Assert.Same(yard.truck.transform, yard.rig.car);
-        Assert.Null(yard.rig.transform.parent);
+        Assert.Same(play.truckSmall.transform, play.cameras.rig.car);
+        Assert.Null(play.cameras.rig.transform.parent);
     }
 
     [Theory]
@@ -28,15 +28,16 @@ public class CameraTests
     [InlineData("big", false, "FollowAnchor", "big", "drive")]
     public void AnchorAndTargetByModeAndSize(string size, bool working, string anchor, string machine, string target)
     {
-        var (h, yard) = Yard(("excavator", size), ("truck", "small"));
+        var (h, play) = Play(("excavator", size), ("truck", "small"));
         h.Click("ToExcavatorButton");
         if (working) h.Click("WorkModeButton");
         h.Step(2);
-        var model = machine switch { "small" => yard.small, "medium" => yard.medium, _ => yard.big };
+        var model = machine switch { "small" => play.excavatorSmall, "medium" => play.excavatorMedium, _ => play.excavatorBig };
         var expected = target == "work" ? model.workingTarget : model.cameraTarget;
-        Assert.Same(expected, yard.rig.excavator);
-        Assert.Same(expected, yard.rig.car); // picked in one frame, followed from the next
-        var a = yard.rig.transform.Find(anchor)!;
+        var rig = play.cameras.rig;
+        Assert.Same(expected, rig.excavator);
+        Assert.Same(expected, rig.car); // picked in one frame, followed from the next
+        var a = rig.transform.Find(anchor)!;
         var cam = Camera.main!.transform;
         Assert.Equal(a.position, cam.position);
         Assert.True(Vector3.Distance(a.forward, cam.forward) < 1e-4f && Vector3.Distance(a.up, cam.up) < 1e-4f);
@@ -45,13 +46,13 @@ public class CameraTests
     [Fact]
     public void WorkingModeWhileFollowingTheTruckKeepsTheWorkingAnchor()
     {
-        var (h, yard) = Yard(("excavator", "medium"), ("truck", "small"));
+        var (h, play) = Play(("excavator", "medium"), ("truck", "small"));
         h.Click("ToExcavatorButton");
         h.Click("WorkModeButton");
         new Buttons().SwitchVehicles();
         h.Step(2);
-        Assert.Same(yard.truck.transform, yard.rig.car);
-        Assert.Equal(yard.rig.transform.Find("WorkingAnchorMedium")!.position, Camera.main!.transform.position);
+        Assert.Same(play.truckSmall.transform, play.cameras.rig.car);
+        Assert.Equal(play.cameras.rig.transform.Find("WorkingAnchorMedium")!.position, Camera.main!.transform.position);
     }
 
     [Theory]
@@ -60,10 +61,10 @@ public class CameraTests
     [InlineData("small", 2, 10f, 1f)]
     public void TheBigTruckIsFollowedMoreLazily(string truck, int target, float stickiness, float turn)
     {
-        var (h, yard) = Yard(("excavator", "small"), ("truck", truck));
+        var (h, play) = Play(("excavator", "small"), ("truck", truck));
         CarCam.targetvehicle = target;
         h.Step(2);
-        Assert.Equal((stickiness, turn), (yard.rig.cameraStickiness, yard.rig.cameraRotationSpeed));
+        Assert.Equal((stickiness, turn), (play.cameras.rig.cameraStickiness, play.cameras.rig.cameraRotationSpeed));
     }
 
     [Theory]
@@ -80,7 +81,7 @@ public class CameraTests
             car = new GameObject("Car").transform;
             body = car.gameObject.AddComponent(new FakeBody());
         });
-        body.v = new Vector3(0, 0, speed);
+        body.velocity = new Vector3(0, 0, speed);
         for (int i = 0; i < 400; i++) FollowRig.Step(root, car, body, 1f, 10f, 5f, 0.02f);
         Assert.Equal(0f, MathX.DeltaAngle(heading, root.eulerAngles.Y), 1);
     }
@@ -88,17 +89,27 @@ public class CameraTests
     [Fact]
     public void FreeCameraOfTheBigTruckTogglesAndGivesWayToTheExcavator()
     {
-        var (h, yard) = Yard(("excavator", "small"), ("truck", "big"));
-        Assert.True(yard.controls.freeCameraButton.gameObject.activeSelf);
+        var (h, play) = Play(("excavator", "small"), ("truck", "big"));
+        var free = play.cameras.freeCamera;
+        var main = play.cameras.main.gameObject;
+        Assert.True(play.controls.freeCameraButton.gameObject.activeSelf);
         h.Click("FreeCameraButton");
-        Assert.True(yard.freeCamera.activeSelf);
-        Assert.False(yard.mainCamera.activeSelf);
+        Assert.True(free.activeSelf);
+        Assert.False(main.activeSelf);
+        // it stays where it stands while the truck drives off, turned after it
+        var at = free.transform.position;
+        var truck = play.truckBig.transform;
+        h.KeyDown(KeyBindings.Gas);
+        h.StepSeconds(2);
+        h.KeyUp(KeyBindings.Gas);
+        Assert.Equal(at, free.transform.position);
+        Assert.True(Vector3.Dot(free.transform.forward, Vector3.Normalize(truck.position - at)) > 0.999f);
         h.Tap(KeyBindings.FreeCamera);
-        Assert.False(yard.freeCamera.activeSelf);
+        Assert.False(free.activeSelf);
         h.Click("FreeCameraButton");
         h.Click("ToExcavatorButton"); // follow the excavator: the main camera is back at the next step
-        Assert.True(yard.mainCamera.activeSelf);
-        Assert.False(yard.freeCamera.activeSelf);
+        Assert.True(main.activeSelf);
+        Assert.False(free.activeSelf);
     }
 
     // level, detector group on, drill group on → who the map follows

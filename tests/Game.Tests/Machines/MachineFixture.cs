@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace Game.Tests.Machines;
 
-/// <summary>Scenes for the machine tests: a hand-built scene, or the machine yard at a play scene's index.</summary>
+/// <summary>Scenes for the machine tests: a hand-built scene, or the first creek's play scene with every machine.</summary>
 static class MachineFixture
 {
     public const int PlayScene = 5;
@@ -26,11 +26,12 @@ static class MachineFixture
         }, PlayScene, store);
     }
 
-    public static (TestHost h, MachineYard.Handles yard) Yard(params (string key, string value)[] prefs)
+    /// <summary>The first creek's valley with every machine and no missions, the given selection and statics at their start values.</summary>
+    public static (TestHost h, PlayMachines play) Play(params (string key, string value)[] prefs)
     {
-        MachineYard.Handles y = null!;
-        var h = Scene(() => y = MachineYard.Build(), prefs);
-        return (h, y);
+        PlayMachines p = null!;
+        var h = Scene(() => p = Scene1Builder.BuildTrial(), prefs);
+        return (h, p);
     }
 
     /// <summary>A frame length whose multiples are exact in binary, so angles land on round numbers.</summary>
@@ -48,16 +49,4 @@ static class MachineFixture
         h.rt.Input.SetMouse(h.rt.Input.mousePosition, false);
         h.Step(1);
     }
-}
-
-/// <summary>A body the test moves by hand.</summary>
-sealed class FakeBody : Component, IVehicleBody
-{
-    public Vector3 v;
-    public Vector3 velocity => v;
-    public bool stopped;
-    public void Stop() { v = Vector3.Zero; stopped = true; }
-    public void MovePosition(Vector3 position) => transform.position = position;
-    public bool isKinematic { get; set; }
-    public Vector3 centerOfMass { get; set; }
 }

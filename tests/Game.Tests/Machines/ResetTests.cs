@@ -34,7 +34,7 @@ public class ResetTests
             button = new GameObject("ResetButton");
         });
         button.SetActive(shownBefore);
-        body.v = new Vector3(0, 0, speed);
+        body.velocity = new Vector3(0, 0, speed);
         bool request = false;
         VehicleReset.Step(body, body, button, null, ref timer, ref request, ref pedal, dt);
         Assert.Equal(shownAfter, button.activeSelf);
@@ -42,26 +42,36 @@ public class ResetTests
     }
 
     [Fact]
-    public void StuckTruckOffersTheResetAndGoesBackToItsMarker()
+    public void StuckTruckOffersTheResetAndItsBodyGoesBackToItsMarker()
     {
-        var (h, yard) = Yard(("excavator", "small"), ("truck", "small"));
-        var truck = yard.truck.transform;
-        var start = truck.position;
-        truck.position = start + new Vector3(5, 2, 3); // wherever it got stuck
-        truck.rotation = MathX.Euler(0, 70, 20);
-        h.Step(2);
-        h.KeyDown(KeyBindings.Gas); // the truck's gas pedal, against the obstacle: it stands still
+        var (h, play) = Play(("excavator", "small"), ("truck", "small"));
+        var truck = play.truckSmall.transform;
+        var body = play.truckSmall.GetComponent<Rigidbody>()!;
+        var marker = GameObject.Find("TruckSmallStart")!.transform;
+        var button = play.controls.truckResetButton;
+        h.KeyDown(KeyBindings.Gas);
+        h.StepSeconds(3);
+        h.KeyUp(KeyBindings.Gas);
+        Assert.True(Vector3.Distance(truck.position, marker.position) > 8, "drove off");
+        Assert.False(button.activeSelf);
+
+        // held on the hand brake with the gas pedal down: going nowhere
+        h.KeyDown(KeyBindings.HandBrake);
+        h.StepSeconds(2);
+        h.KeyDown(KeyBindings.Gas);
         h.StepSeconds(1.4f);
-        Assert.False(yard.controls.truckResetButton.activeSelf);
+        Assert.False(button.activeSelf);
         h.StepSeconds(0.3f);
-        Assert.True(yard.controls.truckResetButton.activeSelf);
+        Assert.True(button.activeSelf);
         Assert.Contains("resetbutton", Debug.Recent);
 
         h.Click("ResetTruckButton");
-        Assert.Equal(start, truck.position);
-        Assert.Equal(Quaternion.Identity, truck.rotation);
-        Assert.False(yard.controls.truckResetButton.activeSelf);
+        h.Step(1);
         Assert.False(ResetPositionTruck.resetPosition);
+        Assert.True(Vector3.Distance(marker.position, truck.position) < 0.1f, $"at {truck.position}, marker {marker.position}");
+        Assert.True(Quaternion.Dot(marker.rotation, truck.rotation) > 0.9999f);
+        Assert.True(body.velocity.Length() < 0.5f);
+        Assert.False(button.activeSelf);
         Assert.Equal(0f, Truck_Controller.verticalAxis); // the key is still down, but the pedal must be pressed again
         h.Step(5);
         Assert.Equal(0f, Truck_Controller.verticalAxis);
@@ -70,26 +80,35 @@ public class ResetTests
     [Fact]
     public void SteeringAloneNeverStartsTheTimer()
     {
-        var (h, yard) = Yard(("excavator", "small"), ("truck", "small"));
+        var (h, play) = Play(("excavator", "small"), ("truck", "small"));
         h.KeyDown(KeyBindings.SteerLeft);
         h.StepSeconds(3);
         Assert.Equal(0f, ResetPositionTruck.pressedTimer);
-        Assert.False(yard.controls.truckResetButton.activeSelf);
+        Assert.False(play.controls.truckResetButton.activeSelf);
     }
 
-    [Fact]
-    public void ExcavatorResetWatchesTheExcavatorPedals()
+    [Theory]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void ExcavatorResetWatchesTheExcavatorPedalsForEverySize(string size)
     {
-        var (h, yard) = Yard(("excavator", "medium"), ("truck", "small"));
+        var (h, play) = Play(("excavator", size), ("truck", "small"));
+        var machine = size == "big" ? play.excavatorBig : play.excavatorMedium;
+        var marker = GameObject.Find(machine.root.name + "Start")!.transform;
         h.Click("ToExcavatorButton");
         h.KeyDown(KeyBindings.Reverse);
-        h.StepSeconds(2);
-        Assert.True(yard.controls.excavatorResetButton.activeSelf);
+        h.StepSeconds(1.5f);
+        Assert.True(Vector3.Distance(machine.root.transform.position, marker.position) > 1, "backed off");
+        // the hand brake stops the wheels and the tracks; the back pedal stays down
+        h.KeyDown(KeyBindings.HandBrake);
+        h.StepSeconds(3);
+        Assert.True(play.controls.excavatorResetButton.activeSelf);
         Assert.Equal(0f, ResetPositionTruck.pressedTimer);
-        ResetPositionExcavator.resetPosition = true;
-        h.Step(2);
+        h.Click("ResetExcavatorButton");
+        h.Step(1);
         Assert.Equal(0f, Dot_Truck_Controller.verticalAxis);
-        Assert.False(yard.controls.excavatorResetButton.activeSelf);
+        Assert.False(play.controls.excavatorResetButton.activeSelf);
+        Assert.True(Vector3.Distance(marker.position, machine.root.transform.position) < 0.1f);
     }
 
     [Theory]
@@ -99,17 +118,35 @@ public class ResetTests
     [InlineData("Untagged", false)]
     public void LeavingTheGroundReloadsTheSceneForMachinesOnly(string tag, bool reloads)
     {
-        var (h, yard) = Yard();
+        var (h, play) = Play();
         var visitor = new GameObject("Visitor") { tag = tag };
         var collider = visitor.AddComponent(new BoxCollider());
         Debug.Recent.Clear();
-        yard.outOfBounds.OnTriggerEnter(collider);
-        Assert.Equal(reloads, yard.controls.restartingPanel.activeSelf);
+        play.outOfBounds[0].OnTriggerEnter(collider);
+        Assert.Equal(reloads, play.controls.restartingPanel.activeSelf);
         Assert.Equal(reloads ? PlayScene : null, h.rt.PendingLoad);
         Assert.Equal(reloads, Debug.Recent.Contains("restart"));
-        var oldYard = yard.truck;
         h.Step(1);
-        Assert.Equal(reloads, oldYard.IsDestroyed);
+        Assert.Equal(reloads, play.truckSmall.IsDestroyed);
         Assert.Equal(PlayScene, h.Scene);
+    }
+
+    [Fact]
+    public void ATruckDrivenOffTheEdgeOfTheGroundRestartsTheScene()
+    {
+        var (h, play) = Play(("excavator", "small"), ("truck", "small"));
+        var truck = play.truckSmall;
+        // near the west edge, facing it
+        float z = truck.transform.position.Z;
+        var terrain = Terrain.activeTerrain!;
+        truck.transform.position = new Vector3(12, terrain.SampleHeight(new Vector3(12, 0, z)) + 0.4f, z);
+        truck.transform.rotation = MathX.Euler(0, -90, 0);
+        h.Step(1);
+        h.KeyDown(KeyBindings.Gas);
+        for (int i = 0; i < 900 && !truck.IsDestroyed; i++) h.Step(1);
+        Assert.True(truck.IsDestroyed, $"still at {truck.transform.position}");
+        Assert.Contains("restart", Debug.Recent);
+        Assert.Equal(PlayScene, h.Scene);
+        Assert.NotNull(GameObject.Find("TruckSmall"));
     }
 }

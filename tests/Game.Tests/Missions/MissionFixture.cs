@@ -4,12 +4,6 @@ using System.Numerics;
 
 namespace Game.Tests.Missions;
 
-/// <summary>A machine's body as a marker sees it.</summary>
-public sealed class FakeBody : Component, IMarkerStoppable
-{
-    public Vector3 velocity { get; set; }
-}
-
 /// <summary>
 /// A bare play scene for one mission script: panels, nine machine variants, claim groups and every step object
 /// the creek names, each at its own pose, markers on the objects whose steps they end. No physics, no counters:

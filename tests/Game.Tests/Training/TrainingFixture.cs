@@ -4,16 +4,6 @@ using System.Numerics;
 
 namespace Game.Tests.Training;
 
-/// <summary>A machine's body as the camera and the green area see it.</summary>
-public sealed class FakeBody : Component, IVehicleBody, IMarkerStoppable
-{
-    public Vector3 velocity { get; set; }
-    public void Stop() => velocity = Vector3.Zero;
-    public void MovePosition(Vector3 position) => transform.position = position;
-    public bool isKinematic { get; set; }
-    public Vector3 centerOfMass { get; set; }
-}
-
 /// <summary>
 /// A bare training scene: the step machine with every field wired to plain objects, hints on images, the three
 /// excavators with their "Ladle" tips over a heightmap of 129 × 129 samples, the green area, the camera rig and
