@@ -114,8 +114,7 @@ public partial class CarCam : Component
 /// <summary>The drill rig's own camera rig (its camera is a child of the rig).</summary>
 public class CarCamDrill : Component
 {
-    public Transform? rootNode;
-    public Transform? car;
+    [OptionalWiring("set from drillingrig when it wakes")] public Transform? rootNode, car;
     public IVehicleBody? carPhysics;
     public float rotationThreshold = 1f;
     public float cameraStickiness = 10f;
@@ -163,9 +162,10 @@ public class Minimap : Component
     public Transform? excav, truck;
     public Transform? excavsmall, excavmedium, excavbig;
     public Transform? trucksmall, truckmedium, truckbig;
-    public Transform? detectorPlayer;
+    [OptionalWiring("only the creeks with a detector")] public Transform? detectorPlayer;
     public Transform? drillrig;
-    public GameObject? DetectorScene, DrillRigScene;
+    [OptionalWiring("only the creeks with a detector")] public GameObject? DetectorScene;
+    public GameObject? DrillRigScene;
     public Transform? player;
 
     public override void Start()

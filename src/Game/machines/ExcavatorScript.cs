@@ -12,7 +12,7 @@ public partial class ExcavatorScript : Component
     public float offsetL, offsetR;
     public bool U;
     public bool V = true;
-    public Renderer? matL, matR;
+    [OptionalWiring("taken from the treads at the start")] public Renderer? matL, matR;
     public GameObject? TreadsL, TreadsR;
     public GameObject? leftTread, rightTread;
     public GameObject? WheelFrontLeft, WheelFrontRight, WheelBackLeft, WheelBackRight;

@@ -3,12 +3,13 @@ namespace Game;
 /// <summary>Button handlers of the menu screens: new game, delete-all, developer starts and the way between screens.</summary>
 public partial class ButtonsScenes : Component
 {
+    // each screen wires the panels it has
     /// <summary>The screen's loading panel, shown by the training button.</summary>
-    public GameObject? loading;
+    [OptionalWiring] public GameObject? loading;
     /// <summary>Asks before a new game wipes a game in progress.</summary>
-    public GameObject? AreYouSure;
+    [OptionalWiring] public GameObject? AreYouSure;
     /// <summary>A play scene's reward offer (the mission script shows the same panel).</summary>
-    public GameObject? PanAgainOffer;
+    [OptionalWiring] public GameObject? PanAgainOffer;
 
     public void NewGame()
     {

@@ -17,10 +17,12 @@ public abstract class ClaimMapCore : Component
     // scene objects, wired by the builder; per-claim arrays follow the table's order
     public GameObject?[] disabled;
     public Text?[] price;
-    public GameObject? loading, SellEquipment, ShowClaims;
-    public GameObject? GoFindClaims, GoBuyDetector, GoDetector, GoDrill, BuyDrillRig;
+    public GameObject? loading, SellEquipment;
+    // the prospecting panels: only the creeks that prospect have them
+    [OptionalWiring] public GameObject? ShowClaims;
+    [OptionalWiring] public GameObject? GoFindClaims, GoBuyDetector, GoDetector, GoDrill, BuyDrillRig;
     public ClaimMapDrawing? CreekMap;
-    public DrillResultsPicture? DrillResults;
+    [OptionalWiring] public DrillResultsPicture? DrillResults;
 
     public int cheapestclaim;
     /// <summary>The claim whose details the side panel shows.</summary>

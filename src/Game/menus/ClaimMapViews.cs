@@ -11,7 +11,7 @@ public sealed class ClaimMapDrawing : UiElement, ICustomDraw
 {
     public CreekInfo? creek;
     /// <summary>The picture drawn over the map (the drilling results), or none.</summary>
-    public DrillResultsPicture? picture;
+    [OptionalWiring] public DrillResultsPicture? picture;
     List<Vector2>? river;
     List<MapPainter.Blob>? decor;
 

@@ -14,25 +14,31 @@ public abstract class DestinationMarker : Component
         // Already fired: a second collider of the same machine in the same physics step must not advance again.
         if (!gameObject.activeInHierarchy) return;
         StepAdvance.Perform(LatchLists.DestinationMarkers);
-        StopBody(other.gameObject);
+        StopBody(other);
         gameObject.SetActive(false);
     }
 
-    /// <summary>The linear velocity of the body on the entering object := zero; its spin is left alone.</summary>
-    static void StopBody(GameObject o)
+    /// <summary>
+    /// The linear velocity of the entering collider's body := zero; its spin is left alone. The tagged collider
+    /// may sit on a child of the machine's body.
+    /// </summary>
+    static void StopBody(Collider other)
     {
+        var o = other.attachedRigidbody?.gameObject ?? other.gameObject;
         foreach (var c in o.Components)
             if (c is IVehicleBody body) body.velocity = Vector3.Zero;
     }
 }
 
 /// <summary>The truck marker: reacts to "TruckTrig".</summary>
+[LooksUp(Tags = ["TruckTrig"])]
 public sealed class LevelTriggerTruck : DestinationMarker
 {
     protected override string AcceptedTag => "TruckTrig";
 }
 
 /// <summary>The excavator marker: reacts to "Excavator".</summary>
+[LooksUp(Tags = ["Excavator"])]
 public sealed class LevelTriggerExcavator : DestinationMarker
 {
     protected override string AcceptedTag => "Excavator";

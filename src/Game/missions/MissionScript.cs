@@ -17,11 +17,12 @@ namespace Game;
 /// objects whose step ends by them (<see cref="MissionStep.EndsBy"/>, <see cref="MissionStep.EndObject"/>).</item>
 /// </list>
 /// </summary>
+[LooksUp(Tags = ["goldboulderspreload", "goldboulders"])]
 public abstract class MissionScript : Component
 {
     public GameObject? informationTable;
     public Text? textinfo;
-    public Text? LevelNo;
+    [OptionalWiring(PerCreek)] public Text? LevelNo;
     /// <summary>A position restore is pending: from the scene start until the first restore section.</summary>
     public bool needposition;
     public GameObject? questionPanAgain;
@@ -29,9 +30,11 @@ public abstract class MissionScript : Component
     public GameObject? excavsmall, excavmedium, excavbig;
     public GameObject? washplantsmall, washplantmedium, washplantbig;
     /// <summary>The kept variants; empty when the selection names no size.</summary>
-    public GameObject? truck, excav, washplant;
-    public GameObject? claim1, claim2, claim3, claim4;
-    public GameObject? trlevel0;
+    [OptionalWiring("chosen at the start")] public GameObject? truck, excav, washplant;
+    [OptionalWiring(PerCreek)] public GameObject? claim1, claim2, claim3, claim4;
+    [OptionalWiring(PerCreek)] public GameObject? trlevel0;
+
+    const string PerCreek = "the creek's own fields are judged by Unwired";
 
     readonly Dictionary<string, GameObject> stepObjects = new(StringComparer.Ordinal);
 

@@ -6,7 +6,8 @@ namespace Game;
 /// </summary>
 public static class PlayChrome
 {
-    public sealed record Parts(GameObject InformationPanel, Text InformationText, GameObject PanAgainOffer, GiveReward Reward, RateScene Rate);
+    /// <param name="InformationClose">The panel's close button; the play scene binds it to its mission script's close handler.</param>
+    public sealed record Parts(GameObject InformationPanel, Text InformationText, Button InformationClose, GameObject PanAgainOffer, GiveReward Reward, RateScene Rate);
 
     /// <summary>The menus' part of a play scene: balances, the way back to the shop and the mission dialogs.</summary>
     public static Parts BuildPlayScreen()
@@ -33,7 +34,7 @@ public static class PlayChrome
         // information panel: the mission shows it; its label also takes the paydirt reward message
         var (info, infoBox) = MenuKit.Dialog(canvas, "InformationPanel", "Information", new Vector2(720, 340));
         var infoText = UiKit.Label(infoBox, "TextInformation", "", Anchor.Top, new Vector2(0, 90), new Vector2(640, 140), 28, TextAlign.Center);
-        MenuKit.CloseButton(infoBox, info, "OK");
+        var infoClose = MenuKit.CloseButton(infoBox, info, "OK");
 
         var reward = new GameObject("GiveReward").AddComponent<GiveReward>();
         var (popup, popBox) = MenuKit.Dialog(canvas, "GiveRewardScene", "More gold!", new Vector2(620, 300));
@@ -50,7 +51,7 @@ public static class PlayChrome
 
         var rate = RatePrompt(canvas);
 
-        return new Parts(info, infoText, offer, reward, rate);
+        return new Parts(info, infoText, infoClose, offer, reward, rate);
     }
 
     /// <summary>The three panels of the rate prompt, all hidden until its flag is raised.</summary>

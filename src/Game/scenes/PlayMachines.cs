@@ -27,7 +27,8 @@ public sealed class PlayMachines
     public MachineControls controls = null!;
     public MachineCameraSet cameras = null!;
     public readonly List<Restarting> outOfBounds = new();
-    public MachineTrial trial = null!;
+    /// <summary>None in a scene whose mission script keeps the selected machines.</summary>
+    public MachineTrial? trial;
 
     /// <summary>Lift above the ground at the start, so the suspension settles onto it.</summary>
     const float StartLift = 0.25f;
@@ -37,7 +38,8 @@ public sealed class PlayMachines
     public GameObject[] Trucks => new[] { truckSmall, truckMedium, truckBig };
     public MachineModel[] Excavators => new[] { excavatorSmall, excavatorMedium, excavatorBig };
 
-    public static PlayMachines Build(PlayLayout layout)
+    /// <param name="trial">With the trial panel, for a scene whose machines no mission script keeps.</param>
+    public static PlayMachines Build(PlayLayout layout, bool trial = true)
     {
         var p = new PlayMachines();
         Vector3 At(GroundSpot s) => new(s.x, layout.groundHeight(s.x, s.z) + StartLift, s.z);
@@ -81,7 +83,7 @@ public sealed class PlayMachines
         OutOfBounds(p, layout);
         p.drillRigScene.SetActive(false);
         p.drillTriggers.SetActive(false);
-        p.trial = MachineTrial.Build(p);
+        if (trial) p.trial = MachineTrial.Build(p);
         return p;
     }
 

@@ -6,21 +6,43 @@ public static class Scene1Builder
     public const int Samples = 513;
     public static readonly Vector3 TerrainSize = new(500, 60, 500);
 
+    /// <summary>The valley with every machine variant, the play chrome and the first creek's missions.</summary>
     public static PlayMachines Build()
     {
-        var terrain = BuildTerrain();
-        var data = terrain.terrainData!;
-        BuildCreekWater(data);
-        var machines = PlayMachines.Build(Layout(data));
+        var terrain = BuildValley();
+        var machines = PlayMachines.Build(Layout(terrain.terrainData!), trial: false);
+        var chrome = PlayChrome.BuildPlayScreen();
+        var e = machines.Excavators;
+        CreekSite.Build(new VehicleVariants(machines.truckSmall, machines.truckMedium, machines.truckBig,
+            e[0].root, e[1].root, e[2].root, e[0].bucket, e[1].bucket, e[2].bucket),
+            chrome, terrain, machines.cameras.minimap.GetComponent<Camera>());
+        return machines;
+    }
+
+    /// <summary>
+    /// The valley as the machines' and the worksite's own trials have it, with no missions: the small
+    /// excavator and the small truck at the worksite, the trial panel and the worksite's mode bar.
+    /// </summary>
+    public static PlayMachines BuildTrial()
+    {
+        var terrain = BuildValley();
+        var layout = Layout(terrain.terrainData!) with { truckSmall = Scene1Worksite.TruckSpot, excavatorSmall = Scene1Worksite.ExcavatorSpot };
+        var machines = PlayMachines.Build(layout);
         PlayChrome.BuildPlayScreen();
         Scene1Worksite.Build(terrain, machines);
         return machines;
     }
 
+    static Terrain BuildValley()
+    {
+        var terrain = BuildTerrain();
+        BuildCreekWater(terrain.terrainData!);
+        return terrain;
+    }
+
     /// <summary>
-    /// The machines on the valley floor, facing upstream: the small excavator and the small truck at the
-    /// worksite on the east bank, the other trucks further down that bank, the other excavators and the
-    /// drill rig with its marks on the west bank.
+    /// The machines parked on the valley floor below the claims, facing upstream: the trucks on the east
+    /// bank, the excavators and the drill rig with its marks on the west bank.
     /// </summary>
     public static PlayLayout Layout(TerrainData data)
     {
@@ -29,9 +51,9 @@ public static class Scene1Builder
         var spots = new List<GroundSpot>();
         for (int i = 0; i < 8; i++) spots.Add(Bank(-45 + (i % 2 == 0 ? -3 : 3), 106 + i * 10));
         return new PlayLayout(data.InterpolatedHeight,
-            Scene1Worksite.TruckSpot, Bank(21), Bank(31),
+            Bank(12), Bank(21), Bank(31),
             // the big excavator's front is its -Z
-            Scene1Worksite.ExcavatorSpot, Bank(-13), Bank(-24) with { yaw = 180 },
+            Bank(-13), Bank(-24), Bank(-35) with { yaw = 180 },
             Bank(-45), spots.ToArray(),
             Vector2.Zero, new Vector2(TerrainSize.X, TerrainSize.Z), 10);
     }

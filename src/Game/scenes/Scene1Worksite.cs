@@ -51,6 +51,16 @@ public static class Scene1Worksite
         }
     }
 
+    /// <summary>
+    /// The game's scenes with the first creek's valley as the trials have it (<see cref="Scene1Builder.BuildTrial"/>):
+    /// every piece of the worksite can be tried at any step, through the temporary mode bar.
+    /// </summary>
+    public static void RegisterTrial(SceneRegistry reg)
+    {
+        GameScenes.Register(reg);
+        reg.Register(GameScenes.PlayScenes[0], GameScenes.Names[GameScenes.PlayScenes[0]], () => Scene1Builder.BuildTrial());
+    }
+
     public static Handles Build(Terrain valley, PlayMachines machines)
     {
         var h = new Handles { valley = valley, machines = machines };
@@ -60,7 +70,7 @@ public static class Scene1Worksite
         h.site = site;
 
         // the dig terrain lies ahead and to the right of the excavator; the pile, the plant and the bushes off it
-        h.dig = BuildDigTerrain(valley, new Vector3(site.X - 1.5f, site.Y - DigDepth, site.Z + 1.5f));
+        h.dig = BuildDigTerrain(valley, new Vector3(site.X - 1.5f, site.Y - DigDepth, site.Z + 1.5f), DigSize, DigSamples);
         float? Ground(Vector3 p) => GroundAt(h, p);
 
         // every excavator's bucket digs and scoops; the selected size's heap is the one shown
@@ -140,7 +150,7 @@ public static class Scene1Worksite
     /// A fine terrain following the valley floor, and the valley lowered under it so that a pit shows.
     /// Its heights start half way up its range, so the average-height check has room both ways.
     /// </summary>
-    static Terrain BuildDigTerrain(Terrain valley, Vector3 origin)
+    public static Terrain BuildDigTerrain(Terrain valley, Vector3 origin, Vector3 size, int samples, string name = "DigTerrain")
     {
         var vd = valley.terrainData!;
         var layers = new[]
@@ -149,14 +159,14 @@ public static class Scene1Worksite
             new TerrainLayer("dirt", new Color(0.52f, 0.4f, 0.26f)),
             new TerrainLayer("mud", new Color(0.33f, 0.24f, 0.15f)),
         };
-        var data = new TerrainData(DigSamples, DigSamples, DigSize, layers, 512);
-        var hs = new float[DigSamples, DigSamples];
-        for (int r = 0; r < DigSamples; r++)
-            for (int c = 0; c < DigSamples; c++)
+        var data = new TerrainData(samples, samples, size, layers, 512);
+        var hs = new float[samples, samples];
+        for (int r = 0; r < samples; r++)
+            for (int c = 0; c < samples; c++)
             {
-                float wx = origin.X + c * DigSize.X / (DigSamples - 1), wz = origin.Z + r * DigSize.Z / (DigSamples - 1);
+                float wx = origin.X + c * size.X / (samples - 1), wz = origin.Z + r * size.Z / (samples - 1);
                 // a hair above the valley, so the valley's rim never shows through
-                hs[r, c] = Math.Clamp((vd.InterpolatedHeight(wx, wz) + 0.03f - origin.Y) / DigSize.Y, 0, 1);
+                hs[r, c] = Math.Clamp((vd.InterpolatedHeight(wx, wz) + 0.03f - origin.Y) / size.Y, 0, 1);
             }
         data.SetHeights(0, 0, hs);
         int A = data.alphamapWidth;
@@ -177,14 +187,14 @@ public static class Scene1Worksite
         // so the slope down to the lowered ones lies under the dig terrain
         var cs = vd.cellSize;
         int keep = 1 + Math.Max(1, valley.drawStride);
-        int c0 = (int)MathF.Ceiling(origin.X / cs.X) + keep, c1 = (int)MathF.Floor((origin.X + DigSize.X) / cs.X) - keep;
-        int r0 = (int)MathF.Ceiling(origin.Z / cs.Y) + keep, r1 = (int)MathF.Floor((origin.Z + DigSize.Z) / cs.Y) - keep;
+        int c0 = (int)MathF.Ceiling(origin.X / cs.X) + keep, c1 = (int)MathF.Floor((origin.X + size.X) / cs.X) - keep;
+        int r0 = (int)MathF.Ceiling(origin.Z / cs.Y) + keep, r1 = (int)MathF.Floor((origin.Z + size.Z) / cs.Y) - keep;
         var hole = new float[r1 - r0 + 1, c1 - c0 + 1];
         float low = Math.Max(0, origin.Y - 2f) / vd.size.Y;
         for (int r = 0; r < hole.GetLength(0); r++) for (int c = 0; c < hole.GetLength(1); c++) hole[r, c] = low;
         vd.SetHeights(c0, r0, hole);
 
-        var go = new GameObject("DigTerrain") { tag = "Terrain" };
+        var go = new GameObject(name) { tag = "Terrain" };
         go.transform.position = origin;
         var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2 });
         go.AddComponent(new TerrainCollider());

@@ -201,7 +201,8 @@ public sealed class ShopCard : Component
 {
     public ShopItem item = null!;
     public Text price = null!;
-    public Button? buy;
+    /// <summary>None for an item that is never bought.</summary>
+    [OptionalWiring] public Button? buy;
     public Button select = null!;
     static readonly Color OwnedColor = new(0.45f, 0.9f, 0.5f);
 

@@ -282,9 +282,10 @@ public static partial class WorksiteKit
     }
 
     /// <summary>The dig terrain's loose material and effects, wired into its digging.</summary>
-    public static TerrainDeformation DigTerrain(Terrain terrain)
+    /// <param name="host">Where the digging sits, when it is switched on and off apart from its terrain; the terrain's object by default.</param>
+    public static TerrainDeformation DigTerrain(Terrain terrain, GameObject? host = null)
     {
-        var go = terrain.gameObject;
+        var go = host ?? terrain.gameObject;
         return go.AddComponent(new TerrainDeformation
         {
             terr = terrain,

@@ -8,7 +8,7 @@ namespace Game;
 public sealed class HintAnimation : Component
 {
     /// <summary>The image that blinks; the control's own plate.</summary>
-    public Image? image;
+    [OptionalWiring("else the image on the hint's own object")] public Image? image;
     public Color hintColor = new(1f, 0.85f, 0.15f, 0.95f);
     /// <summary>The image's colour without any tint.</summary>
     public Color untinted = Color.white;

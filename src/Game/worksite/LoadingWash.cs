@@ -3,7 +3,8 @@ namespace Game;
 /// <summary>Scooping at the paydirt pile beside the wash plant: a closed bucket in the pile is full at once.</summary>
 public class LoadingWash : Component
 {
-    public GameObject? bucketfull, bucketfullsmall, bucketfullmedium, bucketfullbig;
+    [OptionalWiring("picked from the sizes at the start")] public GameObject? bucketfull;
+    public GameObject? bucketfullsmall, bucketfullmedium, bucketfullbig;
     public GameObject? bouldersprefab, buckedischargedust, buckedischargerocks;
     public bool bucketempty = true;
     public AudioSource? unloadsound, diggingsound;

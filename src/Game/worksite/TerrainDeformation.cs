@@ -5,17 +5,19 @@ namespace Game;
 /// sinks a little every frame for up to 4 s; opening the bucket dumps its load. Keeps a copy of the
 /// heightmap from the scene start, written back when the ground has been dug too far down and at quit.
 /// </summary>
+[LooksUp(Names = ["Ladle"])]
 public partial class TerrainDeformation : Component
 {
     public Terrain? terr;
-    public GameObject? target;
+    [OptionalWiring("found by name at the start")] public GameObject? target;
     public int hmWidth, hmHeight;
     public int posXInTerrain, posYInTerrain;
     public int size = DigBlock.Size;
     public float[,]? heightMapBackup;
     public float averageHeights;
     public float[,]? checkHeights;
-    public GameObject? bucketfull, bucketfullsmall, bucketfullmedium, bucketfullbig;
+    [OptionalWiring("picked from the sizes at the start")] public GameObject? bucketfull;
+    public GameObject? bucketfullsmall, bucketfullmedium, bucketfullbig;
     public GameObject? bouldersprefab, buckedischargedust, buckedischargerocks;
     public bool bucketempty = true;
     /// <summary>Seconds dug since the bucket was last out of the ground, open, or dumped.</summary>

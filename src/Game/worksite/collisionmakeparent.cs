@@ -3,7 +3,9 @@ namespace Game;
 /// <summary>The bucket sensor: notices the open bucket entering the ground or the paydirt pile, and carries gold boulders.</summary>
 public partial class collisionmakeparent : Component
 {
-    public Collider? col1, col2, col3, col4, col5;
+    public Collider? col1;
+    /// <summary>A bucket may have up to five colliders.</summary>
+    [OptionalWiring] public Collider? col2, col3, col4, col5;
     public GameObject? bucketparent;
 
     public override void Start()

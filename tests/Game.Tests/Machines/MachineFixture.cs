@@ -26,11 +26,11 @@ static class MachineFixture
         }, PlayScene, store);
     }
 
-    /// <summary>The first creek's play scene with every machine, the given selection and statics at their start values.</summary>
+    /// <summary>The first creek's valley with every machine and no missions, the given selection and statics at their start values.</summary>
     public static (TestHost h, PlayMachines play) Play(params (string key, string value)[] prefs)
     {
         PlayMachines p = null!;
-        var h = Scene(() => p = Scene1Builder.Build(), prefs);
+        var h = Scene(() => p = Scene1Builder.BuildTrial(), prefs);
         return (h, p);
     }
 

@@ -13,7 +13,7 @@ public class Scene1WorksiteTests
         var store = PrefsStore.InMemory();
         store.SetString(SaveKeys.Excavator, "small");
         store.SetInt(SaveKeys.Level, level);
-        var h = TestHost.Start(GameScenes.Register, GameScenes.PlayScenes[0], store);
+        var h = TestHost.Start(Scene1Worksite.RegisterTrial, GameScenes.PlayScenes[0], store);
         h.StepSeconds(1);
         return h;
     }

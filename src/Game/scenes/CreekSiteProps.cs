@@ -1,0 +1,160 @@
+namespace Game;
+
+/// <summary>The things of the first creek's mission layer as they stand in the valley: markers, stakes, boards, gravel, plants.</summary>
+public static class CreekSiteProps
+{
+    /// <summary>Trigger volume of a truck marker: wide enough for the big truck's centre to find, short of the neighbouring spots.</summary>
+    public static readonly Vector3 TruckMarkerSize = new(5, 5, 7);
+    public static readonly Vector3 ExcavatorMarkerSize = new(6, 5, 6);
+    public static readonly Color TruckMarkerColor = new(1f, 0.85f, 0.1f);
+    public static readonly Color ExcavatorMarkerColor = new(1f, 0.45f, 0.1f);
+    /// <summary>How tall the see-through column over a marker stands: seen from across the valley.</summary>
+    public const float ColumnHeight = 16;
+
+    /// <summary>What a truck's marker sensor covers, around the middle of the truck.</summary>
+    static readonly Vector3 SensorSize = new(1.2f, 1.2f, 1.2f);
+    const float SensorHeight = 1.2f;
+
+    static readonly Color Wood = new(0.45f, 0.32f, 0.2f);
+    static readonly Color PlantYellow = new(0.93f, 0.7f, 0.15f);
+    static readonly Color Gravel = new(0.55f, 0.5f, 0.38f);
+
+    static GameObject Part(Transform parent, string name, Primitive shape, Vector3 localPos, Vector3 size, Color color, Vector3? euler = null)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = localPos;
+        if (euler is Vector3 e) go.transform.localEulerAngles = e;
+        go.AddComponent(new Renderer { primitive = shape, size = size, color = color });
+        return go;
+    }
+
+    static GameObject At(Transform? parent, string name, Vector3 world, float yaw = 0)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = world;
+        go.transform.eulerAngles = new Vector3(0, yaw, 0);
+        return go;
+    }
+
+    /// <summary>
+    /// The object a truck marker recognises: a small trigger tagged "TruckTrig" in the middle of the truck,
+    /// on the truck's body, so the marker fires once the truck stands in it.
+    /// </summary>
+    public static GameObject TruckSensor(GameObject truck)
+    {
+        var sensor = new GameObject("TruckTrig", truck.transform) { tag = "TruckTrig" };
+        sensor.transform.localPosition = new Vector3(0, SensorHeight, 0);
+        sensor.AddComponent(new BoxCollider { isTrigger = true, size = SensorSize });
+        return sensor;
+    }
+
+    /// <summary>
+    /// A destination marker's step object: its trigger volume standing on the ground at <paramref name="at"/>,
+    /// a see-through column over it, a pad on the ground and an arrow high up pointing down at it.
+    /// </summary>
+    public static GameObject MarkerVolume(Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var o = At(parent, name, at);
+        o.AddComponent(new BoxCollider { isTrigger = true, size = size, center = new Vector3(0, size.Y / 2 - 0.3f, 0) });
+        float d = MathF.Min(size.X, size.Z);
+        Part(o.transform, "Column", Primitive.Cylinder, new Vector3(0, ColumnHeight / 2, 0), new Vector3(d, ColumnHeight, d), color with { a = 0.22f });
+        Part(o.transform, "Pad", Primitive.Box, new Vector3(0, 0.05f, 0), new Vector3(size.X, 0.1f, size.Z), color with { a = 0.5f });
+        Part(o.transform, "Arrow", Primitive.Cone, new Vector3(0, ColumnHeight + 2, 0), new Vector3(2.2f, 3f, 2.2f), color, new Vector3(180, 0, 0));
+        return o;
+    }
+
+    /// <summary>A signboard on two posts, its face a colour of its own.</summary>
+    public static GameObject Board(Transform? parent, string name, Vector3 at, float yaw, Color face)
+    {
+        var o = At(parent, name, at, yaw);
+        var t = o.transform;
+        Part(t, "PostL", Primitive.Box, new Vector3(-1.1f, 1.1f, 0), new Vector3(0.15f, 2.2f, 0.15f), Wood);
+        Part(t, "PostR", Primitive.Box, new Vector3(1.1f, 1.1f, 0), new Vector3(0.15f, 2.2f, 0.15f), Wood);
+        Part(t, "Plank", Primitive.Box, new Vector3(0, 1.9f, 0), new Vector3(2.8f, 1.1f, 0.1f), face);
+        Part(t, "Trim", Primitive.Box, new Vector3(0, 1.9f, -0.04f), new Vector3(2.4f, 0.12f, 0.04f), Color.white);
+        return o;
+    }
+
+    /// <summary>A claim group: yellow-topped stakes at the corners of the claim's dig ground and its board.</summary>
+    public static GameObject ClaimStakes(Transform parent, string name, (float x, float z, float w, float l) area, Func<float, float, float> ground)
+    {
+        var g = new GameObject(name, parent);
+        foreach (var (x, z) in Corners(area, 0))
+        {
+            var stake = At(g.transform, "Stake", new Vector3(x, ground(x, z), z));
+            Part(stake.transform, "Post", Primitive.Box, new Vector3(0, 0.7f, 0), new Vector3(0.14f, 1.4f, 0.14f), Wood);
+            Part(stake.transform, "Top", Primitive.Box, new Vector3(0, 1.45f, 0), new Vector3(0.2f, 0.2f, 0.2f), PlantYellow);
+        }
+        float bx = area.x + area.w / 2, bz = area.z - 1.5f;
+        Board(g.transform, "ClaimBoard", new Vector3(bx, ground(bx, bz), bz), 0, new Color(0.85f, 0.7f, 0.2f));
+        return g;
+    }
+
+    /// <summary>A dig step's object: red and white flags along the edge of the ground to dig.</summary>
+    public static GameObject DigHere(Transform parent, string name, (float x, float z, float w, float l) area, Func<float, float, float> ground)
+    {
+        var o = new GameObject(name, parent);
+        foreach (var (x, z) in Corners(area, 1.5f))
+        {
+            var flag = At(o.transform, "Flag", new Vector3(x, ground(x, z), z));
+            Part(flag.transform, "Pole", Primitive.Cylinder, new Vector3(0, 0.9f, 0), new Vector3(0.06f, 1.8f, 0.06f), Color.white);
+            Part(flag.transform, "Cloth", Primitive.Box, new Vector3(0.25f, 1.6f, 0), new Vector3(0.5f, 0.3f, 0.02f), new Color(0.9f, 0.15f, 0.1f));
+        }
+        return o;
+    }
+
+    static IEnumerable<(float x, float z)> Corners((float x, float z, float w, float l) a, float inset) => new[]
+    {
+        (a.x + inset, a.z + inset), (a.x + a.w - inset, a.z + inset), (a.x + inset, a.z + a.l - inset), (a.x + a.w - inset, a.z + a.l - inset),
+    };
+
+    /// <summary>
+    /// The bedrock round's gravel: loose boulders tagged "goldboulders" within the excavator's reach, for the
+    /// truck bed to count, and the heap they lie on ("goldboulderspreload"), cleared with them at the pan.
+    /// </summary>
+    public static GameObject BedrockGravel(Transform parent, string name, Creek1Layout.Claim claim, Vector3 excavatorSpot, Func<float, float, float> ground)
+    {
+        var o = new GameObject(name, parent);
+        var centre = excavatorSpot + new Vector3(claim.side * 4.5f, 0, 0);
+        var heap = At(o.transform, "GravelHeap", new Vector3(centre.X, ground(centre.X, centre.Z), centre.Z));
+        heap.tag = "goldboulderspreload";
+        heap.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(4.2f, 0.7f, 4.6f), color = Gravel with { g = 0.46f } });
+        var rng = new System.Random(claim.number * 31);
+        for (int i = 0; i < BouldersPerClaim; i++)
+        {
+            float x = centre.X + ((float)rng.NextDouble() - 0.5f) * 3.2f, z = centre.Z + ((float)rng.NextDouble() - 0.5f) * 3.6f;
+            var b = At(o.transform, "goldboulder" + i, new Vector3(x, ground(x, z) + 0.35f + (i % 3) * 0.45f, z), rng.Next(360));
+            b.tag = "goldboulders";
+            float s = 0.42f + (float)rng.NextDouble() * 0.14f;
+            b.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(s * 1.15f, s * 0.9f, s), color = Gravel });
+            b.AddComponent(new SphereCollider { radius = s * 0.48f });
+            b.AddComponent(new Rigidbody { mass = 45, friction = 0.9f });
+        }
+        return o;
+    }
+
+    /// <summary>More than the biggest threshold of the truck bed's boulder count, with some to spare for misses.</summary>
+    public const int BouldersPerClaim = 18;
+
+    /// <summary>A pan step's object: while it is shown, so is the one pan view that the gold pan watches.</summary>
+    public static GameObject PanStep(Transform parent, string name, GameObject panView)
+    {
+        var o = new GameObject(name, parent);
+        o.AddComponent(new PanViewSwitch { panView = panView });
+        return o;
+    }
+
+    /// <summary>
+    /// The counting volume over a truck's bed, in the truck's own frame: just above the bed's walls, so the
+    /// loads fall into it. None for a machine built without a bed.
+    /// </summary>
+    public static (Vector3 centre, Vector3 size)? BedOf(GameObject truck)
+    {
+        var bed = truck.transform.FindDeep("Bed");
+        var floor = bed?.Find("BedFloor")?.gameObject.GetComponent<Renderer>();
+        var wall = bed?.Find("BedLeft")?.gameObject.GetComponent<Renderer>();
+        if (bed == null || floor == null || wall == null) return null;
+        float height = wall.size.Y;
+        return (bed.localPosition + new Vector3(0, height + 0.45f, 0), new Vector3(floor.size.X - 0.2f, 0.9f, floor.size.Z - 0.2f));
+    }
+}

@@ -1,0 +1,98 @@
+namespace Game;
+
+/// <summary>
+/// Tells a newcomer where to drive: a line under the minimap naming the machine, the marker's colour and the
+/// distance, and on the minimap a ring on the marker, or an arrow at the map's edge while it lies beyond.
+/// </summary>
+public sealed class MarkerGuide : UiElement, ICustomDraw
+{
+    public MissionScript? script;
+    public List<DestinationMarker> markers = new();
+    [OptionalWiring("without a minimap the line alone guides")] public Camera? minimap;
+    public Text? label;
+    /// <summary>The backing behind the line, shown with it.</summary>
+    public GameObject? backing;
+
+    public MarkerGuide() { raycastTarget = false; }
+
+    /// <summary>The marker up next: the first one standing, and the machine it waits for.</summary>
+    public (DestinationMarker marker, GameObject machine)? Next()
+    {
+        if (script == null) return null;
+        foreach (var m in markers)
+        {
+            if (m == null || m.gameObject.IsDestroyed || !m.gameObject.activeInHierarchy) continue;
+            var machine = m is LevelTriggerExcavator ? script.excav : script.truck;
+            if (machine != null && !machine.IsDestroyed) return (m, machine);
+        }
+        return null;
+    }
+
+    public override void Update()
+    {
+        if (label == null) return;
+        var next = Next();
+        backing?.SetActive(next != null);
+        if (next is not var (marker, machine)) { label.text = ""; return; }
+        bool excavator = marker is LevelTriggerExcavator;
+        float d = Flat(marker.transform.position - machine.transform.position).Length();
+        label.text = excavator
+            ? $"Excavator to the orange marker: {d:0} m"
+            : $"Truck to the yellow marker: {d:0} m";
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    public void Draw(Rect windowRect, float scale)
+    {
+        if (minimap == null || !minimap.enabled || !minimap.gameObject.activeInHierarchy) return;
+        if (Next() is not var (marker, _)) return;
+        var vp = minimap.viewport;
+        var map = new Rect(vp.x * Screen.width, vp.y * Screen.height, vp.w * Screen.width, vp.h * Screen.height);
+        var centre = map.Center;
+        // the minimap looks straight down, turned with the machine: up on the map is the camera's up
+        var cam = minimap.transform;
+        var rel = Flat(marker.transform.position - cam.position);
+        var up = Flat(cam.up);
+        var right = Flat(cam.right);
+        if (up.LengthSquared() < 1e-6f || right.LengthSquared() < 1e-6f) return;
+        up = Vector3.Normalize(up); right = Vector3.Normalize(right);
+        float pxPerMetre = map.h / 2 / minimap.orthographicSize;
+        var p = new Vector2(Vector3.Dot(rel, right), -Vector3.Dot(rel, up)) * pxPerMetre;
+        var color = marker is LevelTriggerExcavator ? CreekSiteProps.ExcavatorMarkerColor : CreekSiteProps.TruckMarkerColor;
+        float margin = 14 * scale;
+        float hx = map.w / 2 - margin, hy = map.h / 2 - margin;
+        if (MathF.Abs(p.X) <= hx && MathF.Abs(p.Y) <= hy)
+        {
+            Draw2D.Circle(centre + p, 11 * scale, color, false);
+            Draw2D.Circle(centre + p, 12 * scale, color, false);
+            return;
+        }
+        // beyond the map: an arrow at its edge, pointing the way
+        float k = MathF.Min(hx / MathF.Max(MathF.Abs(p.X), 1e-3f), hy / MathF.Max(MathF.Abs(p.Y), 1e-3f));
+        var tip = centre + p * k;
+        var dir = Vector2.Normalize(p);
+        var side = new Vector2(-dir.Y, dir.X);
+        var back = tip - dir * 16 * scale;
+        Draw2D.Line(back + side * 9 * scale, tip, 4 * scale, color);
+        Draw2D.Line(back - side * 9 * scale, tip, 4 * scale, color);
+        Draw2D.Line(tip - dir * 26 * scale, tip, 4 * scale, color);
+    }
+
+    /// <summary>The guide's canvas: its line under the minimap and its drawing over it.</summary>
+    public static MarkerGuide Build(MissionScript script, List<DestinationMarker> markers, Camera? minimap)
+    {
+        var canvas = UiKit.Canvas("MarkerGuideCanvas", 3).transform;
+        // under the minimap, in the top right corner
+        var backing = UiKit.Panel(canvas, "MarkerGuidePanel", Anchor.TopRight, new Vector2(-16, 240), new Vector2(500, 38), UiKit.Dark);
+        backing.raycastTarget = false;
+        var label = UiKit.Label(backing.transform, "MarkerGuideText", "", Anchor.Center, Vector2.Zero, new Vector2(480, 34), 22, TextAlign.Center, UiKit.Gold);
+        var node = UiKit.Node(canvas, "MarkerGuide");
+        var guide = node.AddComponent(new MarkerGuide
+        {
+            script = script, markers = markers, minimap = minimap, label = label, backing = backing.gameObject, anchor = Anchor.TopLeft, size = new Vector2(1, 1),
+        });
+        backing.gameObject.SetActive(false);
+        return guide;
+    }
+}

@@ -1,0 +1,183 @@
+using Engine;
+using Game;
+using System.Numerics;
+
+namespace Game.Tests.Missions;
+
+/// <summary>The first creek in its real play scene: every step entered by a load, each claim played through.</summary>
+public class Creek1SceneTests
+{
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, Creek1Missions.LastStep).Select(l => new object[] { l });
+
+    static void Near(Vector3 expected, Vector3 actual, float tolerance, string what) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{what}: expected {expected}, got {actual}");
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    [Theory, MemberData(nameof(Levels))]
+    public void LoadedAtAStepItsBlockRunsOnceItsEndIsThereAndTheMachinesStandOnItsSpots(int level)
+    {
+        var f = Creek1SceneFixture.Start(level);
+        var s = f.Script;
+        var truckStart = s.trucksmall!.transform.position;
+        var excavStart = s.excavsmall!.transform.position;
+        var step = f.Step;
+
+        f.h.Step(1);
+        Assert.True(f.PanelShown);
+        Assert.False(LevelsManagement.showdialogonce);
+        Assert.Equal("Level " + level, s.LevelNo!.text);
+        if (step.Message != null) Assert.Equal(step.Message, s.textinfo!.text);
+        else Assert.StartsWith("You've earned <color=red>", s.textinfo!.text);
+
+        // the machines, right after the block put them there
+        if (step.Restore is { } r)
+        {
+            Near(f.Obj(r.TruckSpot).transform.position + new Vector3(0, r.Lift, 0), s.truck!.transform.position, 0.15f, "truck");
+            if (r.ExcavatorSpot != null) Near(f.Obj(r.ExcavatorSpot).transform.position, s.excav!.transform.position, 0.15f, "excavator");
+            else Near(excavStart, s.excav!.transform.position, 0.15f, "excavator left where it stood");
+        }
+        else
+        {
+            Near(truckStart, s.truck!.transform.position, 0.15f, "truck left where it stood");
+            Near(excavStart, s.excav!.transform.position, 0.15f, "excavator left where it stood");
+        }
+
+        // once: closed, the panel stays closed and nothing is paid twice
+        f.h.Step(3);
+        float gold = f.Gold;
+        f.ClosePanel();
+        f.h.Step(5);
+        Assert.False(f.PanelShown);
+        Assert.Equal(gold, f.Gold);
+        Assert.Equal(level, f.Level);
+
+        // the step's way to end is there
+        var end = step.EndObject != null ? f.Obj(step.EndObject) : null;
+        switch (step.EndsBy)
+        {
+            case StepEnd.TruckMarker or StepEnd.ExcavatorMarker:
+                Assert.True(end!.activeInHierarchy);
+                var marker = step.EndsBy == StepEnd.TruckMarker ? (DestinationMarker?)end.GetComponent<LevelTriggerTruck>() : end.GetComponent<LevelTriggerExcavator>();
+                Assert.NotNull(marker);
+                Assert.True(end.GetComponent<BoxCollider>()!.isTrigger);
+                Assert.Equal(marker, f.Guide.Next()?.marker);
+                break;
+            case StepEnd.TruckLoadCount:
+                Assert.True(end!.activeInHierarchy);
+                Assert.True(f.Bed.increaselevel && f.Bed.bucketcount < TruckLoadManager.FullLoad, $"bed armed {f.Bed.increaselevel}, {f.Bed.bucketcount} loads");
+                Assert.True(DiggingOf(f).gameObject.activeInHierarchy, "the claim's ground can be dug");
+                break;
+            case StepEnd.TruckBoulderCount:
+                Assert.True(f.Bed.increaselevel);
+                Assert.True(collisionmakeparent.needbucket);
+                Assert.True(GameObject.FindGameObjectsWithTag("goldboulders").Length > TruckLoadManager.BoulderThreshold("small"));
+                break;
+            case StepEnd.NuggetCount:
+                Assert.True(f.PanView.activeInHierarchy);
+                Assert.Equal(0, GoldPanTrigger.goldnuggets);
+                break;
+            default:
+                Assert.Contains(level, new[] { 19, 38, 57 });
+                Assert.Null(f.Guide.Next());
+                break;
+        }
+        // no other marker waits
+        Assert.All(GameObject.FindObjectsOfType<DestinationMarker>(), m => Assert.True(m.gameObject == end || !m.gameObject.activeInHierarchy, m.name));
+    }
+
+    /// <summary>The digging of the claim being worked; only its claim group's is switched on.</summary>
+    static TerrainDeformation DiggingOf(Creek1SceneFixture f)
+    {
+        var on = GameObject.FindObjectsOfType<TerrainDeformation>().Where(d => d.gameObject.activeInHierarchy).ToList();
+        Assert.Single(on);
+        return on[0];
+    }
+
+    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 } };
+
+    [Theory, MemberData(nameof(Claims))]
+    public void AClaimPlayedThroughItsMachinesDiggingAndPanEndsAtItsLastStepWithItsGold(int entry)
+    {
+        var f = Creek1SceneFixture.Start(entry);
+        var s = f.Script;
+        int claim = Array.IndexOf(Creek1Missions.EntrySteps, entry);
+        int last = entry + ClaimTemplate.Creek1.Length - 1;
+        float expected = 0;
+        bool accepted = false;
+        f.h.Step(2);
+
+        while (f.Level < last)
+        {
+            int level = f.Level;
+            var step = f.Step;
+            f.h.Step(1);
+            bool offer = f.Creek.OfferSteps.Contains(level);
+            if (step.Reward is float r) expected += r;
+            // the first offer of the claim is taken: its find is paid on top
+            f.ClosePanel(acceptOffer: offer && !accepted);
+            if (offer && !accepted)
+            {
+                accepted = true;
+                expected += GameObject.FindObjectOfType<GiveReward>()!.goldVid;
+            }
+
+            switch (step.EndsBy)
+            {
+                case StepEnd.TruckMarker: f.DriveInto(f.Obj(step.EndObject!), s.truck!); break;
+                case StepEnd.ExcavatorMarker: f.DriveInto(f.Obj(step.EndObject!), s.excav!); break;
+                case StepEnd.TruckLoadCount:
+                    var template = DiggingOf(f).bouldersprefab!;
+                    for (int i = 0; i < 8 && f.Level == level; i++) f.DumpOverBed(template);
+                    Assert.InRange(f.Bed.bucketcount, TruckLoadManager.FullLoad, TruckLoadManager.FullLoad + Bucket.BouldersPerDump - 1);
+                    break;
+                case StepEnd.TruckBoulderCount:
+                    var boulders = GameObject.FindGameObjectsWithTag("goldboulders");
+                    for (int i = 0; i < boulders.Length && f.Level == level; i++) f.LoadBoulder(boulders[i], i);
+                    Assert.Equal(TruckLoadManager.BoulderThreshold("small"), f.Bed.bucketboulders);
+                    break;
+                case StepEnd.NuggetCount: f.Pan(); break;
+                default: throw new InvalidOperationException($"step {level} has no end");
+            }
+            f.UntilLevel(level + 1);
+        }
+
+        f.h.Step(3);
+        Assert.Equal(last, f.Level);
+        Assert.Equal(f.Creek.StepAt(last)!.Message, s.textinfo!.text);
+        Assert.True(MathF.Abs(expected - f.Gold) < 1e-4f, $"gold {f.Gold}, expected {expected}");
+        Assert.Empty(GameObject.FindGameObjectsWithTag("goldboulders"));
+        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
+        _ = claim;
+    }
+
+    public static IEnumerable<object[]> NoSizes => new[]
+    {
+        new object[] { 1, "none", "none", "none" }, new object[] { 2, "", "", "" }, new object[] { 3, "none", "small", "" },
+        new object[] { 6, "small", "none", "none" }, new object[] { 15, "big", "none", "none" }, new object[] { 15, "none", "medium", "small" },
+        new object[] { 17, "none", "none", "none" }, new object[] { 24, "", "big", "none" },
+    };
+
+    [Theory, MemberData(nameof(NoSizes))]
+    public void EnteredWithASelectionThatNamesNoSizeThePlaySceneRunsAndLeavesThatMachineAlone(int level, string truck, string excav, string wash)
+    {
+        var f = Creek1SceneFixture.Start(level, truck, excav, wash);
+        var s = f.Script;
+        var start = new[] { s.trucksmall!, s.truckmedium!, s.truckbig!, s.excavsmall!, s.excavmedium!, s.excavbig! }
+            .Select(o => Flat(o.transform.position)).ToArray();
+        f.h.StepSeconds(1);
+        Assert.True(f.PanelShown);
+        Assert.Equal(truck is "small" or "medium" or "big", s.truck != null);
+        Assert.Equal(excav is "small" or "medium" or "big", s.excav != null);
+        Assert.Equal(wash is "small" or "medium" or "big", s.washplant != null);
+        // a kind with no size keeps its three variants where the scene put them
+        if (s.truck == null)
+            for (int i = 0; i < 3; i++) Near(start[i], Flat(new[] { s.trucksmall, s.truckmedium, s.truckbig }[i]!.transform.position), 0.3f, "truck variant " + i);
+        if (s.excav == null)
+            for (int i = 0; i < 3; i++) Near(start[3 + i], Flat(new[] { s.excavsmall, s.excavmedium, s.excavbig }[i]!.transform.position), 0.3f, "excavator variant " + i);
+        // no machine-size warning without both machines to judge
+        if (level == 15 && (s.truck == null || s.excav == null)) Assert.Equal(f.Step.Message, s.textinfo!.text);
+        f.ClosePanel();
+        f.h.StepSeconds(0.5f);
+    }
+}
