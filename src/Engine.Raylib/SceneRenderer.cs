@@ -184,8 +184,11 @@ void main() {
     readonly List<Item> items = new();
     Vector2 lastOffset = new(float.NaN);
     float lodScale;
-    /// <summary>A coarser terrain level is drawn once its error would cover at most this many pixels.</summary>
-    const float LodPixels = 1f;
+    /// <summary>A coarser level of a mesh (terrain) is drawn once its error would cover at most this many pixels; at two the
+    /// picture differs from full detail in about one pixel in two thousand, along far ridges.</summary>
+    const float MeshLodPixels = 2f;
+    /// <summary>Round primitives keep to a pixel: their outline shows more than a far hill's.</summary>
+    const float PrimLodPixels = 1f;
     readonly List<(bool translucent, float key, int index, float distance)> order = new();
 
     int lastStripes = -1;
@@ -341,7 +344,7 @@ void main() {
     {
         var r = it.r;
         RMesh mesh;
-        var em = r.MeshAt(distance, lodScale, LodPixels);
+        var em = r.MeshAt(distance, lodScale, MeshLodPixels);
         if (em != null) mesh = Upload(em);
         else if (primLods.TryGetValue(r.primitive, out var levels))
         {
@@ -349,7 +352,7 @@ void main() {
             var w = it.world;
             float scale = MathF.Sqrt(MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
             mesh = levels[0].mesh;
-            foreach (var (lm, err) in levels) if (err * scale * lodScale <= LodPixels * distance) mesh = lm;
+            foreach (var (lm, err) in levels) if (err * scale * lodScale <= PrimLodPixels * distance) mesh = lm;
         }
         else if (!prims.TryGetValue(r.primitive, out mesh)) return;
         // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there
