@@ -3,15 +3,22 @@ using System.Numerics;
 using Engine;
 using Game;
 
-// Frame-time and memory figures, one "name: value unit" a line.
-//   bench [frames] [scene]   the game loop headless on a scene
-//   bench physics            one physics step with 200 loose bodies on the terrain
-//   bench terrain            a 50 × 40 height block with its chunk update, against rebuilding those chunks
-//   bench dig                one frame of digging under the bucket, chunk refresh included
+// Figures for the performance targets, one "name: value unit" a line. Build in Release:
+//   dotnet run --project bench -c Release -- [mode]
+//   (no mode)                every headless figure: start-up to the main menu, a load of the first play
+//                            scene, its frames (logic and physics), the physics and dig cases, peak memory
+//   [frames] [scene]         the game loop headless on one scene
+//   physics                  one physics step with 200 loose bodies on the terrain
+//   terrain                  a 50 × 40 height block with its chunk update, against rebuilding those chunks
+//   dig                      one frame of digging under the bucket, chunk refresh included
+// The windowed figures come from the game itself, under Xvfb on a software renderer:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/App -c Release -- --scene 5 --frames 600 --timing --data /tmp/bench-data
+//   (add --uncapped to see how fast frames could go without the 60 a second cap)
 Engine.Debug.Echo = false;
 if (args.Length > 0 && args[0] == "physics") { PhysicsBench(); return; }
 if (args.Length > 0 && args[0] == "terrain") { TerrainBench(); return; }
 if (args.Length > 0 && args[0] == "dig") { DigBench.Run(300); return; }
+if (args.Length == 0) { All(); return; }
 
 int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
 int scene = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 0;
@@ -20,19 +27,62 @@ var rt = Runtime.Reset(r => { GameScenes.Register(r.Scenes); r.Random.Seed(1); }
 rt.LoadNow(scene);
 rt.Frame(1f / 60f);
 double startup = sw.Elapsed.TotalMilliseconds;
-var times = new double[frames];
-for (int i = 0; i < frames; i++)
-{
-    long t0 = Stopwatch.GetTimestamp();
-    rt.Frame(1f / 60f);
-    times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-}
-Array.Sort(times);
 Console.WriteLine($"scene: {scene} index");
 Console.WriteLine($"startup: {startup:F1} ms");
-Console.WriteLine($"frame_median: {times[frames / 2]:F3} ms");
-Console.WriteLine($"frame_p95: {times[(int)(frames * 0.95)]:F3} ms");
-Console.WriteLine($"peak_memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB");
+SceneFrames(rt, frames);
+Console.WriteLine($"peak_memory: {PeakMegabytes():F1} MB");
+
+static double PeakMegabytes() => Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+
+/// <summary>Median, 95th percentile and worst of a scene's frames, headless (logic and physics).</summary>
+static void SceneFrames(Runtime rt, int frames, string prefix = "")
+{
+    var times = new double[frames];
+    for (int i = 0; i < frames; i++)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        rt.Frame(1f / 60f);
+        times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"{prefix}frame_median: {times[frames / 2]:F3} ms");
+    Console.WriteLine($"{prefix}frame_p95: {times[(int)(frames * 0.95)]:F3} ms");
+    Console.WriteLine($"{prefix}frame_max: {times[^1]:F3} ms");
+}
+
+static void All()
+{
+    const int Play = 5;
+    // start-up: from the process's start (runtime, JIT, the menu built) to its first frame done
+    var rt = Runtime.Reset(r => { GameScenes.Register(r.Scenes); r.Random.Seed(1); });
+    rt.LoadNow(GameScenes.MainMenu);
+    rt.Frame(1f / 60f);
+    Console.WriteLine($"startup_to_main_menu: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1} ms");
+
+    // a scene load as the player meets it: requested from the menu, built and through its first frame
+    long t0 = Stopwatch.GetTimestamp();
+    rt.RequestLoad(Play);
+    rt.Frame(1f / 60f);
+    Console.WriteLine($"scene_{Play}_load: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms");
+    var again = new List<double>();
+    for (int i = 0; i < 5; i++)
+    {
+        t0 = Stopwatch.GetTimestamp();
+        rt.RequestLoad(Play);
+        rt.Frame(1f / 60f);
+        again.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+    Console.WriteLine($"scene_{Play}_load_again: {Median(again):F1} ms");
+
+    rt.RequestLoad(Play);
+    rt.Frame(1f / 60f);
+    for (int i = 0; i < 120; i++) rt.Frame(1f / 60f); // machines settled, the code warm
+    SceneFrames(rt, 1200, $"scene_{Play}_");
+    Console.WriteLine($"scene_{Play}_peak_memory: {PeakMegabytes():F1} MB");
+    PhysicsBench();
+    DigBench.Run(300);
+    Console.WriteLine($"peak_memory: {PeakMegabytes():F1} MB");
+}
 
 static double Median(List<double> xs) { xs.Sort(); return xs[xs.Count / 2]; }
 
@@ -68,7 +118,8 @@ static void PhysicsBench()
             rt.Frame(TimeState.FixedStep); // exactly one physics step per frame
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
-        Console.WriteLine($"physics_step_200_bodies{(threads ? "" : "_single_thread")}: {Median(times):F3} ms");
+        // one thread is what the game uses; the pool is there to compare
+        Console.WriteLine($"physics_step_200_bodies{(threads ? "_thread_pool" : "")}: {Median(times):F3} ms");
     }
 }
 

@@ -60,6 +60,7 @@ public static class Program
         Console.WriteLine(string.Create(inv, $"window_drawui_median{tag}: {At(sections.Select(x => x.ui).ToList(), 0.5):F2} ms"));
         // every thread of the process, the renderer's own included
         Console.WriteLine(string.Create(inv, $"window_cpu_per_frame{tag}: {cpuMs / frame.Count:F2} ms"));
+        Console.WriteLine(string.Create(inv, $"window_peak_memory: {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB"));
     }
 
     static int RunWindowed(Runtime rt, Options o)
@@ -80,6 +81,9 @@ public static class Program
                 if (frames == warmUp) cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (!host.Frame(o.Screenshot != null ? 1f / 60f : null)) break;
+                if (o.Timing && frames == 0)
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"window_startup_to_first_frame: {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms"));
                 if (o.Timing && frames >= warmUp)
                 {
                     times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);

@@ -69,8 +69,8 @@ void main() {
         // round ones: the full look up close, fewer faces where the difference is under a pixel
         (int rings, int slices)[] sphere = { (14, 18), (9, 12), (6, 8) };
         int[] lathe = { 18, 12, 8 };
-        primLods[Primitive.Sphere] = sphere.Select(q => (Raylib.GenMeshSphere(0.5f, q.rings, q.slices), RoundError(Math.Min(2 * q.rings, q.slices)))).ToArray();
-        primLods[Primitive.Capsule] = sphere.Select(q => (Raylib.GenMeshSphere(0.5f, q.rings, q.slices), RoundError(Math.Min(2 * q.rings, q.slices)))).ToArray();
+        primLods[Primitive.Sphere] = sphere.Select(q => (Sphere(q.rings, q.slices), RoundError(Math.Min(2 * q.rings, q.slices)))).ToArray();
+        primLods[Primitive.Capsule] = sphere.Select(q => (Sphere(q.rings, q.slices), RoundError(Math.Min(2 * q.rings, q.slices)))).ToArray();
         primLods[Primitive.Cylinder] = lathe.Select(n => (Lathe(0.5f, n), RoundError(n))).ToArray();
         primLods[Primitive.Cone] = lathe.Select(n => (Lathe(0, n), RoundError(n))).ToArray();
         foreach (var (kind, levels) in primLods) prims[kind] = levels[0].mesh;
@@ -80,40 +80,95 @@ void main() {
     static float RoundError(int sides) => 0.5f * (1 - MathF.Cos(MathF.PI / sides));
 
     /// <summary>
+    /// Indexed triangles for a primitive: a software renderer shades each vertex once however many triangles
+    /// share it (raylib's own round meshes repeat every vertex for each of its triangles).
+    /// </summary>
+    sealed class PrimBuilder
+    {
+        readonly List<Vector3> pos = new(), nrm = new();
+        readonly List<Vector2> uv = new();
+        readonly List<ushort> idx = new();
+
+        public int Vertex(Vector3 p, Vector3 n, Vector2 t) { pos.Add(p); nrm.Add(n); uv.Add(t); return pos.Count - 1; }
+
+        /// <summary>A triangle wound counter-clockwise seen from outside (the side its normals point to), as raylib's meshes are.</summary>
+        public void Triangle(int a, int b, int c)
+        {
+            var face = Vector3.Cross(pos[b] - pos[a], pos[c] - pos[a]);
+            if (face.LengthSquared() < 1e-14f) return; // the rows of a pole
+            if (Vector3.Dot(face, nrm[a] + nrm[b] + nrm[c]) < 0) (b, c) = (c, b);
+            idx.Add((ushort)a); idx.Add((ushort)b); idx.Add((ushort)c);
+        }
+
+        public RMesh Build()
+        {
+            var m = new RMesh(pos.Count, idx.Count / 3);
+            m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocIndices();
+            for (int i = 0; i < pos.Count; i++)
+            {
+                m.Vertices[i * 3] = pos[i].X; m.Vertices[i * 3 + 1] = pos[i].Y; m.Vertices[i * 3 + 2] = pos[i].Z;
+                m.Normals[i * 3] = nrm[i].X; m.Normals[i * 3 + 1] = nrm[i].Y; m.Normals[i * 3 + 2] = nrm[i].Z;
+                m.TexCoords[i * 2] = uv[i].X; m.TexCoords[i * 2 + 1] = uv[i].Y;
+            }
+            for (int i = 0; i < idx.Count; i++) m.Indices[i] = idx[i];
+            Raylib.UploadMesh(ref m, false);
+            return m;
+        }
+    }
+
+    /// <summary>A sphere of radius 0.5 in latitude rings and longitude slices.</summary>
+    static RMesh Sphere(int rings, int slices)
+    {
+        var b = new PrimBuilder();
+        int Index(int i, int j) => i * (slices + 1) + j;
+        for (int i = 0; i <= rings; i++)
+            for (int j = 0; j <= slices; j++)
+            {
+                float theta = MathF.PI * i / rings, phi = MathF.Tau * j / slices;
+                var n = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
+                b.Vertex(n * 0.5f, n, new Vector2(j / (float)slices, i / (float)rings));
+            }
+        for (int i = 0; i < rings; i++)
+            for (int j = 0; j < slices; j++)
+            {
+                b.Triangle(Index(i, j), Index(i + 1, j), Index(i + 1, j + 1));
+                b.Triangle(Index(i, j), Index(i + 1, j + 1), Index(i, j + 1));
+            }
+        return b.Build();
+    }
+
+    /// <summary>
     /// A cylinder (or a cone, with no top radius) of radius 0.5 from y = 0 to 1, with one band of side faces:
     /// raylib's own has eight bands, eight times the triangles for the same look.
     /// </summary>
     static RMesh Lathe(float topRadius, int slices)
     {
-        var pos = new List<Vector3>(); var nrm = new List<Vector3>();
+        var b = new PrimBuilder();
         const float r = 0.5f;
         // the side's normal leans up as the top narrows
         float lean = r - topRadius;
-        for (int i = 0; i < slices; i++)
+        int[] bottom = new int[slices + 1], top = new int[slices + 1], capB = new int[slices + 1], capT = new int[slices + 1];
+        for (int j = 0; j <= slices; j++)
         {
-            float a0 = MathF.Tau * i / slices, a1 = MathF.Tau * (i + 1) / slices;
-            Vector3 Dir(float a) => new(MathF.Sin(a), 0, MathF.Cos(a));
-            Vector3 N(float a) => Vector3.Normalize(Dir(a) + new Vector3(0, lean, 0));
-            var d0 = Dir(a0); var d1 = Dir(a1);
-            Vector3 b0 = d0 * r, b1 = d1 * r, t0 = d0 * topRadius + Vector3.UnitY, t1 = d1 * topRadius + Vector3.UnitY;
-            // wound counter-clockwise seen from outside, as raylib's own meshes
-            void Tri(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc) { pos.Add(a); pos.Add(b); pos.Add(c); nrm.Add(na); nrm.Add(nb); nrm.Add(nc); }
-            Tri(b0, b1, t1, N(a0), N(a1), N(a1));
-            if (topRadius > 0) Tri(b0, t1, t0, N(a0), N(a1), N(a0));
-            Tri(Vector3.Zero, b1, b0, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY);
-            if (topRadius > 0) Tri(Vector3.UnitY, t0, t1, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY);
+            float a = MathF.Tau * j / slices, u = j / (float)slices;
+            var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            var n = Vector3.Normalize(d + new Vector3(0, lean, 0));
+            // v runs up the height, so stripes run round it
+            bottom[j] = b.Vertex(d * r, n, new Vector2(u, 0));
+            top[j] = b.Vertex(d * topRadius + Vector3.UnitY, n, new Vector2(u, 1));
+            capB[j] = b.Vertex(d * r, -Vector3.UnitY, new Vector2(u, 0));
+            if (topRadius > 0) capT[j] = b.Vertex(d * topRadius + Vector3.UnitY, Vector3.UnitY, new Vector2(u, 1));
         }
-        var m = new RMesh(pos.Count, pos.Count / 3);
-        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords();
-        for (int i = 0; i < pos.Count; i++)
+        int cb = b.Vertex(Vector3.Zero, -Vector3.UnitY, Vector2.Zero);
+        int ct = topRadius > 0 ? b.Vertex(Vector3.UnitY, Vector3.UnitY, new Vector2(0, 1)) : -1;
+        for (int j = 0; j < slices; j++)
         {
-            m.Vertices[i * 3] = pos[i].X; m.Vertices[i * 3 + 1] = pos[i].Y; m.Vertices[i * 3 + 2] = pos[i].Z;
-            m.Normals[i * 3] = nrm[i].X; m.Normals[i * 3 + 1] = nrm[i].Y; m.Normals[i * 3 + 2] = nrm[i].Z;
-            // around the side and up its height, so stripes run round it
-            m.TexCoords[i * 2] = MathF.Atan2(pos[i].X, pos[i].Z) / MathF.Tau + 0.5f; m.TexCoords[i * 2 + 1] = pos[i].Y;
+            b.Triangle(bottom[j], bottom[j + 1], top[j + 1]);
+            if (topRadius > 0) b.Triangle(bottom[j], top[j + 1], top[j]);
+            b.Triangle(cb, capB[j + 1], capB[j]);
+            if (topRadius > 0) b.Triangle(ct, capT[j], capT[j + 1]);
         }
-        Raylib.UploadMesh(ref m, false);
-        return m;
+        return b.Build();
     }
 
     /// <summary>A renderer of this frame: its world matrix and world-space box, worked out once for every camera.</summary>
@@ -129,8 +184,11 @@ void main() {
     readonly List<Item> items = new();
     Vector2 lastOffset = new(float.NaN);
     float lodScale;
-    /// <summary>A coarser terrain level is drawn once its error would cover at most this many pixels.</summary>
-    const float LodPixels = 1f;
+    /// <summary>A coarser level of a mesh (terrain) is drawn once its error would cover at most this many pixels; at two the
+    /// picture differs from full detail in about one pixel in two thousand, along far ridges.</summary>
+    const float MeshLodPixels = 2f;
+    /// <summary>Round primitives keep to a pixel: their outline shows more than a far hill's.</summary>
+    const float PrimLodPixels = 1f;
     readonly List<(bool translucent, float key, int index, float distance)> order = new();
 
     int lastStripes = -1;
@@ -286,7 +344,7 @@ void main() {
     {
         var r = it.r;
         RMesh mesh;
-        var em = r.MeshAt(distance, lodScale, LodPixels);
+        var em = r.MeshAt(distance, lodScale, MeshLodPixels);
         if (em != null) mesh = Upload(em);
         else if (primLods.TryGetValue(r.primitive, out var levels))
         {
@@ -294,7 +352,7 @@ void main() {
             var w = it.world;
             float scale = MathF.Sqrt(MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
             mesh = levels[0].mesh;
-            foreach (var (lm, err) in levels) if (err * scale * lodScale <= LodPixels * distance) mesh = lm;
+            foreach (var (lm, err) in levels) if (err * scale * lodScale <= PrimLodPixels * distance) mesh = lm;
         }
         else if (!prims.TryGetValue(r.primitive, out mesh)) return;
         // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there

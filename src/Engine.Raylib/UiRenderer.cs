@@ -100,22 +100,35 @@ public sealed class UiRenderer : IDisposable
         if (label.Length > 0) DrawText(label, rect, fontSize, textColor, TextAlign.Center, true);
     }
 
+    /// <summary>A laid-out line: its width and its coloured runs, each with its own width.</summary>
+    sealed record Line(float width, (string text, EColor? color, float width)[] runs);
+
+    // the same labels are drawn every frame: their wrapping and measuring is kept until the text or box changes
+    readonly Dictionary<(string text, float width, float size), Line[]> layouts = new();
+
     /// <summary>Word-wrapped text with colour runs; "\n" breaks lines.</summary>
     public void DrawText(string text, Rectangle rect, float fontSize, EColor baseColor, TextAlign align, bool middle)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var lines = Wrap(RichText.Parse(text), rect.Width, fontSize);
+        var key = (text, rect.Width, fontSize);
+        if (!layouts.TryGetValue(key, out var lines))
+        {
+            if (layouts.Count > 2000) layouts.Clear(); // changing texts (counters, timers) must not pile up
+            lines = Wrap(RichText.Parse(text), rect.Width, fontSize)
+                .Select(l => new Line(l.Sum(p => Measure(p.text, fontSize)), l.Select(p => (p.text, p.color, Measure(p.text, fontSize))).ToArray()))
+                .ToArray();
+            layouts[key] = lines;
+        }
         float lineH = fontSize * 1.2f;
-        float total = lines.Count * lineH;
+        float total = lines.Length * lineH;
         float y = middle ? rect.Y + (rect.Height - total) / 2 : rect.Y;
         foreach (var line in lines)
         {
-            float w = line.Sum(p => Measure(p.text, fontSize));
-            float x = align switch { TextAlign.Center => rect.X + (rect.Width - w) / 2, TextAlign.Right => rect.X + rect.Width - w, _ => rect.X };
-            foreach (var (t, col) in line)
+            float x = align switch { TextAlign.Center => rect.X + (rect.Width - line.width) / 2, TextAlign.Right => rect.X + rect.Width - line.width, _ => rect.X };
+            foreach (var (t, col, w) in line.runs)
             {
                 Raylib.DrawTextEx(font, t, new Vector2(x, y), fontSize, 1, C(col ?? baseColor));
-                x += Measure(t, fontSize);
+                x += w;
             }
             y += lineH;
         }

@@ -131,7 +131,10 @@ public sealed class GameObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var rt = Runtime.Current;
-        return rt.objects.Concat(rt.pendingAdd).Where(o => !o.destroying && o.tag == tag && o.ActiveInHierarchy).ToArray();
+        List<GameObject>? found = null;
+        foreach (var o in rt.objects) if (!o.destroying && o.tag == tag && o.ActiveInHierarchy) (found ??= new()).Add(o);
+        foreach (var o in rt.pendingAdd) if (!o.destroying && o.tag == tag && o.ActiveInHierarchy) (found ??= new()).Add(o);
+        return found?.ToArray() ?? Array.Empty<GameObject>();
     }
 
     public static GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();

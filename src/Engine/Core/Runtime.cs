@@ -132,6 +132,12 @@ public sealed class Runtime
     internal void RunPendingStarts()
     {
         FlushNewObjects();
+        // components that wait for their object to be shown stay in the list; most calls find none ready
+        if (!AnyReadyToStart())
+        {
+            if (pendingStart.Count > 0) pendingStart.RemoveAll(c => c.started || c.destroying || c.gameObject.IsDestroyed);
+            return;
+        }
         for (int guard = 0; guard < 8 && pendingStart.Count > 0; guard++)
         {
             var batch = pendingStart.ToArray();
@@ -147,6 +153,13 @@ public sealed class Runtime
             if (pendingStart.All(c => !c.enabled || !c.gameObject.ActiveInHierarchy || c.started)) break;
         }
         pendingStart.RemoveAll(c => c.started || c.destroying || c.gameObject.IsDestroyed);
+    }
+
+    bool AnyReadyToStart()
+    {
+        foreach (var c in pendingStart)
+            if (!c.started && !c.destroying && !c.gameObject.IsDestroyed && c.enabled && c.gameObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     void FlushNewObjects()

@@ -69,6 +69,10 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     readonly List<Collider> scanColliders = new();
     readonly List<WheelCollider> scanWheels = new();
     readonly HashSet<Collider> present = new(ReferenceEqualityComparer.Instance);
+    readonly List<ColliderState> goneColliders = new();
+    readonly List<(Collider, BodyState)> goneHolders = new();
+    readonly List<(Rigidbody, BodyState)> goneBodies = new();
+    readonly List<(TerrainCollider, TerrainProxy)> goneTerrains = new();
     int nextId = 1;
     long syncedFrame = -1;
 
@@ -189,24 +193,32 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             }
         }
 
-        // what went away: hidden, disabled, destroyed
-        foreach (var cs in colliders.Values.Where(s => !s.seen).ToList())
+        // what went away: hidden, disabled, destroyed (collected first: the loops change the tables)
+        goneColliders.Clear();
+        foreach (var cs in colliders.Values) if (!cs.seen) goneColliders.Add(cs);
+        foreach (var cs in goneColliders)
         {
             DetachShapes(cs);
             colliders.Remove(cs.c);
         }
-        foreach (var (c, hb) in holders.Where(kv => !kv.Value.seen || !colliders.ContainsKey(kv.Key)).ToList())
+        goneHolders.Clear();
+        foreach (var (c, hb) in holders) if (!hb.seen || !colliders.ContainsKey(c)) goneHolders.Add((c, hb));
+        foreach (var (c, hb) in goneHolders)
         {
             world.Remove(hb.jb);
             holders.Remove(c);
         }
-        foreach (var (rb, bs) in bodies.Where(kv => !kv.Value.seen).ToList())
+        goneBodies.Clear();
+        foreach (var (rb, bs) in bodies) if (!bs.seen) goneBodies.Add((rb, bs));
+        foreach (var (rb, bs) in goneBodies)
         {
             foreach (var cs in bs.colliders.ToList()) { DetachShapes(cs); colliders.Remove(cs.c); }
             world.Remove(bs.jb);
             bodies.Remove(rb);
         }
-        foreach (var (tc, tp) in terrains.Where(kv => !present.Contains(kv.Key)).ToList())
+        goneTerrains.Clear();
+        foreach (var (tc, tp) in terrains) if (!present.Contains(tc)) goneTerrains.Add((tc, tp));
+        foreach (var (tc, tp) in goneTerrains)
         {
             world.DynamicTree.RemoveProxy(tp);
             world.Remove(tp.body);
@@ -578,9 +590,12 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     readonly List<IDynamicTreeProxy> queryHits = new();
 
+    HashSet<(Collider, Collider)> spareTriggers = new(), spareCollisions = new();
+
     void DispatchEvents()
     {
-        var newTriggers = new HashSet<(Collider, Collider)>();
+        // this step's sets are last step's spares: no new sets a step
+        var newTriggers = spareTriggers; newTriggers.Clear();
         foreach (var cs in colliders.Values)
         {
             if (!cs.trigger || cs.body == null) continue;
@@ -605,8 +620,9 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             }
         }
 
-        var newCollisions = new HashSet<(Collider, Collider)>();
+        var newCollisions = spareCollisions; newCollisions.Clear();
         collisionInfo.Clear();
+        hears.Clear();
         foreach (var bs in bodies.Values)
         {
             if (bs.type != BodyType.Dynamic) continue;
@@ -619,6 +635,8 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
                 if (ca == null || cb == null) continue;
                 var key = OrderedKey(ca, cb);
                 if (!newCollisions.Add(key)) continue;
+                // the contact points only matter to a component that hears collisions
+                if (!HearsCollisions(ca) && !HearsCollisions(cb)) continue;
                 // seen by cb: normals push it away from ca
                 var col = new Collision();
                 AddContacts(col, ref cd, arb.Body1);
@@ -641,8 +659,30 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         foreach (var p in collisionPairs)
             if (!newCollisions.Contains(p) && Alive(p.Item1) && Alive(p.Item2))
                 SendCollision(p, 2);
-        triggerPairs = newTriggers;
-        collisionPairs = newCollisions;
+        (spareTriggers, triggerPairs) = (triggerPairs, newTriggers);
+        (spareCollisions, collisionPairs) = (collisionPairs, newCollisions);
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> collisionHearers = new();
+
+    /// <summary>Whether a component type overrides one of the collision callbacks (the base ones do nothing).</summary>
+    static bool OverridesCollision(Type t) => collisionHearers.GetOrAdd(t, static type =>
+        new[] { nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit) }
+            .Any(n => type.GetMethod(n, new[] { typeof(Collision) })?.DeclaringType != typeof(Component)));
+
+    readonly Dictionary<Collider, bool> hears = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>True when a collider's object, or its body's, has a component that hears collisions (asked once a step).</summary>
+    bool HearsCollisions(Collider c)
+    {
+        if (hears.TryGetValue(c, out bool h)) return h;
+        h = false;
+        foreach (var comp in c.gameObject.components) h |= OverridesCollision(comp.GetType());
+        var rb = c.attachedRigidbody;
+        if (!h && rb != null && rb.gameObject != c.gameObject)
+            foreach (var comp in rb.gameObject.components) h |= OverridesCollision(comp.GetType());
+        hears[c] = h;
+        return h;
     }
 
     static (Collider, Collider) OrderedKey(Collider a, Collider b) =>
@@ -695,6 +735,8 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     void SendCollision((Collider, Collider) pair, int kind)
     {
+        // nobody on either side overrides a collision callback: calling the empty ones would change nothing
+        if (!HearsCollisions(pair.Item1) && !HearsCollisions(pair.Item2)) return;
         // the Collision a receiver gets describes the other collider; contacts point towards the receiver
         for (int side = 0; side < 2; side++)
         {

@@ -93,7 +93,8 @@ sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable
         float depth = JVector.Dot(n, v0 - sp);
         if (depth < -0.005f) return;
         var prism = new Prism(v0, v1, v2, Depth);
-        if (!NarrowPhase.Overlap(prism, shape, q, p)) return;
+        // the deepest point inside the prism proves the overlap; only otherwise the general test decides
+        if (!(depth >= 0 && depth <= Depth * n.Y && Above(v0, v1, v2, sp)) && !NarrowPhase.Overlap(prism, shape, q, p)) return;
         // always push along the face normal: the prism's sides are inside the ground, not surfaces
         var pB = sp;
         var pA = sp + n * depth;
@@ -102,6 +103,15 @@ sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable
         manifold.BuildManifold(prism, shape, qa, q, pa, p, pA, pB, n);
         if (manifold.Count > 0) world.RegisterContact(id, shape.ShapeId, body, rb, n, ref manifold);
         else world.RegisterContact(id, shape.ShapeId, body, rb, pA, pB, n);
+    }
+
+    /// <summary>Whether a point lies over the triangle seen from above (inside its footprint in x and z).</summary>
+    static bool Above(in JVector a, in JVector b, in JVector c, in JVector p)
+    {
+        float d1 = (b.X - a.X) * (p.Z - a.Z) - (b.Z - a.Z) * (p.X - a.X);
+        float d2 = (c.X - b.X) * (p.Z - b.Z) - (c.Z - b.Z) * (p.X - b.X);
+        float d3 = (a.X - c.X) * (p.Z - c.Z) - (a.Z - c.Z) * (p.X - c.X);
+        return (d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0);
     }
 
     /// <summary>True when a shape (a trigger volume) reaches below the surface anywhere under it.</summary>

@@ -14,7 +14,7 @@ public sealed class Terrain : Component, ICloneHook
     /// <summary>Draw every n-th sample (1 draws all). Collision always uses every sample.</summary>
     public int drawStride = 1;
     /// <summary>Coarser meshes per chunk, at twice, four times… the stride; 0 draws every chunk in full. The renderer
-    /// picks the coarsest whose height and colour error would show at most about a pixel.</summary>
+    /// picks the coarsest whose height and colour error would show at most a pixel or two.</summary>
     public int lodLevels = 3;
     /// <summary>A level's colour error counts as this many metres of height error per unit of colour (0..1 a channel).</summary>
     public const float ColourErrorMetres = 2f;

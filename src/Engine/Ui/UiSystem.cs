@@ -62,14 +62,25 @@ public sealed class UiSystem
         return $"{type?.Name}.{d.Method.Name}";
     }
 
+    readonly List<Canvas> canvases = new();
+
     /// <summary>Visible elements in draw order (canvas sort order, then tree order).</summary>
     public List<UiElement> VisibleElements()
     {
         var list = new List<UiElement>();
-        var canvases = rt.objects.Where(o => !o.destroying && o.ActiveInHierarchy)
-            .Select(o => o.GetComponent<Canvas>()).Where(c => c != null && c.enabled && c.transform.parent?.gameObject.GetComponent<Canvas>() == null)
-            .OrderBy(c => c!.sortOrder).ToList();
-        foreach (var c in canvases) Collect(c!.gameObject, list);
+        // root canvases: the component test first, it is cheaper than walking up for activity
+        canvases.Clear();
+        foreach (var o in rt.objects)
+        {
+            if (o.destroying) continue;
+            var c = o.GetComponent<Canvas>();
+            if (c == null || !c.enabled || !o.ActiveInHierarchy || c.transform.parent?.gameObject.GetComponent<Canvas>() != null) continue;
+            // by sort order, ties in scene order
+            int at = canvases.Count;
+            while (at > 0 && canvases[at - 1].sortOrder > c.sortOrder) at--;
+            canvases.Insert(at, c);
+        }
+        foreach (var c in canvases) Collect(c.gameObject, list);
         return list;
     }
 
