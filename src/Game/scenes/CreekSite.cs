@@ -20,7 +20,8 @@ public static class Creek1Layout
     /// <summary>One claim: how far up the valley, and on which bank (+1 east, −1 west).</summary>
     public sealed record Claim(int number, float z, int side);
 
-    public static readonly Claim[] Claims = { new(1, 175, +1), new(2, 255, -1), new(3, 335, +1) };
+    // all on the east bank with the parking ground and the plant: no machine has to cross the creek
+    public static readonly Claim[] Claims = { new(1, 175, +1), new(2, 255, +1), new(3, 335, +1) };
 
     /// <summary>The wash plant, on the east bank between the parking ground and the first claim.</summary>
     public const float PlantZ = 128, PlantFromCreek = 36;

@@ -83,8 +83,8 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
     public static MarkerGuide Build(MissionScript script, List<DestinationMarker> markers, Camera? minimap)
     {
         var canvas = UiKit.Canvas("MarkerGuideCanvas", 3).transform;
-        // under the minimap, in the top right corner
-        var backing = UiKit.Panel(canvas, "MarkerGuidePanel", Anchor.TopRight, new Vector2(-16, 240), new Vector2(500, 38), UiKit.Dark);
+        // under the balances and the way back, clear of the minimap and the machine buttons
+        var backing = UiKit.Panel(canvas, "MarkerGuidePanel", Anchor.Top, new Vector2(0, 140), new Vector2(500, 38), UiKit.Dark);
         backing.raycastTarget = false;
         var label = UiKit.Label(backing.transform, "MarkerGuideText", "", Anchor.Center, Vector2.Zero, new Vector2(480, 34), 22, TextAlign.Center, UiKit.Gold);
         var node = UiKit.Node(canvas, "MarkerGuide");

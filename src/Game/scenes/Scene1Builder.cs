@@ -41,8 +41,9 @@ public static class Scene1Builder
     }
 
     /// <summary>
-    /// The machines parked on the valley floor below the claims, facing upstream: the trucks on the east
-    /// bank, the excavators and the drill rig with its marks on the west bank.
+    /// The machines parked on the valley floor below the claims, facing upstream: the trucks and behind them
+    /// the excavators on the east bank, where the claims and the wash plant are; the drill rig with its marks
+    /// on the west bank.
     /// </summary>
     public static PlayLayout Layout(TerrainData data)
     {
@@ -53,7 +54,7 @@ public static class Scene1Builder
         return new PlayLayout(data.InterpolatedHeight,
             Bank(12), Bank(21), Bank(31),
             // the big excavator's front is its -Z
-            Bank(-13), Bank(-24), Bank(-35) with { yaw = 180 },
+            Bank(12, 76), Bank(21, 76), Bank(31, 76) with { yaw = 180 },
             Bank(-45), spots.ToArray(),
             Vector2.Zero, new Vector2(TerrainSize.X, TerrainSize.Z), 10);
     }
