@@ -162,6 +162,11 @@ public static class CreekSite
         script.Wire("trlevel0", welcome);
 
         h.pan = WorksiteKit.PanView(Creek1Layout.PanViewAt);
+        // the pan fills the screen: no pedals or minimap over it
+        var overPan = new List<GameObject>();
+        if (GameObject.Find("VehicleControls") is { } controls) overPan.Add(controls);
+        if (minimap != null) overPan.Add(minimap.gameObject);
+        h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
         var plant = new GameObject("WashPlantSteps");
         var plantTruck = Creek1Layout.PlantTruckSpot(Ground);
 
@@ -187,7 +192,7 @@ public static class CreekSite
                 string name = "trlevel" + level;
                 var o = RoleOf(k) switch
                 {
-                    Role.TruckAtClaim => Marker<LevelTriggerTruck>(h, site.transform, name, truckSpot, CreekSiteProps.TruckMarkerSize, CreekSiteProps.TruckMarkerColor),
+                    Role.TruckAtClaim => Marker<LevelTriggerTruck>(h, site.transform, name, truckSpot, CreekSiteProps.ClaimTruckMarkerSize, CreekSiteProps.TruckMarkerColor),
                     Role.ExcavatorAtClaim => Marker<LevelTriggerExcavator>(h, site.transform, name, excavSpot, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),
                     Role.Dig => CreekSiteProps.DigHere(site.transform, name, dig, Ground),
                     Role.TruckAtPlant => Marker<LevelTriggerTruck>(h, plant.transform, name, plantTruck, CreekSiteProps.TruckMarkerSize, CreekSiteProps.TruckMarkerColor),

@@ -28,22 +28,33 @@ public class Creek1ByTheControlsTests
         Assert.True(H.TextVisible(truck ? "TRUCK" : working ? "EXCAVATOR - WORKING" : "EXCAVATOR - DRIVING"));
     }
 
-    /// <summary>Gas held, steered at the marker of the current step until the step moves on.</summary>
+    /// <summary>
+    /// Gas held, steered at the marker of the current step until the step moves on. A claim's marker is
+    /// approached along the valley from downstream, lined up first, as a player keeps clear of the pit.
+    /// </summary>
     void DriveToMarker(GameObject machine, float seconds = 90)
     {
         int level = f.Level;
-        var target = f.Obj(f.Step.EndObject!).transform.position;
+        var marker = f.Obj(f.Step.EndObject!).transform.position;
         Take(machine);
         var body = machine.transform;
+        var lineUp = marker - new Vector3(0, 0, 14);
+        var target = body.position.Z < lineUp.Z - 2 && Vector3.Distance(body.position, marker) > 18 ? lineUp : marker;
         Vector3 last = body.position;
         float still = 0;
         H.KeyDown(KeyBindings.Gas);
         for (float t = 0; t < seconds && f.Level == level; t += 0.1f)
         {
+            if (target != marker && Vector3.Distance(Flat(body.position), Flat(target)) < 3) target = marker;
             var to = target - body.position;
             var fwd = body.forward;
             float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);   // + when the marker is to the left
             Steer(err > 0.07f ? -1 : err < -0.07f ? 1 : 0);
+            // slow down near the marker, as a player does to stop on it
+            float speed = machine.GetComponent<Rigidbody>()!.velocity.Length();
+            float wanted = Math.Clamp(Flat(to).Length() * 0.4f, 2f, 9f);
+            if (speed < wanted) { H.KeyUp(KeyBindings.HandBrake); H.KeyDown(KeyBindings.Gas); }
+            else { H.KeyUp(KeyBindings.Gas); if (speed > wanted + 1.5f) H.KeyDown(KeyBindings.HandBrake); else H.KeyUp(KeyBindings.HandBrake); }
             H.StepSeconds(0.1f);
             still = Vector3.Distance(body.position, last) < 0.05f ? still + 0.1f : 0;
             last = body.position;
@@ -59,9 +70,10 @@ public class Creek1ByTheControlsTests
             }
         }
         H.KeyUp(KeyBindings.Gas);
+        H.KeyUp(KeyBindings.HandBrake);
         Steer(0);
         Hold(KeyBindings.HandBrake, 0.5f);
-        Assert.True(f.Level == level + 1, $"step {level}: {machine.name} at {body.position}, marker at {target}");
+        Assert.True(f.Level == level + 1, $"step {level}: {machine.name} at {body.position}, marker at {marker}");
     }
 
     void Steer(int dir)
@@ -86,9 +98,11 @@ public class Creek1ByTheControlsTests
             var to = Flat(target - pivot.position);
             var at = Flat(BucketAt.position - pivot.position);
             float err = MathF.Atan2(at.X * to.Z - at.Z * to.X, at.X * to.X + at.Z * to.Z);   // + : target to the left
-            if (MathF.Abs(err) > 0.06f) { Hold(err > 0 ? Key.A : Key.D, MathF.Min(0.4f, MathF.Abs(err) * 0.6f)); continue; }
             float up = target.Y + height - BucketAt.position.Y;
-            if (MathF.Abs(up) > 0.4f) { Hold(up > 0 ? Key.Up : Key.Down, MathF.Min(0.3f, MathF.Abs(up) * 0.15f)); continue; }
+            // up before swinging, down only once there: the bucket swings clear of the truck
+            if (up > 0.4f) { Hold(Key.Up, MathF.Min(0.3f, up * 0.15f)); continue; }
+            if (MathF.Abs(err) > 0.06f) { Hold(err > 0 ? Key.A : Key.D, MathF.Min(0.4f, MathF.Abs(err) * 0.6f)); continue; }
+            if (up < -0.4f) { Hold(Key.Down, MathF.Min(0.3f, -up * 0.15f)); continue; }
             float reach = to.Length() - at.Length();
             if (MathF.Abs(reach) > reachTolerance) { Hold(reach > 0 ? Key.I : Key.K, MathF.Min(0.4f, MathF.Abs(reach) * 0.3f)); continue; }
             return;
@@ -112,6 +126,7 @@ public class Creek1ByTheControlsTests
             // a fresh patch of the dig ground (or of the gravel) each time, fanned out beside the excavator
             float fan = (i % 5 - 2) * 0.3f;
             var dig = body.position + (body.right * MathF.Cos(fan) * claim.side + body.forward * MathF.Sin(fan)) * 4.6f;
+            Hold(Key.Up, 1.5f);   // clear of the truck first
             AimOver(dig, 1.2f, 0.6f);
             Hold(Key.L, 4);   // fully open
             Hold(Key.Down, 3);   // into the ground
@@ -122,7 +137,7 @@ public class Creek1ByTheControlsTests
             H.StepSeconds(1);
             Hold(Key.J, 2);
         }
-        Assert.True(f.Level == level + 1, $"step {level} after digging: {f.Bed.bucketcount} loads, {f.Bed.bucketboulders} boulders");
+        Assert.True(f.Level == level + 1, $"step {level} after digging: {f.Bed.bucketcount} loads, {f.Bed.bucketboulders} boulders; bed at {f.Bed.transform.position}, excavator at {Excavator.transform.position}");
         Take(Excavator);
     }
 
