@@ -187,5 +187,7 @@ public class Creek1ByTheControlsTests
         DriveToMarker(Truck);
         Assert.Equal(19, f.Level);
         Assert.True(f.Gold > 0);
+        // a new game has 1000 $ left after the small machines and this claim: its gold, sold, buys the next claim
+        Assert.True(1000 + f.Gold * GoldBank.DollarsPerOunce >= 17000, $"{f.Gold} oz");
     }
 }
