@@ -5,13 +5,14 @@ using System.Numerics;
 namespace Game.Tests.Missions;
 
 /// <summary>
-/// The first claim of the first creek played only with what a player has: the driving keys steered toward
+/// Each claim of the first creek played only with what a player has: the driving keys steered toward
 /// each marker, the arm keys from the machines' spots, the pan shaken and its nuggets clicked. Nothing is
 /// put in place by hand, so a claim that cannot be reached, dug or loaded this way fails here.
 /// </summary>
 public class Creek1ByTheControlsTests
 {
-    readonly Creek1SceneFixture f = Creek1SceneFixture.Start(1);
+    Creek1SceneFixture f = null!;
+    Creek1Layout.Claim claim = null!;
     TestHost H => f.h;
 
     GameObject Truck => f.Script.trucksmall!;
@@ -119,7 +120,6 @@ public class Creek1ByTheControlsTests
     {
         int level = f.Level;
         Take(Excavator, working: true);
-        var claim = Creek1Layout.Claims[0];
         var body = Excavator.transform;
         for (int i = 0; i < maxCycles && f.Level == level; i++)
         {
@@ -162,9 +162,15 @@ public class Creek1ByTheControlsTests
         f.ClosePanel();
     }
 
-    [Fact]
-    public void ClaimOneIsPlayedThroughWithTheKeysAndThePan()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AClaimIsPlayedThroughWithTheKeysAndThePan(int number)
     {
+        int entry = Creek1Missions.EntrySteps[number - 1];
+        f = Creek1SceneFixture.Start(entry);
+        claim = Creek1Layout.Claims[number - 1];
         H.Step(1);
         f.ClosePanel();
         DriveToMarker(Truck);                 // 1: truck to the claim
@@ -185,9 +191,9 @@ public class Creek1ByTheControlsTests
         DriveToMarker(Truck);
         PanAndClose();
         DriveToMarker(Truck);
-        Assert.Equal(19, f.Level);
+        Assert.Equal(entry + 18, f.Level);
         Assert.True(f.Gold > 0);
-        // a new game has 1000 $ left after the small machines and this claim: its gold, sold, buys the next claim
-        Assert.True(1000 + f.Gold * GoldBank.DollarsPerOunce >= 17000, $"{f.Gold} oz");
+        // a new game has 1000 $ left after the small machines and the first claim: its gold, sold, buys the next claim
+        if (number == 1) Assert.True(1000 + f.Gold * GoldBank.DollarsPerOunce >= 17000, $"{f.Gold} oz");
     }
 }
