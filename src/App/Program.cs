@@ -23,7 +23,8 @@ public static class Program
         var dir = PrefsStore.DefaultDir(o.DataDir);
         var rt = Runtime.Reset(r =>
         {
-            GameScenes.Register(r.Scenes);
+            if (o.WorksiteTrial) Scene1Worksite.RegisterTrial(r.Scenes);
+            else GameScenes.Register(r.Scenes);
             r.Prefs = PrefsStore.Open(dir);
             r.Random.Seed(o.Seed);
             // a headless run opens no links and touches no clipboard
