@@ -53,37 +53,8 @@ public class Creek1SceneTests
         Assert.Equal(level, f.Level);
 
         // the step's way to end is there
-        var end = step.EndObject != null ? f.Obj(step.EndObject) : null;
-        switch (step.EndsBy)
-        {
-            case StepEnd.TruckMarker or StepEnd.ExcavatorMarker:
-                Assert.True(end!.activeInHierarchy);
-                var marker = step.EndsBy == StepEnd.TruckMarker ? (DestinationMarker?)end.GetComponent<LevelTriggerTruck>() : end.GetComponent<LevelTriggerExcavator>();
-                Assert.NotNull(marker);
-                Assert.True(end.GetComponent<BoxCollider>()!.isTrigger);
-                Assert.Equal(marker, f.Guide.Next()?.marker);
-                break;
-            case StepEnd.TruckLoadCount:
-                Assert.True(end!.activeInHierarchy);
-                Assert.True(f.Bed.increaselevel && f.Bed.bucketcount < TruckLoadManager.FullLoad, $"bed armed {f.Bed.increaselevel}, {f.Bed.bucketcount} loads");
-                Assert.True(DiggingOf(f).gameObject.activeInHierarchy, "the claim's ground can be dug");
-                break;
-            case StepEnd.TruckBoulderCount:
-                Assert.True(f.Bed.increaselevel);
-                Assert.True(collisionmakeparent.needbucket);
-                Assert.True(GameObject.FindGameObjectsWithTag("goldboulders").Length > TruckLoadManager.BoulderThreshold("small"));
-                break;
-            case StepEnd.NuggetCount:
-                Assert.True(f.PanView.activeInHierarchy);
-                Assert.Equal(0, GoldPanTrigger.goldnuggets);
-                break;
-            default:
-                Assert.Contains(level, new[] { 19, 38, 57 });
-                Assert.Null(f.Guide.Next());
-                break;
-        }
-        // no other marker waits
-        Assert.All(GameObject.FindObjectsOfType<DestinationMarker>(), m => Assert.True(m.gameObject == end || !m.gameObject.activeInHierarchy, m.name));
+        if (step.EndsBy == StepEnd.None) Assert.Contains(level, new[] { 19, 38, 57 });
+        StepEnds.AssertPresent(s, step);
     }
 
     /// <summary>The digging of the claim being worked; only its claim group's is switched on.</summary>
