@@ -14,6 +14,7 @@ public static class Program
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
         if (SaveDrill.Requested) return SaveDrill.Run(PrefsStore.DefaultDir(o.DataDir));
         var rt = Boot(o);
+        if (SaveDrill.PlayRequested) SaveDrill.Watch(rt.Prefs);
         return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
     }
 
