@@ -57,14 +57,6 @@ public class Creek1SceneTests
         StepEnds.AssertPresent(s, step);
     }
 
-    /// <summary>The digging of the claim being worked; only its claim group's is switched on.</summary>
-    static TerrainDeformation DiggingOf(Creek1SceneFixture f)
-    {
-        var on = GameObject.FindObjectsOfType<TerrainDeformation>().Where(d => d.gameObject.activeInHierarchy).ToList();
-        Assert.Single(on);
-        return on[0];
-    }
-
     public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 } };
 
     [Theory, MemberData(nameof(Claims))]
@@ -93,24 +85,7 @@ public class Creek1SceneTests
                 expected += GameObject.FindObjectOfType<GiveReward>()!.goldVid;
             }
 
-            switch (step.EndsBy)
-            {
-                case StepEnd.TruckMarker: f.DriveInto(f.Obj(step.EndObject!), s.truck!); break;
-                case StepEnd.ExcavatorMarker: f.DriveInto(f.Obj(step.EndObject!), s.excav!); break;
-                case StepEnd.TruckLoadCount:
-                    var template = DiggingOf(f).bouldersprefab!;
-                    for (int i = 0; i < 8 && f.Level == level; i++) f.DumpOverBed(template);
-                    Assert.InRange(f.Bed.bucketcount, TruckLoadManager.FullLoad, TruckLoadManager.FullLoad + Bucket.BouldersPerDump - 1);
-                    break;
-                case StepEnd.TruckBoulderCount:
-                    var boulders = GameObject.FindGameObjectsWithTag("goldboulders");
-                    for (int i = 0; i < boulders.Length && f.Level == level; i++) f.LoadBoulder(boulders[i], i);
-                    Assert.Equal(TruckLoadManager.BoulderThreshold("small"), f.Bed.bucketboulders);
-                    break;
-                case StepEnd.NuggetCount: f.Pan(); break;
-                default: throw new InvalidOperationException($"step {level} has no end");
-            }
-            f.UntilLevel(level + 1);
+            f.EndStep();
         }
 
         f.h.Step(3);
