@@ -48,7 +48,7 @@ public static class Program
     }
 
     /// <summary>One "name: value unit" a line; the first frames (loading, first uploads) are left out.</summary>
-    static void PrintTiming(List<double> frame, List<(double logic, double scene, double ui)> sections, double cpuMs, bool capped)
+    public static void PrintTiming(List<double> frame, List<(double logic, double scene, double ui)> sections, double cpuMs, bool capped)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         static double At(List<double> xs, double q) { var s = xs.OrderBy(x => x).ToList(); return s[Math.Min(s.Count - 1, (int)(s.Count * q))]; }
