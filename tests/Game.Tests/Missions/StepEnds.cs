@@ -15,6 +15,7 @@ public static class StepEnds
         var bed = s.truck != null && !s.truck.IsDestroyed ? s.truck.GetComponentInChildren<TruckLoadManager>() : null;
         var guide = GameObject.FindObjectOfType<MarkerGuide>();
         string at = $"step {step.Level} ({step.EndsBy})";
+        if (step.EndObject != null) Assert.True(end != null, $"{at}: the scene has no {step.EndObject}");
         switch (step.EndsBy)
         {
             case StepEnd.TruckMarker or StepEnd.ExcavatorMarker:
@@ -44,8 +45,13 @@ public static class StepEnds
                 Assert.True(GameObject.FindObjectsOfType<GoldPanTrigger>().Any(p => p.panCamera?.activeInHierarchy == true), $"{at}: the pan view is up");
                 Assert.Equal(0, GoldPanTrigger.goldnuggets);
                 break;
-            case StepEnd.ClearingCount or StepEnd.WashPlantCount:
+            case StepEnd.ClearingCount:
+                Assert.True(end!.activeInHierarchy, $"{at}: its bushes are there");
+                break;
+            case StepEnd.WashPlantCount:
                 Assert.True(end!.activeInHierarchy, $"{at}: its object is on");
+                Assert.True(GameObject.FindObjectsOfType<WashTrigger>().Any(w => w.gameObject.activeInHierarchy && w.increaselevel && w.bucketcount < WashTrigger.FeedLoads),
+                    $"{at}: the hopper counts the feed");
                 break;
             case StepEnd.None:
                 if (guide != null) Assert.Null(guide.Next());
