@@ -28,7 +28,7 @@ public static class StepEnds
                 if (guide != null && (truck ? s.truck : s.excav) != null) Assert.Equal(marker, guide.Next()?.marker);
                 break;
             case StepEnd.TruckLoadCount:
-                Assert.True(end!.activeInHierarchy, $"{at}: the load object is on");
+                Assert.True(end == null || end.activeInHierarchy, $"{at}: the load object is on");
                 if (bed != null) Assert.True(bed.increaselevel && bed.bucketcount < TruckLoadManager.FullLoad, $"{at}: bed armed {bed.increaselevel}, {bed.bucketcount} loads");
                 var digging = GameObject.FindObjectsOfType<TerrainDeformation>().Where(d => d.gameObject.activeInHierarchy).ToList();
                 Assert.True(digging.Count == 1, $"{at}: {digging.Count} claims can be dug, not one");
@@ -47,14 +47,22 @@ public static class StepEnds
                 break;
             case StepEnd.ClearingCount:
                 Assert.True(end!.activeInHierarchy, $"{at}: its bushes are there");
+                Assert.True(end.GetComponentsInChildren<CleanBushes>(true).Length >= CleanTrigger.ObjectsToClear, $"{at}: enough bushes to clear");
+                Assert.Equal(0, CleanTrigger.bushescount);
+                Assert.NotNull(GameObject.FindObjectOfType<CleanTrigger>());
+                if (s.excav != null) Assert.Contains(s.excav.GetComponentsInChildren<Collider>(), c => c.gameObject.tag == "Shovel");
                 break;
             case StepEnd.WashPlantCount:
                 Assert.True(end!.activeInHierarchy, $"{at}: its object is on");
                 Assert.True(GameObject.FindObjectsOfType<WashTrigger>().Any(w => w.gameObject.activeInHierarchy && w.increaselevel && w.bucketcount < WashTrigger.FeedLoads),
                     $"{at}: the hopper counts the feed");
+                if (bed != null) Assert.Equal(0, bed.bucketcount);
                 break;
             case StepEnd.None:
+                // only a claim's last step waits for nothing
+                Assert.Same(s.Creek.HandlerFor(step.Level)!.Steps[^1], step);
                 if (guide != null) Assert.Null(guide.Next());
+                if (s.Creek.HandlerFor(step.Level)!.ClaimKey is { } key) Assert.Equal("done", PlayerPrefs.GetString(key));
                 break;
         }
         // no other marker waits
