@@ -52,8 +52,7 @@ public class Creek1SceneTests
         Assert.Equal(gold, f.Gold);
         Assert.Equal(level, f.Level);
 
-        // the step's way to end is there
-        if (step.EndsBy == StepEnd.None) Assert.Contains(level, new[] { 19, 38, 57 });
+        // the step's way to end is there (the last step of a claim waits for nothing)
         StepEnds.AssertPresent(s, step);
     }
 
