@@ -6,8 +6,9 @@ namespace Game.Tests.Missions;
 
 /// <summary>
 /// The first claim of the first creek played only with what a player has: the driving keys steered toward
-/// each marker, the arm keys from the machines' spots, the pan shaken and its nuggets clicked. Nothing is
-/// put in place by hand, so a claim that cannot be reached, dug or loaded this way fails here.
+/// each marker, the arm keys from the machines' spots (digging, and scooping the bedrock gravel), the pan
+/// shaken and its nuggets clicked. Nothing is put in place by hand, so a claim that cannot be reached, dug
+/// or loaded this way fails here.
 /// </summary>
 public class Creek1ByTheControlsTests
 {
@@ -127,15 +128,34 @@ public class Creek1ByTheControlsTests
     }
 
     /// <summary>
-    /// The bedrock round's gravel boulders into the bed. Scooping them with the arm keys does not yet load
-    /// them reliably, so they are put in the bed as the bucket would drop them.
+    /// The bedrock round's gravel: the open bucket lowered onto what is left of the heap, closed round a few
+    /// boulders, swung over the bed and opened there, until the bed's boulder count moves the step on.
     /// </summary>
-    void LoadGravel()
+    void ScoopGravel(int maxScoops = 10)
     {
         int level = f.Level;
-        var gravel = GameObject.FindGameObjectsWithTag("goldboulders");
-        for (int i = 0; i < gravel.Length && f.Level == level; i++) f.LoadBoulder(gravel[i], i);
-        f.UntilLevel(level + 1);
+        Take(Excavator, working: true);
+        var heap = f.Obj("trlevel" + level).transform;
+        int scoops = 0;
+        for (; scoops < maxScoops && f.Level == level; scoops++)
+        {
+            var left = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent == heap).Select(g => g.transform.position).ToList();
+            Assert.NotEmpty(left);
+            // the thickest clump left, as a player would pick it
+            var clump = left.Select(p => left.Where(q => Vector3.Distance(p, q) < 0.6f).ToList()).MaxBy(c => c.Count)!;
+            var middle = clump.Aggregate(Vector3.Add) / clump.Count;
+            AimOver(middle, 1.2f, 0.3f);
+            Hold(Key.L, 3);   // fully open, its mouth down
+            for (int k = 0; k < 40 && BucketAt.position.Y > middle.Y + 0.1f; k++) Hold(Key.Down, 0.1f);
+            Hold(Key.J, 2.5f);   // closed round the gravel
+            Hold(Key.Up, 2.5f);
+            AimOver(f.Bed.transform.position, 1.8f);
+            Hold(Key.L, 3);   // dropped into the bed
+            H.StepSeconds(1);
+            Hold(Key.J, 1.5f);
+        }
+        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed");
+        Take(Excavator);
     }
 
     void PanAndClose()
@@ -165,7 +185,7 @@ public class Creek1ByTheControlsTests
             DriveToMarker(Truck);             // back to the claim
         }
         f.ClosePanel();
-        LoadGravel();                         // bedrock
+        ScoopGravel();                        // bedrock
         f.ClosePanel();
         DriveToMarker(Truck);
         PanAndClose();
