@@ -18,7 +18,7 @@ public static class CreekSiteProps
 
     static readonly Color Wood = new(0.45f, 0.32f, 0.2f);
     static readonly Color PlantYellow = new(0.93f, 0.7f, 0.15f);
-    static readonly Color Gravel = new(0.55f, 0.5f, 0.38f);
+    static readonly Color Gravel = new(0.66f, 0.6f, 0.47f);
 
     static GameObject Part(Transform parent, string name, Primitive shape, Vector3 localPos, Vector3 size, Color color, Vector3? euler = null)
     {
@@ -119,7 +119,7 @@ public static class CreekSiteProps
         var centre = excavatorSpot + new Vector3(claim.side * GravelFromExcavator.X, 0, GravelFromExcavator.Y);
         var heap = At(o.transform, "GravelHeap", new Vector3(centre.X, ground(centre.X, centre.Z), centre.Z));
         heap.tag = "goldboulderspreload";
-        heap.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(2.6f, 0.5f, 2.8f), color = Gravel with { g = 0.46f } });
+        heap.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(2.6f, 0.24f, 2.8f), color = Gravel with { r = 0.45f, g = 0.4f, b = 0.32f } });
         var rng = new System.Random(claim.number * 31);
         for (int i = 0; i < BouldersPerClaim; i++)
         {

@@ -135,11 +135,13 @@ public class Creek1ByTheControlsTests
     {
         int level = f.Level;
         Take(Excavator, working: true);
-        var heap = f.Obj("trlevel" + level).transform;
+        var bucket = BucketAt.parent!;
         int scoops = 0;
         for (; scoops < maxScoops && f.Level == level; scoops++)
         {
-            var left = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent == heap).Select(g => g.transform.position).ToList();
+            // what still lies on the ground: neither in the bucket nor in (or by) the truck
+            var left = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent != bucket)
+                .Select(g => g.transform.position).Where(p => Flat(p - f.Bed.transform.position).Length() > 3).ToList();
             Assert.NotEmpty(left);
             // the thickest clump left, as a player would pick it
             var clump = left.Select(p => left.Where(q => Vector3.Distance(p, q) < 0.6f).ToList()).MaxBy(c => c.Count)!;
