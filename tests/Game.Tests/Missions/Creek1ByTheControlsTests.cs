@@ -12,11 +12,11 @@ namespace Game.Tests.Missions;
 /// </summary>
 public class Creek1ByTheControlsTests
 {
-    readonly Creek1SceneFixture f = Creek1SceneFixture.Start(1);
+    Creek1SceneFixture f = null!;
     TestHost H => f.h;
 
-    GameObject Truck => f.Script.trucksmall!;
-    GameObject Excavator => f.Script.excavsmall!;
+    GameObject Truck => f.Script.truck!;
+    GameObject Excavator => f.Script.excav!;
 
     void Hold(Key k, float s) => f.Hold(k, s);
 
@@ -172,6 +172,7 @@ public class Creek1ByTheControlsTests
     [Fact]
     public void ClaimOneIsPlayedThroughWithTheKeysAndThePan()
     {
+        f = Creek1SceneFixture.Start(1);
         H.Step(1);
         f.ClosePanel();
         DriveToMarker(Truck);                 // 1: truck to the claim
@@ -194,5 +195,18 @@ public class Creek1ByTheControlsTests
         DriveToMarker(Truck);
         Assert.Equal(19, f.Level);
         Assert.True(f.Gold > 0);
+    }
+
+    // the bedrock round entered afresh, each machine on its spot: a few scoops load the gravel
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    public void BedrockGravelIsScoopedIntoTheBedByEachWheeledExcavator(string size)
+    {
+        f = Creek1SceneFixture.Start(15, excav: size);
+        H.Step(1);
+        f.ClosePanel();
+        ScoopGravel(maxScoops: 6);
+        Assert.Equal(16, f.Level);
     }
 }
