@@ -31,6 +31,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void AKinematicBodyHungUnderAMovingOneRidesAlongWithoutPushingIt()
+    {
+        Rigidbody? carrier = null; GameObject? rider = null;
+        var h = PhysWorld.Start(() =>
+        {
+            var c = PhysWorld.Box("Carrier", Vector3.Zero, Vector3.One, true, 10);
+            carrier = c.GetComponent<Rigidbody>()!;
+            carrier.useGravity = false;
+            carrier.drag = 0;
+            // overlapping the carrier's own box: it must not shove its carrier
+            rider = PhysWorld.Box("Rider", new Vector3(0.6f, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), false);
+            rider.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
+            rider.transform.SetParent(c.transform, true);
+        });
+        h.rt.Frame(TimeState.FixedStep);
+        carrier!.velocity = new Vector3(0, 0, 3);
+        for (int i = 0; i < 50; i++) h.rt.Frame(TimeState.FixedStep);
+        Assert.Equal(0.6f, rider!.transform.localPosition.X, 3);
+        Assert.Equal(0f, rider.transform.localPosition.Z, 3);
+        Assert.Equal(0f, carrier.transform.position.X, 3);
+        Assert.Equal(3f, carrier.velocity.Z, 1);
+    }
+
+    [Fact]
     public void CentreOfMassAndForcesAtAPointTurnTheBody()
     {
         Rigidbody? rb = null;

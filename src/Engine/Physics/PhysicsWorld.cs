@@ -507,6 +507,9 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             if (bs.type == BodyType.Static) continue;
             var jb = bs.jb;
             if (!jb.IsActive && bs.type == BodyType.Dynamic) { foreach (var w in bs.wheels) w.AfterStep(jb, dt); continue; }
+            // a kinematic body at rest stays where its transform puts it: written back, one hung under a
+            // moving body would keep the pose it had before its parent moved
+            if (bs.type == BodyType.Kinematic && jb.Velocity.V() == Vector3.Zero && jb.AngularVelocity.V() == Vector3.Zero) continue;
             var rot = Quaternion.Normalize(jb.Orientation.Q());
             var pos = jb.Position.V() - Vector3.Transform(bs.com, rot);
             var t = bs.rb!.transform;
@@ -575,7 +578,17 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         if (b is TerrainProxy tb) { TerrainPair(tb, a); return false; }
         if (a is ColliderShape sa && sa.owner.trigger) return false;
         if (b is ColliderShape sb && sb.owner.trigger) return false;
+        if (a is ColliderShape ca && b is ColliderShape cb && (HangsUnder(ca.owner.body, cb.owner.body) || HangsUnder(cb.owner.body, ca.owner.body))) return false;
         return true;
+    }
+
+    /// <summary>A body hung under another (a part with a body of its own, or what it carries) never collides with it.</summary>
+    static bool HangsUnder(BodyState? inner, BodyState? outer)
+    {
+        if (inner?.rb == null || outer?.rb == null) return false;
+        for (var t = inner.rb.transform.parent; t != null; t = t.parent)
+            if (t == outer.rb.transform) return true;
+        return false;
     }
 
     void TerrainPair(TerrainProxy t, IDynamicTreeProxy other)

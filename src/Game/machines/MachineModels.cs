@@ -95,7 +95,8 @@ public static class MachineModels
         // the small bucket turns about its own Y: the mount rolls the hinge across the stick
         var bucketMount = N(stick, "BucketMount", new Vector3(0, 0, 1.8f), new Vector3(0, 0, -90));
         var bucketJoint = N(bucketMount, "Bucket", Vector3.Zero, new Vector3(0, 40, 0));
-        var bucket = N(bucketJoint, "BucketShape", Vector3.Zero, new Vector3(0, 0, 90));
+        // rolled back over the hinge so the mouth faces down when open (dumping) and up when curled in (holding)
+        var bucket = N(bucketJoint, "BucketShape", Vector3.Zero, new Vector3(0, 0, -90));
         BucketShape(bucket, 0.62f, 0.55f, Yellow);
         m.joints.Add(Joint1(root, bucketJoint, RotateH_1.variable.bucket, RotAxis.YAxis, 45, -45, 110));
         m.bucket = bucket;
@@ -168,9 +169,11 @@ public static class MachineModels
 
         // turned back to face out along the arm, so a lowered X angle opens the bucket
         var bucketMount = N(tele, "BucketMount", new Vector3(0, 0, -1.5f), new Vector3(0, 180, 0));
-        var bucket = N(bucketMount, "Bucket", Vector3.Zero, new Vector3(40, 0, 0));
+        var bucketJoint = N(bucketMount, "Bucket", Vector3.Zero, new Vector3(40, 0, 0));
+        // upside down on its joint: the mouth faces down when open (dumping) and up when curled in (holding)
+        var bucket = N(bucketJoint, "BucketShape", Vector3.Zero, new Vector3(0, 0, 180));
         BucketShape(bucket, 0.8f, 0.7f, Orange);
-        m.joints.Add(root.gameObject.AddComponent(new RotatePosZ { target = bucket, myRotAxis = RotAxis.XAxis, speed = 45, minValue = -70, maxValue = 60 }));
+        m.joints.Add(root.gameObject.AddComponent(new RotatePosZ { target = bucketJoint, myRotAxis = RotAxis.XAxis, speed = 45, minValue = -70, maxValue = 60 }));
         m.bucket = bucket;
 
         Cylinder(root, m, upper, new Vector3(0.5f, 0.45f, 0.65f), boom, new Vector3(0, -0.3f, -1.4f), new KinematicH());

@@ -20,7 +20,7 @@ public static class CreekSiteProps
 
     static readonly Color Wood = new(0.45f, 0.32f, 0.2f);
     static readonly Color PlantYellow = new(0.93f, 0.7f, 0.15f);
-    static readonly Color Gravel = new(0.55f, 0.5f, 0.38f);
+    static readonly Color Gravel = new(0.66f, 0.6f, 0.47f);
 
     static GameObject Part(Transform parent, string name, Primitive shape, Vector3 localPos, Vector3 size, Color color, Vector3? euler = null)
     {
@@ -118,23 +118,35 @@ public static class CreekSiteProps
     public static GameObject BedrockGravel(Transform parent, string name, Creek1Layout.Claim claim, Vector3 excavatorSpot, Func<float, float, float> ground)
     {
         var o = new GameObject(name, parent);
-        var centre = excavatorSpot + new Vector3(claim.side * 4.5f, 0, 0);
+        var centre = excavatorSpot + new Vector3(claim.side * GravelFromExcavator.X, 0, GravelFromExcavator.Y);
         var heap = At(o.transform, "GravelHeap", new Vector3(centre.X, ground(centre.X, centre.Z), centre.Z));
         heap.tag = "goldboulderspreload";
-        heap.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(4.2f, 0.7f, 4.6f), color = Gravel with { g = 0.46f } });
+        heap.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(2.6f, 0.24f, 2.8f), color = Gravel with { r = 0.45f, g = 0.4f, b = 0.32f } });
         var rng = new System.Random(claim.number * 31);
         for (int i = 0; i < BouldersPerClaim; i++)
         {
-            float x = centre.X + ((float)rng.NextDouble() - 0.5f) * 3.2f, z = centre.Z + ((float)rng.NextDouble() - 0.5f) * 3.6f;
-            var b = At(o.transform, "goldboulder" + i, new Vector3(x, ground(x, z) + 0.35f + (i % 3) * 0.45f, z), rng.Next(360));
+            // piled in layers on a small patch, so one scoop into the middle takes several
+            float x = centre.X + ((float)rng.NextDouble() - 0.5f) * GravelSpread.X, z = centre.Z + ((float)rng.NextDouble() - 0.5f) * GravelSpread.Y;
+            var b = At(o.transform, "goldboulder" + i, new Vector3(x, ground(x, z) + 0.3f + (i % 3) * 0.32f, z), rng.Next(360));
             b.tag = "goldboulders";
-            float s = 0.42f + (float)rng.NextDouble() * 0.14f;
+            float s = GravelSize.min + (float)rng.NextDouble() * (GravelSize.max - GravelSize.min);
             b.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(s * 1.15f, s * 0.9f, s), color = Gravel });
-            b.AddComponent(new SphereCollider { radius = s * 0.48f });
-            b.AddComponent(new Rigidbody { mass = 45, friction = 0.9f });
+            // a box, not a ball: a stone stays where it lands instead of rolling down the slightest slope
+            b.AddComponent(new BoxCollider { size = new Vector3(s * 1.05f, s * 0.8f, s * 0.95f) });
+            b.AddComponent(new Rigidbody { mass = 14, friction = 0.9f });
         }
         return o;
     }
+
+    /// <summary>
+    /// Where the bedrock gravel lies from the excavator's spot (away from the creek, up the valley): within the
+    /// small arm's reach, and just off the dig ground, so it never lands at the bottom of a deep pit.
+    /// </summary>
+    public static readonly Vector2 GravelFromExcavator = new(0.5f, 4.3f);
+    /// <summary>The patch (across and along the valley) the gravel is strewn over.</summary>
+    static readonly Vector2 GravelSpread = new(1.6f, 1.8f);
+    /// <summary>Boulder sizes: three or four fit in the small bucket.</summary>
+    static readonly (float min, float max) GravelSize = (0.26f, 0.32f);
 
     /// <summary>More than the biggest threshold of the truck bed's boulder count, with some to spare for misses.</summary>
     public const int BouldersPerClaim = 18;

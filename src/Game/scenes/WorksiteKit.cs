@@ -259,8 +259,12 @@ public static partial class WorksiteKit
     public static BucketParts EquipBucket(Transform bucket, float width, float depth)
     {
         var sensorGo = new GameObject("BucketSensor", bucket);
-        var col = Trigger(sensorGo, new BoxCollider { size = new Vector3(width, depth * 0.9f, depth), center = new Vector3(0, -depth * 0.1f, depth * 0.45f) });
-        var sensor = sensorGo.AddComponent(new collisionmakeparent { col1 = col, bucketparent = bucket.gameObject });
+        Trigger(sensorGo, new BoxCollider { size = new Vector3(width, depth * 0.9f, depth), center = new Vector3(0, -depth * 0.1f, depth * 0.45f) });
+        var shell = BucketShell(bucket, width, depth);
+        var sensor = sensorGo.AddComponent(new collisionmakeparent
+        {
+            col1 = shell[0], col2 = shell[1], col3 = shell[2], col4 = shell[3], bucketparent = bucket.gameObject,
+        });
         var ladle = new GameObject("Ladle", bucket);
         ladle.transform.localPosition = new Vector3(0, -depth * 0.45f, depth * 0.95f);
         var full = Part(bucket, "BucketFull", Primitive.Sphere, new Vector3(0, -depth * 0.05f, depth * 0.5f), new Vector3(width * 0.85f, depth * 0.75f, depth * 0.85f), Paydirt);
@@ -271,6 +275,33 @@ public static partial class WorksiteKit
         tip.AddComponent(new deformtextureShovelScript());
         return new BucketParts(sensor, ladle, full, tip);
     }
+
+    /// <summary>
+    /// The bucket's floor, back and sides as colliders, on a body of their own that the arm carries: solid,
+    /// they hold loose boulders back without the ground or the machine pushing on them.
+    /// </summary>
+    static BoxCollider[] BucketShell(Transform bucket, float width, float depth)
+    {
+        var shell = new GameObject("BucketShell", bucket);
+        Kinematic(shell);
+        const float t = BucketShellThickness;
+        (Vector3 size, Vector3 at)[] plates =
+        {
+            (new(width, t, depth), new(0, -depth * 0.45f - t / 2 + 0.04f, depth * 0.45f)),
+            (new(width, depth * 0.9f, t), new(0, -depth * 0.05f, depth * 0.02f - t / 2 + 0.04f)),
+            (new(t, depth * 0.85f, depth * 0.9f), new(-width / 2 - t / 2 + 0.03f, -depth * 0.1f, depth * 0.45f)),
+            (new(t, depth * 0.85f, depth * 0.9f), new(width / 2 + t / 2 - 0.03f, -depth * 0.1f, depth * 0.45f)),
+        };
+        return plates.Select(p =>
+        {
+            var plate = new GameObject("Plate", shell.transform);
+            plate.transform.localPosition = p.at;
+            return Trigger(plate, new BoxCollider { size = p.size });
+        }).ToArray();
+    }
+
+    /// <summary>Thicker than the drawn steel, so a boulder shoved against a plate does not pass through it.</summary>
+    const float BucketShellThickness = 0.14f;
 
     /// <summary>The front blade (or shovel) clears what it pushes into: a trigger over its plate, tagged "Shovel".</summary>
     public static GameObject ShovelEdge(Transform plate, Vector3 centre, Vector3 size)

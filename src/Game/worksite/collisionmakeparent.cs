@@ -19,6 +19,22 @@ public partial class collisionmakeparent : Component
     {
         foreach (var c in new[] { col1, col2, col3, col4, col5 })
             if (c != null) c.isTrigger = !needbucket;
+        if (bucketparent != null) Carry(bucketparent.transform);
+    }
+
+    /// <summary>
+    /// Boulders hung under the bucket ride with it while it is not open and drop from it when it opens.
+    /// Left loose, a moving arm would only shove them: the bucket is moved by its joints, not by forces.
+    /// </summary>
+    static void Carry(Transform bucket)
+    {
+        bool hold = !Bucket.AnyOpen;
+        foreach (var t in bucket.Children)
+        {
+            if (t.gameObject.tag != "goldboulders") continue;
+            var body = t.gameObject.GetComponent<Rigidbody>();
+            if (body != null && body.isKinematic != hold) body.isKinematic = hold;
+        }
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -26,7 +26,9 @@ public class PlaySceneTests
             Assert.Same(rb, body.Body);
             // what meets the out-of-bounds volumes and the markers: a collider on the tagged object itself
             Assert.Contains(o.Components, c => c is Collider { isTrigger: false });
-            Assert.All(o.GetComponentsInChildren<Collider>(true), c => Assert.Same(rb, c.attachedRigidbody));
+            // but for a bucket's plates, which the arm carries on a kinematic body of their own
+            Assert.All(o.GetComponentsInChildren<Collider>(true), c => Assert.True(c.attachedRigidbody == rb
+                || c.attachedRigidbody is { isKinematic: true } own && own.gameObject.name == "BucketShell", $"{c.gameObject.name} of {o.name}"));
             return body;
         }
         void Wheels(IEnumerable<WheelPairRecord> axles, Rigidbody rb)

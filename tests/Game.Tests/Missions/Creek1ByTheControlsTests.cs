@@ -6,8 +6,9 @@ namespace Game.Tests.Missions;
 
 /// <summary>
 /// Each claim of the first creek played only with what a player has: the driving keys steered toward
-/// each marker, the arm keys from the machines' spots, the pan shaken and its nuggets clicked. Nothing is
-/// put in place by hand, so a claim that cannot be reached, dug or loaded this way fails here.
+/// each marker, the arm keys from the machines' spots (digging, and scooping the bedrock gravel), the pan
+/// shaken and its nuggets clicked. Nothing is put in place by hand, so a claim that cannot be reached, dug
+/// or loaded this way fails here.
 /// </summary>
 public class Creek1ByTheControlsTests
 {
@@ -15,8 +16,8 @@ public class Creek1ByTheControlsTests
     Creek1Layout.Claim claim = null!;
     TestHost H => f.h;
 
-    GameObject Truck => f.Script.trucksmall!;
-    GameObject Excavator => f.Script.excavsmall!;
+    GameObject Truck => f.Script.truck!;
+    GameObject Excavator => f.Script.excav!;
 
     void Hold(Key k, float s) => f.Hold(k, s);
 
@@ -94,6 +95,7 @@ public class Creek1ByTheControlsTests
     void AimOver(Vector3 target, float height, float reachTolerance = 0.4f)
     {
         var pivot = Excavator.transform;
+        bool atTop = false;
         for (int i = 0; i < 120; i++)
         {
             var to = Flat(target - pivot.position);
@@ -101,7 +103,13 @@ public class Creek1ByTheControlsTests
             float err = MathF.Atan2(at.X * to.Z - at.Z * to.X, at.X * to.X + at.Z * to.Z);   // + : target to the left
             float up = target.Y + height - BucketAt.position.Y;
             // up before swinging, down only once there: the bucket swings clear of the truck
-            if (up > 0.4f) { Hold(Key.Up, MathF.Min(0.3f, up * 0.15f)); continue; }
+            if (up > 0.4f && !atTop)
+            {
+                float was = BucketAt.position.Y;
+                Hold(Key.Up, MathF.Min(0.3f, up * 0.15f));
+                atTop = BucketAt.position.Y - was < 0.02f;   // the boom at its stop: as high as it goes
+                continue;
+            }
             if (MathF.Abs(err) > 0.06f) { Hold(err > 0 ? Key.A : Key.D, MathF.Min(0.4f, MathF.Abs(err) * 0.6f)); continue; }
             if (up < -0.4f) { Hold(Key.Down, MathF.Min(0.3f, -up * 0.15f)); continue; }
             float reach = to.Length() - at.Length();
@@ -121,18 +129,21 @@ public class Creek1ByTheControlsTests
         int level = f.Level;
         Take(Excavator, working: true);
         var body = Excavator.transform;
+        var ground = GameObject.Find("DigTerrain" + claim.number)!.GetComponent<Terrain>()!;
         for (int i = 0; i < maxCycles && f.Level == level; i++)
         {
-            // a fresh patch of the dig ground (or of the gravel) each time, fanned out beside the excavator
-            float fan = (i % 5 - 2) * 0.3f;
-            var dig = body.position + (body.right * MathF.Cos(fan) * claim.side + body.forward * MathF.Sin(fan)) * 4.6f;
+            // a fresh patch of the dig ground each time, fanned out beside the excavator, near and far
+            float fan = ((i * 7) % 9 - 4) * 0.15f, reach = 4.0f + (i % 3) * 0.6f;
+            var dig = body.position + (body.right * MathF.Cos(fan) * claim.side + body.forward * MathF.Sin(fan)) * reach;
             Hold(Key.Up, 1.5f);   // clear of the truck first
-            AimOver(dig, 1.2f, 0.6f);
+            AimOver(dig, 1.2f, 0.4f);
             Hold(Key.L, 4);   // fully open
-            Hold(Key.Down, 3);   // into the ground
+            // into the ground, however deep the pit is there already
+            float floor = ground.SampleHeight(BucketAt.position) + ground.transform.position.Y;
+            for (int k = 0; k < 40 && BucketAt.position.Y > floor - 0.25f; k++) Hold(Key.Down, 0.1f);
             Hold(Key.J, 2);   // closed in the ground: scooped
             Hold(Key.Up, 3);
-            AimOver(f.Bed.transform.position, 1.6f);
+            AimOver(f.Bed.transform.position, 1.6f, 0.25f);
             Hold(Key.L, 4);   // emptied over the bed
             H.StepSeconds(1);
             Hold(Key.J, 2);
@@ -142,15 +153,36 @@ public class Creek1ByTheControlsTests
     }
 
     /// <summary>
-    /// The bedrock round's gravel boulders into the bed. Scooping them with the arm keys does not yet load
-    /// them reliably, so they are put in the bed as the bucket would drop them.
+    /// The bedrock round's gravel: the open bucket lowered onto what is left of the heap, closed round a few
+    /// boulders, swung over the bed and opened there, until the bed's boulder count moves the step on.
     /// </summary>
-    void LoadGravel()
+    void ScoopGravel(int maxScoops = 10)
     {
         int level = f.Level;
-        var gravel = GameObject.FindGameObjectsWithTag("goldboulders");
-        for (int i = 0; i < gravel.Length && f.Level == level; i++) f.LoadBoulder(gravel[i], i);
-        f.UntilLevel(level + 1);
+        Take(Excavator, working: true);
+        var bucket = BucketAt.parent!;
+        int scoops = 0;
+        for (; scoops < maxScoops && f.Level == level; scoops++)
+        {
+            // what still lies on the ground: neither in the bucket nor in (or by) the truck
+            var left = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent != bucket)
+                .Select(g => g.transform.position).Where(p => Flat(p - f.Bed.transform.position).Length() > 3).ToList();
+            Assert.NotEmpty(left);
+            // the thickest clump left, as a player would pick it
+            var clump = left.Select(p => left.Where(q => Vector3.Distance(p, q) < 0.6f).ToList()).MaxBy(c => c.Count)!;
+            var middle = clump.Aggregate(Vector3.Add) / clump.Count;
+            AimOver(middle, 1.2f, 0.3f);
+            Hold(Key.L, 3);   // fully open, its mouth down
+            for (int k = 0; k < 40 && BucketAt.position.Y > middle.Y + 0.1f; k++) Hold(Key.Down, 0.1f);
+            Hold(Key.J, 2.5f);   // closed round the gravel
+            Hold(Key.Up, 2.5f);
+            AimOver(f.Bed.transform.position, 1.8f);
+            Hold(Key.L, 3);   // dropped into the bed
+            H.StepSeconds(1);
+            Hold(Key.J, 1.5f);
+        }
+        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed");
+        Take(Excavator);
     }
 
     void PanAndClose()
@@ -186,7 +218,7 @@ public class Creek1ByTheControlsTests
             DriveToMarker(Truck);             // back to the claim
         }
         f.ClosePanel();
-        LoadGravel();                         // bedrock
+        ScoopGravel(maxScoops: 20);           // bedrock
         f.ClosePanel();
         DriveToMarker(Truck);
         PanAndClose();
@@ -195,5 +227,18 @@ public class Creek1ByTheControlsTests
         Assert.True(f.Gold > 0);
         // a new game has 1000 $ left after the small machines and the first claim: its gold, sold, buys the next claim
         if (number == 1) Assert.True(1000 + f.Gold * GoldBank.DollarsPerOunce >= 17000, $"{f.Gold} oz");
+    }
+
+    // the bedrock round entered afresh, each machine on its spot: a few scoops load the gravel
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    public void BedrockGravelIsScoopedIntoTheBedByEachWheeledExcavator(string size)
+    {
+        f = Creek1SceneFixture.Start(15, excav: size);
+        H.Step(1);
+        f.ClosePanel();
+        ScoopGravel(maxScoops: 6);
+        Assert.Equal(16, f.Level);
     }
 }

@@ -84,8 +84,12 @@ public sealed class Creek1SceneFixture
     public void LoadBoulder(GameObject boulder, int i)
     {
         boulder.transform.SetParent(null, true);
-        boulder.transform.position = Bed.transform.position + new Vector3((i % 3 - 1) * 0.5f, 1.2f, (i / 3 % 3 - 1) * 0.6f);
-        h.Step(3);
+        // each onto a patch of its own, so none lands on another and bounces back through the counting volume
+        boulder.transform.position = Bed.transform.position + new Vector3((i % 4 - 1.5f) * 0.4f, 0.3f, (i / 4 % 4 - 1.5f) * 0.5f);
+        // one at a time: the next is dropped once this one is counted
+        int counted = Bed.bucketboulders;
+        for (int k = 0; k < 60 && Bed.bucketboulders == counted; k++) h.Step(1);
+        h.Step(1);
     }
 
     /// <summary>The digging of the claim being worked; only its claim group's is switched on.</summary>

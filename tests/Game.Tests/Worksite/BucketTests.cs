@@ -80,6 +80,33 @@ public class BucketSensorTests
         Assert.Equal(new System.Numerics.Vector3(7, 1, 2), boulder.transform.position);
     }
 
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    public void ABoulderInTheBucketIsCarriedUntilTheBucketOpens(string size)
+    {
+        var (h, s, _) = Build();
+        var boulder = new GameObject("boulder") { tag = "goldboulders" };
+        boulder.transform.position = new System.Numerics.Vector3(0, 5, 0);
+        boulder.AddComponent(new SphereCollider { radius = 0.15f });
+        var body = boulder.AddComponent(new Rigidbody { mass = 14 });
+        Physics.SyncTransforms();   // this bare scene has no physics until something asks for it
+        s.OnTriggerEnter(boulder.GetComponent<Collider>()!);
+        for (int i = 0; i < 25; i++)
+        {
+            s.transform.position += new System.Numerics.Vector3(0.04f, 0, 0);
+            h.FixedStep();
+        }
+        // it went where the bucket went and did not fall
+        Assert.True(body.isKinematic);
+        Assert.Equal(1f, boulder.transform.position.X, 3);
+        Assert.Equal(5f, boulder.transform.position.Y, 3);
+        SetOpen(size, true);
+        for (int i = 0; i < 25; i++) h.FixedStep();
+        Assert.False(body.isKinematic);
+        Assert.True(boulder.transform.position.Y < 4.5f, $"boulder at {boulder.transform.position}");
+    }
+
     [Fact]
     public void CollidersAreSolidOnlyWhileTheBucketMustCarry()
     {
