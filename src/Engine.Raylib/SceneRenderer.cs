@@ -216,8 +216,35 @@ void main() { finalColor = lit; }";
     /// <summary>The camera's projection times its view, in the layout rlgl hands its matrices over in.</summary>
     Matrix4x4 viewProjection;
 
+    Runtime? hooked;
+    bool sweepUploads;
+
+    /// <summary>
+    /// After a scene change, frees the uploads of meshes no renderer holds any more: the scene just left took
+    /// its terrain chunks with it, and their buffers would stay in memory for as long as the window is open.
+    /// </summary>
+    void SweepUploads(Runtime rt)
+    {
+        var held = new HashSet<EMesh>(ReferenceEqualityComparer.Instance);
+        foreach (var o in rt.AllObjects)
+            foreach (var c in o.Components)
+                if (c is Engine.Renderer r)
+                {
+                    if (r.mesh != null) held.Add(r.mesh);
+                    if (r.lods != null) foreach (var (m, _) in r.lods) held.Add(m);
+                }
+        foreach (var m in uploaded.Keys.ToList())
+        {
+            if (held.Contains(m)) continue;
+            Raylib.UnloadMesh(uploaded[m].mesh);
+            uploaded.Remove(m);
+        }
+    }
+
     public void Draw(Runtime rt)
     {
+        if (hooked != rt) { hooked = rt; rt.SceneLoaded += () => sweepUploads = true; }
+        if (sweepUploads) { sweepUploads = false; SweepUploads(rt); }
         cams.Clear(); items.Clear();
         Engine.Camera? main = null;
         foreach (var o in rt.AllObjects)
