@@ -14,6 +14,8 @@ public static class Program
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
         if (SaveDrill.Requested) return SaveDrill.Run(PrefsStore.DefaultDir(o.DataDir));
         var rt = Boot(o);
+        // the menus need little code; the play scenes' is compiled meanwhile
+        CodeWarmup.Start(typeof(GameScenes).Assembly);
         return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
     }
 
