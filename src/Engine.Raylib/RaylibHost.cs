@@ -67,12 +67,12 @@ public sealed class RaylibHost : IDisposable
         set { capped = value; nextFrame = 0; }
     }
 
-    long nextFrame; // when the next frame is due (stopwatch ticks); 0: as soon as it can
+    long nextFrame; // when this frame is due to end (stopwatch ticks); 0: not yet set
 
     /// <summary>
-    /// Holds frames to the target rate by their start times rather than by a fixed wait after each one (as raylib's
-    /// own cap does): a frame that ran long is followed by a shorter wait, so one hitch does not cost the rate a
-    /// frame. A frame more than one behind starts the cadence afresh instead of hurrying to catch up.
+    /// Holds frames to the target rate by a fixed cadence of frame ends rather than a fixed wait after each one (as
+    /// raylib's own cap does): a frame that ran long is followed by a shorter one, so one hitch does not cost the rate
+    /// a frame. A frame more than one behind starts the cadence afresh instead of hurrying to catch up.
     /// </summary>
     void Pace()
     {
@@ -95,7 +95,6 @@ public sealed class RaylibHost : IDisposable
     {
         if (Raylib.WindowShouldClose() || rt.QuitRequested) return false;
         if (lastTarget != rt.TargetFrameRate) { lastTarget = rt.TargetFrameRate; nextFrame = 0; }
-        Pace();
         UpdateScreenSize();
         if (DeviceInput) ReadInput();
         float dt = fixedDt ?? Raylib.GetFrameTime();
@@ -105,6 +104,7 @@ public sealed class RaylibHost : IDisposable
         double logic = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var (scene3d, ui2d) = Draw();
         LastSections = (logic, scene3d, ui2d);
+        Pace();
         return true;
     }
 
