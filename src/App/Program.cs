@@ -15,6 +15,8 @@ public static class Program
         if (SaveDrill.Requested) return SaveDrill.Run(PrefsStore.DefaultDir(o.DataDir));
         var rt = Boot(o);
         if (SaveDrill.PlayRequested) SaveDrill.Watch(rt.Prefs);
+        // the menus need little code; the play scenes' is compiled meanwhile
+        CodeWarmup.Start(typeof(GameScenes).Assembly);
         return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
     }
 

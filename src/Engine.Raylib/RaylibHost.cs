@@ -25,7 +25,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.InitWindow(width, height, title);
         // Esc is a game key; closing goes through the quit path so quit callbacks run.
         Raylib.SetExitKey(RKey.Null);
-        Raylib.SetTargetFPS(rt.TargetFrameRate);
+        Raylib.SetTargetFPS(0); // paced here, see Pace
         Open = true;
         scene = new SceneRenderer();
         ui = new UiRenderer();
@@ -64,7 +64,27 @@ public sealed class RaylibHost : IDisposable
     public bool FrameCap
     {
         get => capped;
-        set { capped = value; lastTarget = -1; }
+        set { capped = value; nextFrame = 0; }
+    }
+
+    long nextFrame; // when this frame is due to end (stopwatch ticks); 0: not yet set
+
+    /// <summary>
+    /// Holds frames to the target rate by a fixed cadence of frame ends rather than a fixed wait after each one (as
+    /// raylib's own cap does): a frame that ran long is followed by a shorter one, so one hitch does not cost the rate
+    /// a frame. A frame more than one behind starts the cadence afresh instead of hurrying to catch up.
+    /// </summary>
+    void Pace()
+    {
+        int target = rt.TargetFrameRate;
+        if (!capped || target <= 0) { nextFrame = 0; return; }
+        long period = System.Diagnostics.Stopwatch.Frequency / target, now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (nextFrame == 0 || now - nextFrame > period) { nextFrame = now + period; return; }
+        // sleep to within about a millisecond, then spin the rest (sleeps overshoot)
+        long ms = (nextFrame - now) * 1000 / System.Diagnostics.Stopwatch.Frequency;
+        if (ms > 1) Thread.Sleep((int)(ms - 1));
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < nextFrame) Thread.SpinWait(64);
+        nextFrame += period;
     }
 
     /// <summary>Where the last frame's time went (ms): logic, 3D drawing, UI drawing; the rest is the swap.</summary>
@@ -74,7 +94,7 @@ public sealed class RaylibHost : IDisposable
     public bool Frame(float? fixedDt = null)
     {
         if (Raylib.WindowShouldClose() || rt.QuitRequested) return false;
-        if (lastTarget != rt.TargetFrameRate) { lastTarget = rt.TargetFrameRate; Raylib.SetTargetFPS(capped ? lastTarget : 0); }
+        if (lastTarget != rt.TargetFrameRate) { lastTarget = rt.TargetFrameRate; nextFrame = 0; }
         UpdateScreenSize();
         if (DeviceInput) ReadInput();
         float dt = fixedDt ?? Raylib.GetFrameTime();
@@ -84,6 +104,7 @@ public sealed class RaylibHost : IDisposable
         double logic = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var (scene3d, ui2d) = Draw();
         LastSections = (logic, scene3d, ui2d);
+        Pace();
         return true;
     }
 

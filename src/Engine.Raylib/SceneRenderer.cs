@@ -14,24 +14,37 @@ namespace Engine.RaylibBackend;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly Shader shader;
-    Material material;
+    /// <summary>A shader program with the locations of the uniforms the drawing sets.</summary>
+    sealed class Program
+    {
+        public readonly Shader shader;
+        public readonly int mvp, model, normal, colour, light, view, stripes, offset;
+        public Program(string vs, string fs)
+        {
+            shader = Raylib.LoadShaderFromMemory(vs, fs);
+            int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+            mvp = Loc("mvp"); model = Loc("matModel"); normal = Loc("matNormal"); colour = Loc("colDiffuse");
+            light = Loc("lightDir"); view = Loc("viewPos"); stripes = Loc("stripes"); offset = Loc("uvOffset");
+        }
+    }
+
+    readonly Program general, frontOnly;
+    Program? bound;
     readonly Dictionary<Primitive, RMesh> prims = new();
     /// <summary>Round primitives at fewer faces, for when they are small on screen: (mesh, most it strays from the round shape at radius 0.5).</summary>
     readonly Dictionary<Primitive, (RMesh mesh, float error)[]> primLods = new();
     readonly Dictionary<EMesh, (RMesh mesh, int version, int vcount, int tcount)> uploaded = new(ReferenceEqualityComparer.Instance);
-    readonly int locLight, locOffset, locStripes, locView;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     // Lit per vertex: software GL pays for every fragment, and with smooth terrain normals and flat
     // primitive faces the result matches per-pixel diffuse light. Both sides are lit in the vertex stage;
     // the fragment takes the side that faces the viewer, whatever the winding.
+    const string Light = "vec3 light(vec3 c, vec3 n) { return c * (0.32 + 0.18 * (0.5 + 0.5 * n.y) + 0.62 * max(dot(n, -lightDir), 0.0)); }\n";
     const string Vs = @"#version 330
 in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor; in vec2 vertexTexCoord;
 uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 viewPos;
 out vec4 litFront; out vec4 litBack; out vec2 fragUV; out float facing;
-vec3 light(vec3 c, vec3 n) { return c * (0.32 + 0.18 * (0.5 + 0.5 * n.y) + 0.62 * max(dot(n, -lightDir), 0.0)); }
-void main() {
+" + Light + @"void main() {
   vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
   vec4 c = colDiffuse * vertexColor;
   litFront = vec4(light(c.rgb, n), c.a);
@@ -49,20 +62,28 @@ void main() {
   if (stripes == 1 && fract((fragUV.y + uvOffset.y) * 6.0) < 0.5) c.rgb *= 0.55;
   finalColor = c;
 }";
+    // Meshes seen from their front only (the terrain, most of the triangles): one lit colour is all a
+    // fragment needs. A software renderer sets up every varying of every triangle, so this one has one.
+    const string FrontVs = @"#version 330
+in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
+uniform mat4 mvp; uniform mat4 matNormal; uniform vec4 colDiffuse; uniform vec3 lightDir;
+out vec4 lit;
+" + Light + @"void main() {
+  vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+  vec4 c = colDiffuse * vertexColor;
+  lit = vec4(light(c.rgb, n), c.a);
+  gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+    const string FrontFs = @"#version 330
+in vec4 lit; out vec4 finalColor;
+void main() { finalColor = lit; }";
 
     public SceneRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(Vs, Fs);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        locLight = Raylib.GetShaderLocation(shader, "lightDir");
-        locOffset = Raylib.GetShaderLocation(shader, "uvOffset");
-        locStripes = Raylib.GetShaderLocation(shader, "stripes");
-        locView = Raylib.GetShaderLocation(shader, "viewPos");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        general = new Program(Vs, Fs);
+        frontOnly = new Program(FrontVs, FrontFs);
         var light = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
-        Raylib.SetShaderValue(shader, locLight, light, ShaderUniformDataType.Vec3);
+        foreach (var p in new[] { general, frontOnly }) Raylib.SetShaderValue(p.shader, p.light, light, ShaderUniformDataType.Vec3);
 
         prims[Primitive.Box] = Raylib.GenMeshCube(1, 1, 1);
         prims[Primitive.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
@@ -192,9 +213,38 @@ void main() {
     readonly List<(bool translucent, float key, int index, float distance)> order = new();
 
     int lastStripes = -1;
+    /// <summary>The camera's projection times its view, in the layout rlgl hands its matrices over in.</summary>
+    Matrix4x4 viewProjection;
+
+    Runtime? hooked;
+    bool sweepUploads;
+
+    /// <summary>
+    /// After a scene change, frees the uploads of meshes no renderer holds any more: the scene just left took
+    /// its terrain chunks with it, and their buffers would stay in memory for as long as the window is open.
+    /// </summary>
+    void SweepUploads(Runtime rt)
+    {
+        var held = new HashSet<EMesh>(ReferenceEqualityComparer.Instance);
+        foreach (var o in rt.AllObjects)
+            foreach (var c in o.Components)
+                if (c is Engine.Renderer r)
+                {
+                    if (r.mesh != null) held.Add(r.mesh);
+                    if (r.lods != null) foreach (var (m, _) in r.lods) held.Add(m);
+                }
+        foreach (var m in uploaded.Keys.ToList())
+        {
+            if (held.Contains(m)) continue;
+            Raylib.UnloadMesh(uploaded[m].mesh);
+            uploaded.Remove(m);
+        }
+    }
 
     public void Draw(Runtime rt)
     {
+        if (hooked != rt) { hooked = rt; rt.SceneLoaded += () => sweepUploads = true; }
+        if (sweepUploads) { sweepUploads = false; SweepUploads(rt); }
         cams.Clear(); items.Clear();
         Engine.Camera? main = null;
         foreach (var o in rt.AllObjects)
@@ -284,7 +334,7 @@ void main() {
         var rc = new RCamera(pos, target, up, cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
-        Raylib.SetShaderValue(shader, locView, pos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(general.shader, general.view, pos, ShaderUniformDataType.Vec3);
         Raylib.BeginMode3D(rc);
         // BeginMode3D takes the window's aspect; a camera drawn into a corner has its own
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -296,6 +346,7 @@ void main() {
         else Rlgl.Frustum(-right, right, -top, top, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableBackfaceCulling();
+        viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(camPos), out var inv) ? inv : Matrix4x4.Identity;
         // pixels a metre covers at 1 m (perspective) or anywhere (orthographic), for the level of detail
         lodScale = cam.orthographic ? heightPx / (2 * cam.orthographicSize) : heightPx / (2 * MathF.Tan(MathX.Rad(cam.fieldOfView) / 2));
@@ -314,6 +365,9 @@ void main() {
         culling = 0;
         foreach (var (_, _, i, d) in order) DrawItem(span[i], d);
         // back to raylib's own state for the 2D drawing after
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        bound = null;
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -355,13 +409,27 @@ void main() {
             foreach (var (lm, err) in levels) if (err * scale * lodScale <= PrimLodPixels * distance) mesh = lm;
         }
         else if (!prims.TryGetValue(r.primitive, out mesh)) return;
-        // DrawMesh sends the material's diffuse colour as colDiffuse, so the colour goes there
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.C(r.color);
-        int stripes = r.stripes ? 1 : 0;
-        if (stripes != lastStripes) { lastStripes = stripes; Raylib.SetShaderValue(shader, locStripes, stripes, ShaderUniformDataType.Int); }
-        if (stripes == 1 && r.textureOffset != lastOffset) { lastOffset = r.textureOffset; Raylib.SetShaderValue(shader, locOffset, lastOffset, ShaderUniformDataType.Vec2); }
         SetCulling(em != null && em.cullBackFaces, it.world);
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(it.world * Mirror));
+        var p = em != null && em.cullBackFaces && !r.stripes ? frontOnly : general;
+        if (p != bound) { Rlgl.EnableShader(p.shader.Id); bound = p; }
+        if (p == general)
+        {
+            int stripes = r.stripes ? 1 : 0;
+            if (stripes != lastStripes) { lastStripes = stripes; Rlgl.SetUniform(p.stripes, &stripes, (int)ShaderUniformDataType.Int, 1); }
+            if (stripes == 1 && r.textureOffset != lastOffset) { var o = lastOffset = r.textureOffset; Rlgl.SetUniform(p.offset, &o, (int)ShaderUniformDataType.Vec2, 1); }
+        }
+        // drawn here rather than through raylib's mesh drawing, which per call rebinds the program, a texture the
+        // shaders never read and every matrix: on a software renderer that costs more than a small mesh's triangles
+        var model = Matrix4x4.Transpose(it.world * Mirror);
+        var c = r.color;
+        var colour = new Vector4(c.r, c.g, c.b, c.a);
+        Rlgl.SetUniform(p.colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        if (p.model >= 0) Rlgl.SetUniformMatrix(p.model, model);
+        Rlgl.SetUniformMatrix(p.normal, Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(p.mvp, viewProjection * model);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
 
     int culling; // 0 off, 1 back faces, 2 front faces
@@ -458,6 +526,7 @@ void main() {
         uploaded.Clear();
         foreach (var (kind, p) in prims) if (!primLods.ContainsKey(kind)) Raylib.UnloadMesh(p);
         foreach (var levels in primLods.Values) foreach (var (m, _) in levels) Raylib.UnloadMesh(m);
-        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(general.shader);
+        Raylib.UnloadShader(frontOnly.shader);
     }
 }

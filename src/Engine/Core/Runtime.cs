@@ -230,6 +230,10 @@ public sealed class Runtime
         delayedDestroy.RemoveAll(d => d.obj.destroyed);
         delayedComponentDestroy.RemoveAll(d => d.comp.gameObject.destroyed);
         Prefs.Save();
+        // The scene just left holds tens of megabytes of large arrays (heights, weights, meshes) that only a full
+        // collection frees; left to itself the collector lets several scenes' worth pile up first. Collected
+        // here, while nothing is live but what outlasts scenes, it costs a few milliseconds.
+        GC.Collect();
 
         activeIndex = index;
         activeName = def.Name;

@@ -349,6 +349,7 @@ public sealed class Terrain : Component, ICloneHook
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(int spanC, int spanR, int fine, int coarse), LevelShape?> shapes = new();
 
     /// <summary>A chunk's level at the coarse stride (null when the chunk is too small for it).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static Level? BuildLevel(Chunk ch, int coarse)
     {
         var shape = shapes.GetOrAdd((ch.spanC, ch.spanR, ch.stride, coarse), k => Shape(k.spanC, k.spanR, k.fine, k.coarse));

@@ -28,6 +28,7 @@ public sealed class TerrainData
     public event Action<int, int, int, int>? AlphamapsChanged;
     public int heightsVersion;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public TerrainData(int samplesX, int samplesZ, Vector3 size, TerrainLayer[]? layers = null, int alphamapResolution = 512)
     {
         if (samplesX < 2 || samplesZ < 2) throw new ArgumentOutOfRangeException(nameof(samplesX), "a heightmap needs at least 2 samples a side");

@@ -125,7 +125,7 @@ public static class TrainingScene
         data.SetAlphamaps(0, 0, w);
 
         var go = new GameObject("TrainingTerrain") { tag = "Terrain" };
-        var t = go.AddComponent(new Terrain { terrainData = data });
+        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2 });
         go.AddComponent(new TerrainCollider());
         BuildSurroundings(layers[0].color);
         return t;
