@@ -95,9 +95,7 @@ public static class Scene1Worksite
         var pileWorld = new Vector3(site.X - 3.9f, 0, site.Z + 3.3f);
         var pileLocal = new Vector3(-(pileWorld.X - plantAt.X), 0, -(pileWorld.Z - plantAt.Z)) / plantScale;
         h.plant = WorksiteKit.WashPlant("WashPlant", plantAt, 180, plantScale, null, pileLocal);
-        h.plant.Loading.bucketfullsmall = h.buckets[0].Full;
-        h.plant.Loading.bucketfullmedium = h.buckets[1].Full;
-        h.plant.Loading.bucketfullbig = h.buckets[2].Full;
+        CreekSite.WireFull(h.plant.Loading!, [h.buckets[0].Full, h.buckets[1].Full, h.buckets[2].Full]);
 
         // every truck's bed counts
         var trucks = new[] { (machines.truckSmall, TruckModels.Small), (machines.truckMedium, TruckModels.Medium), (machines.truckBig, TruckModels.Big) };
