@@ -5,18 +5,20 @@ using System.Numerics;
 namespace Game.Tests.Missions;
 
 /// <summary>
-/// The first creek's real play scene, entered at a step with a game under way, and the player's ways of ending
-/// each kind of step: machines put into markers, loads dumped over the truck bed, the pan shaken and its
-/// nuggets clicked, the dialogs answered through their buttons.
+/// A creek's real play scene, entered at a step with a game under way, and the player's ways of ending
+/// each kind of step: machines put into markers, loads dumped over the truck bed or the hopper, the pan
+/// shaken and its nuggets clicked, the dialogs answered through their buttons.
 /// </summary>
-public sealed class Creek1SceneFixture
+public sealed class CreekSceneFixture
 {
     public readonly TestHost h;
-    Creek1SceneFixture(TestHost h) { this.h = h; }
+    CreekSceneFixture(TestHost h) { this.h = h; }
 
-    public static Creek1SceneFixture Start(int level, string truck = "small", string excav = "small", string wash = "small",
+    /// <summary>The play scene of the creek whose steps <paramref name="level"/> lies in.</summary>
+    public static CreekSceneFixture Start(int level, string truck = "small", string excav = "small", string wash = "small",
         Action<PrefsStore>? prefs = null)
     {
+        int creek = level < 1000 ? 1 : level / 1000;
         ProcessFlags.ResetAllForTests();
         var store = PrefsStore.InMemory();
         Runtime.Reset(r => r.Prefs = store);
@@ -26,13 +28,13 @@ public sealed class Creek1SceneFixture
         store.SetString(SaveKeys.Excavator, excav);
         store.SetString(SaveKeys.Washplant, wash);
         prefs?.Invoke(store);
-        var h = TestHost.Start(GameScenes.Register, GameScenes.PlayScenes[0], store);
+        var h = TestHost.Start(GameScenes.Register, GameScenes.PlayScenes[creek - 1], store);
         // one frame is one fixed step from here on; the start frame ran none
         h.frameSeconds = 0.02f;
-        return new Creek1SceneFixture(h);
+        return new CreekSceneFixture(h);
     }
 
-    public LevelsManagement Script => GameObject.FindObjectOfType<LevelsManagement>()!;
+    public MissionScript Script => GameObject.FindObjectOfType<MissionScript>()!;
     public MissionCreek Creek => Script.Creek;
     public int Level => PlayerPrefs.GetInt(SaveKeys.Level);
     public float Gold => PlayerPrefs.GetFloat(SaveKeys.Gold);
@@ -54,7 +56,7 @@ public sealed class Creek1SceneFixture
     public void ClosePanel(bool acceptOffer = false)
     {
         if (!PanelShown) return;
-        h.Click("LevelsManagement.CloseInformationTable");
+        h.Click(Script.GetType().Name + ".CloseInformationTable");
         h.Step(1);
         if (h.TextVisible("Pan again?")) h.Click(acceptOffer ? "ButtonsScenes.GiveRewardPanAgain" : "ButtonsScenes.ClosePanAgainOffer");
         if (GameObject.Find("GiveRewardScene") != null) h.Click("GiveReward.CloseRewardScene");
@@ -80,6 +82,18 @@ public sealed class Creek1SceneFixture
         h.StepSeconds(0.6f);
     }
 
+    /// <summary>One bucket of the feed pile emptied over the kept plant's hopper.</summary>
+    public void DumpOverHopper(LoadingWash pile)
+    {
+        var over = new GameObject("BucketOverHopper");
+        over.transform.position = Hopper.transform.position + new Vector3(0, 1.6f, 0);
+        Bucket.Dump(over, pile.bouldersprefab, null, null, null);
+        GameObject.Destroy(over);
+        h.StepSeconds(0.6f);
+    }
+
+    public WashTrigger Hopper => Script.washplant!.GetComponentInChildren<WashTrigger>()!;
+
     /// <summary>The bucket's gravel carried over the bed: each boulder leaves the heap and drops in.</summary>
     public void LoadBoulder(GameObject boulder, int i)
     {
@@ -100,6 +114,20 @@ public sealed class Creek1SceneFixture
         Assert.True(nuggets.Count >= GoldPanTrigger.NuggetsPerPan, $"{nuggets.Count} nuggets in the pan");
         foreach (var n in nuggets.Take(GoldPanTrigger.NuggetsPerPan)) h.PointerClick(cam.WorldToScreenPoint(n.transform.position)!.Value);
         h.Step(2);
+    }
+
+    /// <summary>
+    /// The excavator, driven from the truck's controls, goes straight on from its claim spot with its blade
+    /// down, until the step moves on; fails after 15 s.
+    /// </summary>
+    public void DriveExcavatorAhead(int level)
+    {
+        Hold(KeyBindings.SwitchVehicle, 0.1f);
+        h.KeyDown(KeyBindings.Gas);
+        for (float t = 0; t < 15 && Level == level; t += h.frameSeconds) h.Step(1);
+        h.KeyUp(KeyBindings.Gas);
+        Hold(KeyBindings.HandBrake, 0.5f);
+        Assert.True(Level == level + 1, $"clearing: {CleanTrigger.bushescount} counted, still at step {Level}");
     }
 
     public void Hold(Key k, float seconds)

@@ -4,10 +4,11 @@ using System.Numerics;
 
 namespace Game.Tests.Missions;
 
-/// <summary>The first creek in its real play scene: every step entered by a load, each claim played through.</summary>
-public class Creek1SceneTests
+/// <summary>The creeks in their real play scenes: every step entered by a load, claims played through.</summary>
+public class CreekSceneTests
 {
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, Creek1Missions.LastStep).Select(l => new object[] { l });
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, Creek1Missions.LastStep).Concat(Enumerable.Range(2001, 116))
+        .Select(l => new object[] { l });
 
     static void Near(Vector3 expected, Vector3 actual, float tolerance, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{what}: expected {expected}, got {actual}");
@@ -17,7 +18,7 @@ public class Creek1SceneTests
     [Theory, MemberData(nameof(Levels))]
     public void LoadedAtAStepItsBlockRunsOnceItsEndIsThereAndTheMachinesStandOnItsSpots(int level)
     {
-        var f = Creek1SceneFixture.Start(level);
+        var f = CreekSceneFixture.Start(level);
         var s = f.Script;
         var truckStart = s.trucksmall!.transform.position;
         var excavStart = s.excavsmall!.transform.position;
@@ -25,8 +26,9 @@ public class Creek1SceneTests
 
         f.h.Step(1);
         Assert.True(f.PanelShown);
-        Assert.False(LevelsManagement.showdialogonce);
-        Assert.Equal("Level " + level, s.LevelNo!.text);
+        Assert.False(StepAdvance.GetLatch(level < 1000 ? LatchId.LevelsManagement : LatchId.LevelsManagementSc2));
+        if (s.Creek.WritesLevelNo) Assert.Equal("Level " + level, s.LevelNo!.text);
+        else Assert.Null(s.LevelNo);
         if (step.Message != null) Assert.Equal(step.Message, s.textinfo!.text);
         else Assert.StartsWith("You've earned <color=red>", s.textinfo!.text);
 
@@ -64,7 +66,7 @@ public class Creek1SceneTests
                 Assert.Equal(marker, f.Guide.Next()?.marker);
                 break;
             case StepEnd.TruckLoadCount:
-                Assert.True(end!.activeInHierarchy);
+                Assert.True(end?.activeInHierarchy ?? true);
                 Assert.True(f.Bed.increaselevel && f.Bed.bucketcount < TruckLoadManager.FullLoad, $"bed armed {f.Bed.increaselevel}, {f.Bed.bucketcount} loads");
                 Assert.True(DiggingOf(f).gameObject.activeInHierarchy, "the claim's ground can be dug");
                 break;
@@ -77,9 +79,25 @@ public class Creek1SceneTests
                 Assert.True(f.PanView.activeInHierarchy);
                 Assert.Equal(0, GoldPanTrigger.goldnuggets);
                 break;
+            case StepEnd.ClearingCount:
+                Assert.True(end!.activeInHierarchy);
+                Assert.True(end.GetComponentsInChildren<CleanBushes>().Length >= CleanTrigger.ObjectsToClear);
+                Assert.Equal(0, CleanTrigger.bushescount);
+                Assert.NotNull(GameObject.FindObjectOfType<CleanTrigger>());
+                Assert.Contains(s.excav!.GetComponentsInChildren<Collider>(), c => c.gameObject.tag == "Shovel");
+                break;
+            case StepEnd.WashPlantCount:
+                Assert.True(end!.activeInHierarchy);
+                Assert.True(end.GetComponentInChildren<LoadingWash>()!.gameObject.activeInHierarchy, "paydirt to scoop");
+                Assert.Equal("Paydirt", end.GetComponentInChildren<LoadingWash>()!.gameObject.tag);
+                Assert.True(f.Hopper.increaselevel && f.Hopper.bucketcount == 0, "hopper armed");
+                Assert.Equal(0, f.Bed.bucketcount);
+                break;
             default:
-                Assert.Contains(level, new[] { 19, 38, 57 });
+                Assert.Equal(StepEnd.None, step.EndsBy);
+                Assert.Equal(f.Creek.HandlerFor(level)!.Steps[^1], step);
                 Assert.Null(f.Guide.Next());
+                if (f.Creek.HandlerFor(level)!.ClaimKey is { } key) Assert.Equal("done", PlayerPrefs.GetString(key));
                 break;
         }
         // no other marker waits
@@ -87,22 +105,22 @@ public class Creek1SceneTests
     }
 
     /// <summary>The digging of the claim being worked; only its claim group's is switched on.</summary>
-    static TerrainDeformation DiggingOf(Creek1SceneFixture f)
+    static TerrainDeformation DiggingOf(CreekSceneFixture f)
     {
         var on = GameObject.FindObjectsOfType<TerrainDeformation>().Where(d => d.gameObject.activeInHierarchy).ToList();
         Assert.Single(on);
         return on[0];
     }
 
-    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 } };
+    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 } };
 
     [Theory, MemberData(nameof(Claims))]
     public void AClaimPlayedThroughItsMachinesDiggingAndPanEndsAtItsLastStepWithItsGold(int entry)
     {
-        var f = Creek1SceneFixture.Start(entry);
+        var f = CreekSceneFixture.Start(entry);
         var s = f.Script;
-        int claim = Array.IndexOf(Creek1Missions.EntrySteps, entry);
-        int last = entry + ClaimTemplate.Creek1.Length - 1;
+        var handler = f.Creek.HandlerFor(entry)!;
+        int last = handler.Steps[^1].Level;
         float expected = 0;
         bool accepted = false;
         f.h.Step(2);
@@ -137,6 +155,17 @@ public class Creek1SceneTests
                     Assert.Equal(TruckLoadManager.BoulderThreshold("small"), f.Bed.bucketboulders);
                     break;
                 case StepEnd.NuggetCount: f.Pan(); break;
+                case StepEnd.ClearingCount:
+                    var bushes = f.Obj(step.EndObject!).transform;
+                    int standing = bushes.childCount;
+                    f.DriveExcavatorAhead(level);
+                    Assert.Equal(CleanTrigger.ObjectsToClear, standing - bushes.childCount);
+                    break;
+                case StepEnd.WashPlantCount:
+                    var pile = f.Obj(step.EndObject!).GetComponentInChildren<LoadingWash>()!;
+                    for (int i = 0; i < 5 && f.Level == level; i++) f.DumpOverHopper(pile);
+                    Assert.InRange(f.Hopper.bucketcount, WashTrigger.FeedLoads, WashTrigger.FeedLoads + Bucket.BouldersPerDump - 1);
+                    break;
                 default: throw new InvalidOperationException($"step {level} has no end");
             }
             f.UntilLevel(level + 1);
@@ -148,7 +177,7 @@ public class Creek1SceneTests
         Assert.True(MathF.Abs(expected - f.Gold) < 1e-4f, $"gold {f.Gold}, expected {expected}");
         Assert.Empty(GameObject.FindGameObjectsWithTag("goldboulders"));
         Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
-        _ = claim;
+        if (handler.ClaimKey is { } key) Assert.Equal("done", PlayerPrefs.GetString(key));
     }
 
     public static IEnumerable<object[]> NoSizes => new[]
@@ -161,7 +190,7 @@ public class Creek1SceneTests
     [Theory, MemberData(nameof(NoSizes))]
     public void EnteredWithASelectionThatNamesNoSizeThePlaySceneRunsAndLeavesThatMachineAlone(int level, string truck, string excav, string wash)
     {
-        var f = Creek1SceneFixture.Start(level, truck, excav, wash);
+        var f = CreekSceneFixture.Start(level, truck, excav, wash);
         var s = f.Script;
         var start = new[] { s.trucksmall!, s.truckmedium!, s.truckbig!, s.excavsmall!, s.excavmedium!, s.excavbig! }
             .Select(o => Flat(o.transform.position)).ToArray();
