@@ -1,0 +1,69 @@
+using Engine;
+using Game;
+using System.Numerics;
+
+namespace Game.Tests.Missions;
+
+/// <summary>The work of creek 2's claims done with the real excavator in scene 6, through its keys.</summary>
+public class Creek2WorksiteTests
+{
+    [Fact]
+    public void TheExcavatorScoopsTheTippedPaydirtAndFeedsThePlantUntilTheNinthLoadEndsTheStep()
+    {
+        var f = CreekSceneFixture.Start(2007);
+        f.h.Step(2);
+        f.ClosePanel();
+        var pile = f.Obj("trlevel2007").GetComponentInChildren<LoadingWash>()!;
+        var bucket = f.Script.excav!.transform.FindDeep("BucketShape")!;
+        f.Hold(KeyBindings.SwitchVehicle, 0.1f);
+        f.Hold(KeyBindings.WorkMode, 0.1f);
+        var bucketFull = f.Script.excav!.transform.FindDeep("BucketFull")!.gameObject;
+        f.Hold(Key.L, 4);   // open
+        for (int scoop = 0; scoop < 3; scoop++)
+        {
+            f.Hold(Key.A, 2.6f);   // swing left, a quarter turn: over the pile
+            f.Hold(Key.Down, scoop == 0 ? 1.5f : 3);
+            Assert.True(collisionmakeparent.loadbucket, "the open bucket is in the pile");
+            f.Hold(Key.J, 3.5f);   // closed in the pile: full at once
+            Assert.True(bucketFull.activeSelf);
+            f.Hold(Key.Up, 3);
+            f.Hold(Key.D, 2.6f);   // back over the hopper
+            f.Hold(Key.L, 4);      // open: dump
+            f.h.StepSeconds(0.5f);
+            Assert.Equal(Bucket.BouldersPerDump * (scoop + 1), f.Hopper.bucketcount);
+        }
+        Assert.Equal(2008, f.Level);
+        Assert.False(f.Hopper.increaselevel);
+        f.h.Step(2);
+        Assert.False(f.Obj("trlevel2007").activeSelf);   // the pan step takes the paydirt away
+        Assert.True(f.PanView.activeInHierarchy);
+    }
+
+    [Fact]
+    public void TheExcavatorDigsTheClaimAndLoadsTheTruckBed()
+    {
+        var f = CreekSceneFixture.Start(2004);
+        f.h.Step(2);
+        f.ClosePanel();
+        var dig = GameObject.Find("DigTerrain1")!.GetComponent<Terrain>()!;
+        var bucketFull = f.Script.excav!.transform.FindDeep("BucketFull")!.gameObject;
+        f.Hold(KeyBindings.SwitchVehicle, 0.1f);
+        f.Hold(KeyBindings.WorkMode, 0.1f);
+        f.Hold(Key.L, 4);      // open
+        f.Hold(Key.I, 2);      // stick out
+        f.Hold(Key.A, 2.6f);   // a quarter turn left, away from the creek: over the claim's ground
+        var spot = f.Script.excav.transform.FindDeep("BucketShape")!.position;
+        float before = dig.SampleHeight(spot);
+        f.Hold(Key.Down, 3.5f);
+        f.Hold(Key.J, 2.5f);   // closed in the ground: it digs and fills
+        Assert.True(dig.SampleHeight(spot) < before - 0.2f, $"ground {before} -> {dig.SampleHeight(spot)}");
+        Assert.True(bucketFull.activeSelf);
+        f.Hold(Key.Up, 3);
+        f.Hold(Key.D, 5.2f);   // half round, over the truck on the creek's side
+        f.Hold(Key.L, 4);      // open: dump
+        f.h.StepSeconds(0.5f);
+        Assert.Equal(Bucket.BouldersPerDump, f.Bed.bucketcount);
+        Assert.True(f.Bed.bucket1!.activeSelf);
+        Assert.Equal(2004, f.Level);
+    }
+}
