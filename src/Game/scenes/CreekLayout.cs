@@ -40,10 +40,10 @@ public sealed record CreekLayout
     public float DigFromCreek { get; init; } = 24.5f;
     public float DigWidth { get; init; } = 20;
     public float DigLength { get; init; } = 20;
-    /// <summary>The clearing's bushes: a band straight ahead of the excavator's claim spot, this far ahead, this long and wide.</summary>
+    /// <summary>The clearing's bushes: a band each way along the valley from the excavator's claim spot, this far from it, this long and wide.</summary>
     public float BushesAhead { get; init; } = 4;
     public float BushesLength { get; init; } = 16;
-    public float BushesWidth { get; init; } = 2.6f;
+    public float BushesWidth { get; init; } = 2f;
     public int BushesPerClaim { get; init; } = 20;
 
     // shared by every creek

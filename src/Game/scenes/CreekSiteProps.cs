@@ -134,15 +134,19 @@ public static class CreekSiteProps
     }
 
     /// <summary>
-    /// The claim's cover for its clearing step: bushes in a band straight ahead of the excavator's claim spot,
-    /// so one pass of the blade, driving on from the spot, goes through them all.
+    /// The claim's cover for its clearing step: bushes in a band straight ahead of the excavator's claim spot
+    /// and another straight behind it, since on that spot the small excavator faces up the valley and the
+    /// medium and big ones down it. One pass, driving on from the spot, goes through a band.
     /// </summary>
     public static GameObject ClaimBushes(Transform parent, string name, CreekLayout layout, ClaimSpot claim, Vector3 excavatorSpot, Func<float, float, float> ground)
     {
-        var centre = excavatorSpot + new Vector3(0, 0, layout.BushesAhead + layout.BushesLength / 2);
-        var bushes = WorksiteKit.Bushes(name, parent, centre, new Vector2(layout.BushesWidth, layout.BushesLength), layout.BushesPerClaim,
-            seed: 7 + claim.number, ground: p => ground(p.X, p.Z));
-        return bushes;
+        var o = new GameObject(name, parent);
+        float reach = layout.BushesAhead + layout.BushesLength / 2;
+        var extent = new Vector2(layout.BushesWidth, layout.BushesLength);
+        foreach (var (band, dz) in new[] { ("Ahead", reach), ("Behind", -reach) })
+            WorksiteKit.Bushes("Bushes" + band, o.transform, excavatorSpot + new Vector3(0, 0, dz), extent, layout.BushesPerClaim,
+                seed: 7 + claim.number * 2 + (dz > 0 ? 0 : 1), ground: p => ground(p.X, p.Z));
+        return o;
     }
 
     /// <summary>
@@ -165,7 +169,8 @@ public static class CreekSiteProps
 
     /// <summary>
     /// What clears the bushes: the front blade of the small excavator and the front shovel of the medium one;
-    /// the big excavator has no front shovel, so its bucket pushes them over.
+    /// the big excavator has no front shovel, so the fronts of its tracks push them over (its bucket rides
+    /// too high while it drives).
     /// </summary>
     public static void ShovelEdges(VehicleVariants v)
     {
@@ -173,8 +178,8 @@ public static class CreekSiteProps
             WorksiteKit.ShovelEdge(blade, new Vector3(-0.1f, -0.1f, 0), new Vector3(0.4f, 0.7f, 2.3f));
         if (v.excavmedium.transform.FindDeep("ShovelPlate") is { } plate)
             WorksiteKit.ShovelEdge(plate, new Vector3(0.15f, -0.2f, 0), new Vector3(0.6f, 0.9f, 2.7f));
-        if (v.bucketbig is { } bucket)
-            WorksiteKit.ShovelEdge(bucket, new Vector3(0, -0.2f, 0.5f), new Vector3(1.3f, 1.0f, 1.2f));
+        // its front is its -Z
+        WorksiteKit.ShovelEdge(v.excavbig.transform, new Vector3(0, 0.6f, -3.0f), new Vector3(4.2f, 1.0f, 0.8f));
     }
 
     /// <summary>More than the biggest threshold of the truck bed's boulder count, with some to spare for misses.</summary>

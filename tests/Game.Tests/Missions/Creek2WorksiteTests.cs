@@ -66,4 +66,22 @@ public class Creek2WorksiteTests
         Assert.True(f.Bed.bucket1!.activeSelf);
         Assert.Equal(2004, f.Level);
     }
+
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void EachExcavatorClearsTheClaimInOnePassFromItsSpot(string size)
+    {
+        var f = CreekSceneFixture.Start(2032, excav: size);
+        f.h.Step(2);
+        f.ClosePanel();
+        var bushes = f.Obj("trlevel2032");
+        int standing = bushes.GetComponentsInChildren<CleanBushes>(true).Length;
+        f.DriveExcavatorAhead(2032);
+        Assert.Equal(CleanTrigger.ObjectsToClear, standing - bushes.GetComponentsInChildren<CleanBushes>(true).Length);
+        f.h.Step(2);
+        Assert.False(bushes.activeSelf && f.Level != 2033);
+        Assert.Equal("Start digging and load the truck with paydirt. Be carefull, the bucket has to be fully opened when you are digging.", f.Script.textinfo!.text);
+    }
 }

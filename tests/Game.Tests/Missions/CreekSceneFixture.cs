@@ -118,16 +118,18 @@ public sealed class CreekSceneFixture
 
     /// <summary>
     /// The excavator, driven from the truck's controls, goes straight on from its claim spot with its blade
-    /// down, until the step moves on; fails after 15 s.
+    /// down, until the step moves on; fails after 30 s.
     /// </summary>
     public void DriveExcavatorAhead(int level)
     {
         Hold(KeyBindings.SwitchVehicle, 0.1f);
-        h.KeyDown(KeyBindings.Gas);
-        for (float t = 0; t < 15 && Level == level; t += h.frameSeconds) h.Step(1);
-        h.KeyUp(KeyBindings.Gas);
+        // the big excavator drives on its two tracks
+        var keys = Script.excav == Script.excavbig ? new[] { KeyBindings.BigLeftTrackForward, KeyBindings.BigRightTrackForward } : new[] { KeyBindings.Gas };
+        foreach (var k in keys) h.KeyDown(k);
+        for (float t = 0; t < 30 && Level == level; t += h.frameSeconds) h.Step(1);
+        foreach (var k in keys) h.KeyUp(k);
         Hold(KeyBindings.HandBrake, 0.5f);
-        Assert.True(Level == level + 1, $"clearing: {CleanTrigger.bushescount} counted, still at step {Level}");
+        Assert.True(Level == level + 1, $"clearing: {CleanTrigger.bushescount} counted, still at step {Level}, excavator at {Script.excav!.transform.position}");
     }
 
     public void Hold(Key k, float seconds)

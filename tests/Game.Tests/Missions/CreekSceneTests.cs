@@ -81,7 +81,7 @@ public class CreekSceneTests
                 break;
             case StepEnd.ClearingCount:
                 Assert.True(end!.activeInHierarchy);
-                Assert.True(end.GetComponentsInChildren<CleanBushes>().Length >= CleanTrigger.ObjectsToClear);
+                Assert.True(end.GetComponentsInChildren<CleanBushes>(true).Length >= CleanTrigger.ObjectsToClear);
                 Assert.Equal(0, CleanTrigger.bushescount);
                 Assert.NotNull(GameObject.FindObjectOfType<CleanTrigger>());
                 Assert.Contains(s.excav!.GetComponentsInChildren<Collider>(), c => c.gameObject.tag == "Shovel");
@@ -156,10 +156,10 @@ public class CreekSceneTests
                     break;
                 case StepEnd.NuggetCount: f.Pan(); break;
                 case StepEnd.ClearingCount:
-                    var bushes = f.Obj(step.EndObject!).transform;
-                    int standing = bushes.childCount;
+                    var bushes = f.Obj(step.EndObject!);
+                    int standing = bushes.GetComponentsInChildren<CleanBushes>(true).Length;
                     f.DriveExcavatorAhead(level);
-                    Assert.Equal(CleanTrigger.ObjectsToClear, standing - bushes.childCount);
+                    Assert.Equal(CleanTrigger.ObjectsToClear, standing - bushes.GetComponentsInChildren<CleanBushes>(true).Length);
                     break;
                 case StepEnd.WashPlantCount:
                     var pile = f.Obj(step.EndObject!).GetComponentInChildren<LoadingWash>()!;
