@@ -7,10 +7,13 @@ namespace Game.Tests.Missions;
 /// <summary>The work of creek 2's claims done with the real excavator in scene 6, through its keys.</summary>
 public class Creek2WorksiteTests
 {
-    [Fact]
-    public void TheExcavatorScoopsTheTippedPaydirtAndFeedsThePlantUntilTheNinthLoadEndsTheStep()
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void TheExcavatorScoopsTheTippedPaydirtAndFeedsThePlantUntilTheNinthLoadEndsTheStep(string plant)
     {
-        var f = CreekSceneFixture.Start(2007);
+        var f = CreekSceneFixture.Start(2007, wash: plant);
         f.h.Step(2);
         f.ClosePanel();
         var pile = f.Obj("trlevel2007").GetComponentInChildren<LoadingWash>()!;
