@@ -174,12 +174,18 @@ public static class CreekSiteProps
     /// </summary>
     public static void ShovelEdges(VehicleVariants v)
     {
-        if (v.excavsmall.transform.FindDeep("Blade") is { } blade)
-            WorksiteKit.ShovelEdge(blade, new Vector3(-0.1f, -0.1f, 0), new Vector3(0.4f, 0.7f, 2.3f));
+        BladeEdge(v.excavsmall);
         if (v.excavmedium.transform.FindDeep("ShovelPlate") is { } plate)
             WorksiteKit.ShovelEdge(plate, new Vector3(0.15f, -0.2f, 0), new Vector3(0.6f, 0.9f, 2.7f));
         // its front is its -Z
         WorksiteKit.ShovelEdge(v.excavbig.transform, new Vector3(0, 0.6f, -3.0f), new Vector3(4.2f, 1.0f, 0.8f));
+    }
+
+    /// <summary>The small excavator's front blade, tagged to clear.</summary>
+    public static void BladeEdge(GameObject smallExcavator)
+    {
+        if (smallExcavator.transform.FindDeep("Blade") is { } blade)
+            WorksiteKit.ShovelEdge(blade, new Vector3(-0.1f, -0.1f, 0), new Vector3(0.4f, 0.7f, 2.3f));
     }
 
     /// <summary>More than the biggest threshold of the truck bed's boulder count, with some to spare for misses.</summary>

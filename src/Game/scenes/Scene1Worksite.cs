@@ -78,8 +78,7 @@ public static class Scene1Worksite
         h.buckets = new WorksiteKit.BucketParts[excavators.Length];
         for (int i = 0; i < excavators.Length; i++)
             h.buckets[i] = WorksiteKit.EquipBucket(excavators[i].bucket, BucketSizes[i].width, BucketSizes[i].depth);
-        if (machines.excavatorSmall.root.transform.FindDeep("Blade") is { } blade)
-            WorksiteKit.ShovelEdge(blade, new Vector3(-0.1f, -0.1f, 0), new Vector3(0.4f, 0.7f, 2.3f));
+        CreekSiteProps.BladeEdge(machines.excavatorSmall.root);
 
         h.digging = WorksiteKit.DigTerrain(h.dig);
         h.digging.bucketfullsmall = h.buckets[0].Full;
