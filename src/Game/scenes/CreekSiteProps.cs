@@ -129,6 +129,7 @@ public static class CreekSiteProps
             b.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(s * 1.15f, s * 0.9f, s), color = Gravel });
             b.AddComponent(new SphereCollider { radius = s * 0.48f });
             b.AddComponent(new Rigidbody { mass = 45, friction = 0.9f });
+            b.AddComponent(new CarriedBoulder());
         }
         return o;
     }
@@ -211,5 +212,49 @@ public static class CreekSiteProps
         if (bed == null || floor == null || wall == null) return null;
         float height = wall.size.Y;
         return (bed.localPosition + new Vector3(0, height + 0.45f, 0), new Vector3(floor.size.X - 0.2f, 0.9f, floor.size.Z - 0.2f));
+    }
+}
+
+/// <summary>
+/// A bedrock boulder rides with the bucket once the bucket sensor has hung it there: its body keeps its place
+/// in the bucket instead of falling through it, until the bucket, closed since, is opened again and lets it
+/// fall out. The sensor lets go of it as it leaves.
+/// </summary>
+public sealed class CarriedBoulder : Component
+{
+    Transform? home;
+    Rigidbody? body;
+    Transform? carrier;
+    bool held, closedSince;
+    Vector3 place;
+    Quaternion turn;
+
+    public override void Start()
+    {
+        home = transform.parent;
+        body = GetComponent<Rigidbody>();
+    }
+
+    public override void FixedUpdate()
+    {
+        if (body == null) return;
+        var parent = transform.parent;
+        bool hung = parent != null && parent != home;
+        if (!hung) { carrier = null; held = false; }
+        else if (parent != carrier)
+        {
+            carrier = parent;
+            held = true;
+            closedSince = false;
+            place = transform.localPosition;
+            turn = transform.localRotation;
+        }
+        if (held)
+        {
+            if (!Bucket.AnyOpen) closedSince = true;
+            else if (closedSince) held = false;
+        }
+        if (body.isKinematic != held) body.isKinematic = held;
+        if (held) { transform.localPosition = place; transform.localRotation = turn; }
     }
 }

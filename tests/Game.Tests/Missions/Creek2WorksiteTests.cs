@@ -87,4 +87,32 @@ public class Creek2WorksiteTests
         Assert.False(bushes.activeSelf && f.Level != 2033);
         Assert.Equal("Start digging and load the truck with paydirt. Be carefull, the bucket has to be fully opened when you are digging.", f.Script.textinfo!.text);
     }
+
+    [Fact]
+    public void AtBedrockTheClosedBucketCarriesGravelOverTheTruckAndOpenedDropsItIn()
+    {
+        var f = CreekSceneFixture.Start(2025);
+        f.h.Step(2);
+        f.ClosePanel();
+        var bucket = f.Script.excav!.transform.FindDeep("BucketShape")!;
+        GameObject[] Held() => GameObject.FindGameObjectsWithTag("goldboulders").Where(b => b.transform.parent == bucket).ToArray();
+        f.Hold(KeyBindings.SwitchVehicle, 0.1f);
+        f.Hold(KeyBindings.WorkMode, 0.1f);
+        f.Hold(Key.L, 4);      // open
+        f.Hold(Key.I, 1);
+        f.Hold(Key.A, 2.6f);   // a quarter turn left: over the gravel
+        f.Hold(Key.Down, 3.5f);
+        f.Hold(Key.J, 2.5f);   // closed on the gravel
+        var carried = Held();
+        Assert.NotEmpty(carried);
+        f.Hold(Key.Up, 2.5f);
+        f.Hold(Key.D, 5.2f);   // half round, over the truck
+        Assert.Equal(carried, Held());
+        Assert.All(carried, b => Assert.True(b.transform.position.Y > f.Bed.transform.position.Y, "carried up high"));
+        f.Hold(Key.L, 4);      // open: the gravel drops into the bed
+        f.h.StepSeconds(1);
+        Assert.Empty(Held());
+        Assert.InRange(f.Bed.bucketboulders, 1, TruckLoadManager.BoulderThreshold("small")!.Value - 1);
+        Assert.Equal(2025, f.Level);
+    }
 }
