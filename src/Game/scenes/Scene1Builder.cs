@@ -16,7 +16,7 @@ public static class Scene1Builder
     public static PlayMachines BuildTrial()
     {
         var terrain = Valley.Build(Shape);
-        var layout = CreekScene.Parking(CreekLayouts.Creek1, terrain.terrainData!) with
+        var layout = Layout(terrain.terrainData!) with
         {
             truckSmall = Scene1Worksite.TruckSpot, excavatorSmall = Scene1Worksite.ExcavatorSpot,
         };
@@ -26,6 +26,12 @@ public static class Scene1Builder
         return machines;
     }
 
+    /// <summary>Where the machines are parked at the scene start.</summary>
+    public static PlayLayout Layout(TerrainData data) => CreekScene.Parking(CreekLayouts.Creek1, data);
+
     /// <summary>The creek's centre line (metres along x) at a fraction of the way along z.</summary>
     public static float CreekX(float v) => Shape.CreekX(v);
+
+    /// <summary>Ground height in metres, before the claims' dig terrains are let in.</summary>
+    public static float GroundHeight(float x, float z) => Shape.GroundHeight(x, z);
 }
