@@ -84,6 +84,8 @@ public static class CreekSite
     /// <param name="minimap">The scene's minimap camera, if it has one: the guide points from it to the next marker.</param>
     public static Handles Build(CreekSiteSpec spec, VehicleVariants vehicles, PlayChrome.Parts chrome, Terrain valley, Camera? minimap = null)
     {
+        if (spec.Roles.Length != spec.Template.Length || spec.EntrySteps.Length != spec.Layout.Claims.Length)
+            throw new ArgumentException("a role for each offset of the claim template and a place for each claim", nameof(spec));
         var h = new Handles();
         var layout = spec.Layout;
         var vd = valley.terrainData!;
