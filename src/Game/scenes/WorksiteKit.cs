@@ -262,16 +262,8 @@ public static partial class WorksiteKit
     public static BucketParts EquipBucket(Transform bucket, float width, float depth)
     {
         var sensorGo = new GameObject("BucketSensor", bucket);
-        // the mouth stays a trigger, so the sensor hears the ground, the pile and the boulders it takes in
-        Trigger(sensorGo, new BoxCollider { size = new Vector3(width, depth * 0.9f, depth), center = new Vector3(0, -depth * 0.1f, depth * 0.45f) });
-        // what turns solid to carry: the floor, back and sides, on an object of their own so their contacts
-        // do not reach the sensor, leaving the inside free for the boulders
-        var shell = new GameObject("BucketShell", bucket);
-        var floor = Trigger(shell, new BoxCollider { size = new Vector3(width, 0.1f, depth), center = new Vector3(0, -depth * 0.48f, depth * 0.45f) });
-        var back = Trigger(shell, new BoxCollider { size = new Vector3(width, depth * 0.9f, 0.1f), center = new Vector3(0, -depth * 0.05f, -0.03f) });
-        var left = Trigger(shell, new BoxCollider { size = new Vector3(0.1f, depth * 0.85f, depth * 0.9f), center = new Vector3(-width / 2 - 0.03f, -depth * 0.1f, depth * 0.45f) });
-        var right = Trigger(shell, new BoxCollider { size = new Vector3(0.1f, depth * 0.85f, depth * 0.9f), center = new Vector3(width / 2 + 0.03f, -depth * 0.1f, depth * 0.45f) });
-        var sensor = sensorGo.AddComponent(new collisionmakeparent { col1 = floor, col2 = back, col3 = left, col4 = right, bucketparent = bucket.gameObject });
+        var col = Trigger(sensorGo, new BoxCollider { size = new Vector3(width, depth * 0.9f, depth), center = new Vector3(0, -depth * 0.1f, depth * 0.45f) });
+        var sensor = sensorGo.AddComponent(new collisionmakeparent { col1 = col, bucketparent = bucket.gameObject });
         var ladle = new GameObject("Ladle", bucket);
         ladle.transform.localPosition = new Vector3(0, -depth * 0.45f, depth * 0.95f);
         var full = Part(bucket, "BucketFull", Primitive.Sphere, new Vector3(0, -depth * 0.05f, depth * 0.5f), new Vector3(width * 0.85f, depth * 0.75f, depth * 0.85f), Paydirt);
