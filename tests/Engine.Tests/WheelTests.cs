@@ -95,4 +95,24 @@ public class WheelTests
         h.StepSeconds(2);
         Assert.True(rb.transform.position.Z < p1.Z - 1, "rolls down the slope without the brake");
     }
+
+    [Theory]
+    [InlineData(4f, false)]    // parked on a gentle slope with no pedal: it stays
+    [InlineData(15f, true)]    // too steep for the wheels' drag: it rolls away
+    public void ACarLeftWithNoPedalOrBrakeStaysOnAGentleSlopeAndRollsOnASteepOne(float degrees, bool rolls)
+    {
+        Rigidbody? rb = null;
+        var h = PhysWorld.Start(() =>
+        {
+            PhysWorld.Ground(129, 256, 80, (c, r) => r * 2 * MathF.Tan(MathX.Rad(degrees)) / 80f);
+            float y = 128 * MathF.Tan(MathX.Rad(degrees));
+            (rb, _) = Car(new Vector3(128, y + 0.7f, 128));
+        });
+        h.StepSeconds(2);
+        var p0 = rb!.transform.position;
+        h.StepSeconds(10);
+        float moved = Vector3.Distance(p0, rb.transform.position);
+        if (rolls) Assert.True(moved > 2, $"moved only {moved} m");
+        else Assert.True(moved < 0.05f, $"crept {moved} m");
+    }
 }

@@ -13,21 +13,22 @@ public class WheeledDrivingTests
     [InlineData(-1f, -1.01f, 0.02f, -1.01f)]
     [InlineData(0f, 0.5f, 0.02f, 0.474f)]      // released: back toward zero
     [InlineData(0f, -0.5f, 0.02f, -0.474f)]
-    [InlineData(0f, 0f, 0.02f, 0.026f)]        // at rest it sits just above 0.001...
-    [InlineData(0f, 0.026f, 0.02f, 0.026f)]    // ...lowered and raised in the same frame
+    [InlineData(0f, 0f, 0.02f, 0f)]            // at rest it stays straight...
+    [InlineData(0f, 0.02f, 0.02f, 0f)]         // ...and the last step back stops at centre
+    [InlineData(0f, -0.02f, 0.02f, 0f)]
     [InlineData(0.5f, 0.3f, 0.02f, 0.3f)]      // only exact requests steer
     public void SteeringSmoothing(float request, float smooth, float dt, float expected) =>
         Assert.Equal(expected, WheeledDrive.SmoothSteer(smooth, request, dt), 5);
 
     [Fact]
-    public void HoldingASteeringRequestSettlesJustPastFull()
+    public void HoldingASteeringRequestSettlesJustPastFullAndReleasingItStraightens()
     {
         float s = 0;
         for (int i = 0; i < 600; i++) s = WheeledDrive.SmoothSteer(s, 1, 1 / 60f);
         Assert.InRange(s, 1f, 1f + 1.3f / 60f);
         s = 0;
         for (int i = 0; i < 600; i++) s = WheeledDrive.SmoothSteer(s, 0, 1 / 60f);
-        Assert.InRange(s, 0.001f, 0.001f + 1.3f / 60f);
+        Assert.Equal(0f, s);
     }
 
     [Theory]
@@ -103,5 +104,36 @@ public class WheeledDrivingTests
         h.Step(1);
         Assert.Equal(0f, Truck_Controller.handBrake);
         ProcessFlags.ResetAllForTests();
+    }
+}
+
+/// <summary>The machines on their wheels in the first creek's valley, driven through their keys.</summary>
+public class WheeledDrivingInTheValleyTests
+{
+    [Theory]
+    [InlineData("TruckSmall", false)]
+    [InlineData("ExcavatorSmall", true)]
+    public void WithOnlyTheGasHeldAMachineKeepsItsHeading(string machine, bool switchToExcavator)
+    {
+        ProcessFlags.ResetAllForTests();
+        var store = PrefsStore.InMemory();
+        store.SetString(SaveKeys.Excavator, "small");
+        store.SetString(SaveKeys.Truck, "small");
+        store.SetInt(SaveKeys.Level, 2);
+        var h = TestHost.Start(GameScenes.Register, GameScenes.PlayScenes[0], store);
+        h.StepSeconds(1);
+        if (switchToExcavator)
+        {
+            h.KeyDown(KeyBindings.SwitchVehicle); h.Step(2); h.KeyUp(KeyBindings.SwitchVehicle); h.Step(1);
+        }
+        var body = GameObject.Find(machine)!.transform;
+        var start = body.position;
+        h.KeyDown(KeyBindings.Gas);
+        h.StepSeconds(8);
+        var moved = body.position - start;
+        Assert.True(moved.Length() > 30, $"{machine} moved only {moved.Length()} m");
+        // the valley floor runs along +z here: a released wheel must not steer it off that line
+        float heading = MathF.Atan2(moved.X, moved.Z) * 180 / MathF.PI;
+        Assert.InRange(heading, -4f, 4f);
     }
 }

@@ -33,6 +33,9 @@ public sealed class WheelCollider : Component, ICloneHook
     public float sidewaysFriction = 1.0f;
     /// <summary>Rolling resistance as a fraction of the load.</summary>
     public float rollingResistance = 0.02f;
+    /// <summary>Resistance as a fraction of the load while the wheel barely turns (below <see cref="StandingSpeed"/>), with no brake.</summary>
+    public float standingResistance = 0.15f;
+    public const float StandingSpeed = 0.3f;
     public float motorTorque;
     public float brakeTorque;
     /// <summary>Degrees about the mount's up axis, positive to the right.</summary>
@@ -143,9 +146,12 @@ public sealed class WheelCollider : Component, ICloneHook
         {
             // drive and rolling resistance, applied once per substep
             dForward = motorTorque / radius * dt;
-            float roll = rollingResistance * lastLoad * dt;
-            float stop = MathF.Abs(JVector.Dot(vp, fwd)) * mf;
-            dForward -= MathF.Sign(JVector.Dot(vp, fwd)) * MathF.Min(roll, stop);
+            // a wheel barely turning holds harder (the drivetrain's drag), so an idle vehicle stays parked
+            // on a gentle slope; the pull of this substep's gravity counts, or it would creep on forever
+            float resistance = MathF.Abs(vf) < StandingSpeed ? MathF.Max(rollingResistance, standingResistance) : rollingResistance;
+            float roll = resistance * lastLoad * dt;
+            float stop = MathF.Abs(vf) * mf;
+            dForward -= MathF.Sign(vf) * MathF.Min(roll, stop);
         }
         if (brakeTorque > 0)
         {

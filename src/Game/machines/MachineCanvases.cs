@@ -9,6 +9,8 @@ public sealed class MachineControls
     public SwitchCanvasScript switcher = null!;
     public bigExcJoystick bigSticks = null!;
     public GameObject drivingCanvas = null!, workingCanvas = null!, truckCanvas = null!, hud = null!;
+    /// <summary>Holds the three vehicle canvases, so a full-screen view can hide them without touching their own switches.</summary>
+    public GameObject vehicleControls = null!;
     public GameObject excavatorResetButton = null!, truckResetButton = null!;
     /// <summary>The control that toggles the big truck's free camera; bind its click to the camera switch.</summary>
     public Button freeCameraButton = null!;
@@ -80,6 +82,9 @@ public static class MachineCanvases
         c.big1.gameObject.SetActive(false);
         c.big2.gameObject.SetActive(false);
         working.SetActive(false);
+
+        c.vehicleControls = new GameObject("VehicleControls");
+        foreach (var canvas in new[] { truck, driving, working }) canvas.transform.SetParent(c.vehicleControls.transform, false);
 
         // ---- always on
         var hud = UiKit.Canvas("MachineHud", 5);

@@ -23,16 +23,16 @@ public static class WheeledDrive
 {
     public const float SteerRate = 1.3f;
 
-    /// <summary>Steering follows the request at 1.3 per second and drifts back toward (just above) zero.</summary>
+    /// <summary>
+    /// Steering follows the request at 1.3 per second and returns to straight ahead when released. It comes
+    /// to rest at zero: resting a step's worth off centre, as a lower-then-raise rule would, makes every
+    /// wheeled machine veer right by a couple of degrees a second with no key held.
+    /// </summary>
     public static float SmoothSteer(float s, float h, float dt)
     {
         if (h == 1 && s < 1) s += SteerRate * dt;
         if (h == -1 && s > -1) s -= SteerRate * dt;
-        if (h == 0)
-        {
-            if (s > 0.001f) s -= SteerRate * dt;
-            if (s < 0.001f) s += SteerRate * dt;
-        }
+        if (h == 0) s = s > 0 ? MathF.Max(0, s - SteerRate * dt) : MathF.Min(0, s + SteerRate * dt);
         return s;
     }
 

@@ -130,6 +130,11 @@ public static class CreekSite
         script.Wire("trlevel0", welcome);
 
         h.pan = WorksiteKit.PanView(CreekLayout.PanViewAt);
+        // the pan fills the screen: no pedals or minimap over it
+        var overPan = new List<GameObject>();
+        if (GameObject.Find("VehicleControls") is { } controls) overPan.Add(controls);
+        if (minimap != null) overPan.Add(minimap.gameObject);
+        h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
         var plant = new GameObject("WashPlantSteps");
         var plantTruck = layout.PlantTruckSpot(Ground);
         var plantExcav = layout.PlantExcavatorSpot(Ground);
@@ -157,7 +162,7 @@ public static class CreekSite
                 if (!needed.Contains(name)) continue;
                 var o = spec.Roles[k] switch
                 {
-                    ClaimRole.TruckAtClaim => Marker<LevelTriggerTruck>(h, site.transform, name, truckSpot, 0, CreekSiteProps.TruckMarkerSize, CreekSiteProps.TruckMarkerColor),
+                    ClaimRole.TruckAtClaim => Marker<LevelTriggerTruck>(h, site.transform, name, truckSpot, 0, CreekSiteProps.ClaimTruckMarkerSize, CreekSiteProps.TruckMarkerColor),
                     ClaimRole.ExcavatorAtClaim => Marker<LevelTriggerExcavator>(h, site.transform, name, excavSpot, 0, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),
                     ClaimRole.TruckAtPlant => Marker<LevelTriggerTruck>(h, plant.transform, name, plantTruck, 0, CreekSiteProps.TruckMarkerSize, CreekSiteProps.TruckMarkerColor),
                     ClaimRole.ExcavatorAtPlant => Marker<LevelTriggerExcavator>(h, plant.transform, name, plantExcav, layout.PlantExcavator.yaw, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),

@@ -5,7 +5,10 @@ public static class CreekSiteProps
 {
     /// <summary>Trigger volume of a truck marker: wide enough for the big truck's centre to find, short of the neighbouring spots.</summary>
     public static readonly Vector3 TruckMarkerSize = new(5, 5, 7);
-    public static readonly Vector3 ExcavatorMarkerSize = new(6, 5, 6);
+    /// <summary>At a claim the truck must stand on its spot, its bed within the excavator's reach.</summary>
+    public static readonly Vector3 ClaimTruckMarkerSize = new(2.4f, 5, 3f);
+    // small, so the excavator stops close to its spot, within reach of the truck bed and the dig ground
+    public static readonly Vector3 ExcavatorMarkerSize = new(2.5f, 5, 2.5f);
     public static readonly Color TruckMarkerColor = new(1f, 0.85f, 0.1f);
     public static readonly Color ExcavatorMarkerColor = new(1f, 0.45f, 0.1f);
     /// <summary>How tall the see-through column over a marker stands: seen from across the valley.</summary>

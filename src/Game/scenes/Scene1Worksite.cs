@@ -105,7 +105,7 @@ public static class Scene1Worksite
         }
 
         // the claim's cover: a band ahead and to the right, in the blade's way when the excavator turns toward it
-        h.bushes = WorksiteKit.Bushes("Bushes", null, new Vector3(site.X + 6.2f, 0, site.Z + 17), new Vector2(4, 19), 20, 3, ground: Ground, yaw: 20);
+        h.bushes = WorksiteKit.Bushes("Bushes", null, new Vector3(site.X + 12.5f, 0, site.Z + 16.5f), new Vector2(3.2f, 16), 20, 3, ground: Ground, yaw: 37);
 
         h.pan = WorksiteKit.PanView(PanViewAt);
 

@@ -210,3 +210,25 @@ public class CreekSceneTests
         f.h.StepSeconds(0.5f);
     }
 }
+
+/// <summary>What the player sees over the pan view.</summary>
+public class Creek1PanScreenTests
+{
+    [Fact]
+    public void WhileThePanIsShownNoVehicleControlOrMinimapIsDrawnOverItAndTheyComeBackAfter()
+    {
+        var f = CreekSceneFixture.Start(5);
+        f.h.Step(1);
+        f.ClosePanel();
+        Assert.True(f.PanView.activeInHierarchy);
+        Assert.Empty(f.h.rt.Ui.VisibleHoldButtons());
+        var minimap = f.Guide.minimap!.gameObject;
+        Assert.False(minimap.activeInHierarchy);
+
+        f.Pan();
+        f.UntilLevel(6);
+        Assert.False(f.PanView.activeInHierarchy);
+        Assert.Contains(f.h.rt.Ui.VisibleHoldButtons(), b => b.name.Contains("Gas"));
+        Assert.True(minimap.activeInHierarchy);
+    }
+}

@@ -146,12 +146,12 @@ public class Scene1WorksiteTests
         Assert.Equal(2, GameObject.FindGameObjectsWithTag("GoldPanBoulders").Concat(GameObject.FindGameObjectsWithTag("GoldPanBoulders2")).Count());
     }
 
-    [Fact(Skip = "to retune for the real small excavator on its wheels: it reaches the band but clears too few")]
+    [Fact]
     public void OnePassOfTheBladeThroughTheBushesClearsSeventeenAndEndsTheClearingStep()
     {
         var h = Start(level: 2003);
         Hold(h, KeyBindings.SwitchVehicle, 0.1f);   // the excavator, driving
-        
+
         var bushes = GameObject.Find("Bushes")!.transform;
         int total = bushes.childCount;
         // steered right while it drives, along the band
@@ -159,7 +159,7 @@ public class Scene1WorksiteTests
         h.KeyDown(KeyBindings.Gas);
         h.StepSeconds(2.5f);
         h.KeyUp(KeyBindings.SteerRight);
-        h.StepSeconds(6f);
+        h.StepSeconds(10f);
         h.KeyUp(KeyBindings.Gas);
         h.Step(1);
         Assert.Equal(2004, Level);
