@@ -23,10 +23,14 @@ public sealed record CreekLayout
     public float[] PlantScales { get; init; } = [0.8f, 1.0f, 1.25f];
     /// <summary>The truck's marker at the plant.</summary>
     public (float along, float outward) PlantTruck { get; init; } = (0, -9);
-    /// <summary>The excavator's marker at the plant, in reach of the hopper and of the feed pile, and its heading.</summary>
-    public (float along, float outward, float yaw) PlantExcavator { get; init; } = (6.7f, 0, 180);
-    /// <summary>Where the paydirt to feed the plant is tipped.</summary>
-    public (float along, float outward) FeedPile { get; init; } = (6.7f, -5.5f);
+    /// <summary>
+    /// The excavator's marker at the plant and its heading: beside the hopper on the creek's side, a little
+    /// down the valley from it, so that both the spot and where a machine coming down the valley stops on
+    /// entering the marker are in reach of the hopper and of the feed pile.
+    /// </summary>
+    public (float along, float outward, float yaw) PlantExcavator { get; init; } = (0.6f, -4.2f, 180);
+    /// <summary>Where the paydirt to feed the plant is tipped: across the excavator from the hopper.</summary>
+    public (float along, float outward) FeedPile { get; init; } = (2.1f, -9f);
 
     /// <summary>The machines' parking ground at the scene start: trucks at this z, excavators behind them.</summary>
     public float ParkingZ { get; init; } = 90;
@@ -115,9 +119,9 @@ public static class CreekLayouts
         Side = -1,
         Claims = [new(1, 170, -1), new(2, 235, -1), new(3, 300, -1), new(4, 365, -1)],
         PlantZ = 122,
-        // smaller plants, so even the small excavator's bucket clears the hopper's walls
-        PlantScales = [0.7f, 0.85f, 1.0f],
-        PlantTruck = (13, -7),
+        // plants small enough that even the small excavator's bucket reaches over the hopper's walls
+        PlantScales = [0.6f, 0.7f, 0.8f],
+        PlantTruck = (10, -13),
         ParkingZ = 86, WelcomeZ = 100,
     };
 }

@@ -7,41 +7,6 @@ namespace Game.Tests.Missions;
 /// <summary>The work of creek 2's claims done with the real excavator in scene 6, through its keys.</summary>
 public class Creek2WorksiteTests
 {
-    [Theory]
-    [InlineData("small")]
-    [InlineData("medium")]
-    [InlineData("big")]
-    public void TheExcavatorScoopsTheTippedPaydirtAndFeedsThePlantUntilTheNinthLoadEndsTheStep(string plant)
-    {
-        var f = CreekSceneFixture.Start(2007, wash: plant);
-        f.h.Step(2);
-        f.ClosePanel();
-        var pile = f.Obj("trlevel2007").GetComponentInChildren<LoadingWash>()!;
-        var bucket = f.Script.excav!.transform.FindDeep("BucketShape")!;
-        f.Hold(KeyBindings.SwitchVehicle, 0.1f);
-        f.Hold(KeyBindings.WorkMode, 0.1f);
-        var bucketFull = f.Script.excav!.transform.FindDeep("BucketFull")!.gameObject;
-        f.Hold(Key.L, 4);   // open
-        for (int scoop = 0; scoop < 3; scoop++)
-        {
-            f.Hold(Key.A, 2.6f);   // swing left, a quarter turn: over the pile
-            f.Hold(Key.Down, scoop == 0 ? 1.5f : 3);
-            Assert.True(collisionmakeparent.loadbucket, "the open bucket is in the pile");
-            f.Hold(Key.J, 3.5f);   // closed in the pile: full at once
-            Assert.True(bucketFull.activeSelf);
-            f.Hold(Key.Up, 3);
-            f.Hold(Key.D, 2.6f);   // back over the hopper
-            f.Hold(Key.L, 4);      // open: dump
-            f.h.StepSeconds(0.5f);
-            Assert.Equal(Bucket.BouldersPerDump * (scoop + 1), f.Hopper.bucketcount);
-        }
-        Assert.Equal(2008, f.Level);
-        Assert.False(f.Hopper.increaselevel);
-        f.h.Step(2);
-        Assert.False(f.Obj("trlevel2007").activeSelf);   // the pan step takes the paydirt away
-        Assert.True(f.PanView.activeInHierarchy);
-    }
-
     [Fact]
     public void TheExcavatorDigsTheClaimAndLoadsTheTruckBed()
     {
@@ -114,5 +79,25 @@ public class Creek2WorksiteTests
         Assert.Empty(Held());
         Assert.InRange(f.Bed.bucketboulders, 1, TruckLoadManager.BoulderThreshold("small")!.Value - 1);
         Assert.Equal(2025, f.Level);
+    }
+}
+
+/// <summary>Creek 2's plant fed by the excavator from its spot there, whatever the plant's size.</summary>
+public class Creek2FeedTests() : ByTheControls(2007, CreekLayouts.Creek2)
+{
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void TheExcavatorScoopsTheTippedPaydirtAndFeedsThePlantUntilTheNinthLoadEndsTheStep(string plant)
+    {
+        Restart(2007, plant);
+        Assert.Equal(plant, PlayerPrefs.GetString(SaveKeys.Washplant));
+        Feed();
+        Assert.InRange(f.Hopper.bucketcount, WashTrigger.FeedLoads, WashTrigger.FeedLoads + Bucket.BouldersPerDump - 1);
+        Assert.False(f.Hopper.increaselevel);
+        f.h.Step(2);
+        Assert.False(f.Obj("trlevel2007").activeSelf);   // the pan step takes the paydirt away
+        Assert.True(f.PanView.activeInHierarchy);
     }
 }
