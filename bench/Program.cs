@@ -5,19 +5,35 @@ using Game;
 
 // Figures for the performance targets, one "name: value unit" a line. Build in Release:
 //   dotnet run --project bench -c Release -- [mode]
-//   (no mode)                every headless figure: start-up to the main menu, a load of the first play
-//                            scene, its frames (logic and physics), the physics and dig cases, peak memory
+//   (no mode)                every headless figure: start-up to the main menu, a play scene's load (cold and
+//                            warm), its frames, the busy moments of creeks 1 and 2, physics, digging, peak memory
 //   [frames] [scene]         the game loop headless on one scene
+//   busy [scene]             the busy moments of one play scene (default 5): digging beside the loaded truck,
+//                            feeding the wash plant; a scene with no mission yet is skipped with a note
+//   window dig|wash [scene] [frames] [uncapped] [FILE.png]
+//                            one busy moment in a window, with the game's own windowed timing figures
+//                            (and a picture of its last frame)
 //   physics                  one physics step with 200 loose bodies on the terrain
 //   terrain                  a 50 × 40 height block with its chunk update, against rebuilding those chunks
 //   dig                      one frame of digging under the bucket, chunk refresh included
-// The windowed figures come from the game itself, under Xvfb on a software renderer:
+// The windowed figures come under Xvfb on a software renderer; the game's own run of a scene:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/App -c Release -- --scene 5 --frames 600 --timing --data /tmp/bench-data
-//   (add --uncapped to see how fast frames could go without the 60 a second cap)
+// and the busy moment, drawn the same way:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- window dig 5 600
+//   (add --uncapped to the game, or "uncapped" to the bench, to see how fast frames could go without the 60 a second cap)
 Engine.Debug.Echo = false;
 if (args.Length > 0 && args[0] == "physics") { PhysicsBench(); return; }
 if (args.Length > 0 && args[0] == "terrain") { TerrainBench(); return; }
 if (args.Length > 0 && args[0] == "dig") { DigBench.Run(300); return; }
+if (args.Length > 0 && args[0] == "busy") { BusyBench.Headless(args.Length > 1 ? int.Parse(args[1]) : 5); return; }
+if (args.Length > 0 && args[0] == "window")
+{
+    var moment = args.Length > 1 && args[1] == "wash" ? BusyBench.Moment.Wash : BusyBench.Moment.Dig;
+    var numbers = args.Skip(2).Where(a => int.TryParse(a, out _)).Select(int.Parse).ToList();
+    WindowBench.Run(numbers.Count > 0 ? numbers[0] : 5, moment, numbers.Count > 1 ? numbers[1] : 600, args.Contains("uncapped"),
+        args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
+    return;
+}
 if (args.Length == 0) { All(); return; }
 
 int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
@@ -52,7 +68,7 @@ static void SceneFrames(Runtime rt, int frames, string prefix = "")
 
 static void All()
 {
-    const int Play = 5;
+    int Play = GameScenes.PlayScenes[0];
     // start-up: from the process's start (runtime, JIT, the menu built) to its first frame done
     var rt = Runtime.Reset(r => { GameScenes.Register(r.Scenes); r.Random.Seed(1); });
     rt.LoadNow(GameScenes.MainMenu);
@@ -63,7 +79,7 @@ static void All()
     long t0 = Stopwatch.GetTimestamp();
     rt.RequestLoad(Play);
     rt.Frame(1f / 60f);
-    Console.WriteLine($"scene_{Play}_load: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms");
+    Console.WriteLine($"scene_{Play}_load_cold: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms");
     var again = new List<double>();
     for (int i = 0; i < 5; i++)
     {
@@ -72,13 +88,15 @@ static void All()
         rt.Frame(1f / 60f);
         again.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
-    Console.WriteLine($"scene_{Play}_load_again: {Median(again):F1} ms");
+    Console.WriteLine($"scene_{Play}_load_warm: {Median(again):F1} ms");
 
     rt.RequestLoad(Play);
     rt.Frame(1f / 60f);
     for (int i = 0; i < 120; i++) rt.Frame(1f / 60f); // machines settled, the code warm
     SceneFrames(rt, 1200, $"scene_{Play}_");
     Console.WriteLine($"scene_{Play}_peak_memory: {PeakMegabytes():F1} MB");
+    // the busy moments of the first two creeks' play scenes
+    foreach (int busy in GameScenes.PlayScenes.Take(2)) BusyBench.Headless(busy);
     PhysicsBench();
     DigBench.Run(300);
     Console.WriteLine($"peak_memory: {PeakMegabytes():F1} MB");

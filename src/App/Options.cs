@@ -15,6 +15,7 @@ public sealed class Options
     public bool Help;
     public bool Timing;
     public bool Uncapped;
+    public bool WorksiteTrial;
 
     public static Options Parse(string[] args)
     {
@@ -38,6 +39,7 @@ public sealed class Options
                 case "--seed": o.Seed = NextInt(); break;
                 case "--timing": o.Timing = true; break;
                 case "--uncapped": o.Uncapped = true; break;
+                case "--worksite-trial": o.WorksiteTrial = true; break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}' (try --help)");
             }
@@ -55,5 +57,7 @@ public sealed class Options
   --script FILE          play the steps of FILE (with --headless or in a window; see examples/)
   --seed N               seed of the random numbers
   --timing               print frame-time figures of a windowed run at its end
-  --uncapped             no frame-rate cap (with --timing: how fast frames could go)";
+  --uncapped             no frame-rate cap (with --timing: how fast frames could go)
+  --worksite-trial       scene 5 as a worksite for trying every tool (digging, plant, pan,
+                         bushes, detector) through its mode bar, with no missions";
 }

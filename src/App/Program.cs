@@ -14,6 +14,7 @@ public static class Program
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
         if (SaveDrill.Requested) return SaveDrill.Run(PrefsStore.DefaultDir(o.DataDir));
         var rt = Boot(o);
+        if (SaveDrill.PlayRequested) SaveDrill.Watch(rt.Prefs);
         return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
     }
 
@@ -23,7 +24,8 @@ public static class Program
         var dir = PrefsStore.DefaultDir(o.DataDir);
         var rt = Runtime.Reset(r =>
         {
-            GameScenes.Register(r.Scenes);
+            if (o.WorksiteTrial) Scene1Worksite.RegisterTrial(r.Scenes);
+            else GameScenes.Register(r.Scenes);
             r.Prefs = PrefsStore.Open(dir);
             r.Random.Seed(o.Seed);
             // a headless run opens no links and touches no clipboard
@@ -47,7 +49,7 @@ public static class Program
     }
 
     /// <summary>One "name: value unit" a line; the first frames (loading, first uploads) are left out.</summary>
-    static void PrintTiming(List<double> frame, List<(double logic, double scene, double ui)> sections, double cpuMs, bool capped)
+    public static void PrintTiming(List<double> frame, List<(double logic, double scene, double ui)> sections, double cpuMs, bool capped)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         static double At(List<double> xs, double q) { var s = xs.OrderBy(x => x).ToList(); return s[Math.Min(s.Count - 1, (int)(s.Count * q))]; }

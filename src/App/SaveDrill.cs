@@ -1,16 +1,22 @@
+using System.Globalization;
+using System.Text.Json;
 using Engine;
 
 namespace App;
 
 /// <summary>
-/// A crash drill for the save file, for the tests: with GOLDCREEKS_SAVE_DRILL=1 the program saves an
-/// increasing counter as fast as it can and prints each value once its save has completed. The test
-/// kills it in the middle and checks that no printed value is lost and the file still opens.
+/// Crash drills for the save file, for the tests. With GOLDCREEKS_SAVE_DRILL=1 the program saves an
+/// increasing counter as fast as it can and prints each value once its save has completed. With
+/// GOLDCREEKS_SAVE_DRILL=play the game runs as asked (a script, headless) and prints, before each write of
+/// the save, the values it is about to write. The tests kill it in the middle and check that the file
+/// holds what the last completed save wrote (or the one under way) and still opens.
 /// </summary>
-static class SaveDrill
+public static class SaveDrill
 {
     public const string Variable = "GOLDCREEKS_SAVE_DRILL";
+    public const string SavePrefix = "save ";
     public static bool Requested => Environment.GetEnvironmentVariable(Variable) == "1";
+    public static bool PlayRequested => Environment.GetEnvironmentVariable(Variable) == "play";
 
     public static int Run(string dir)
     {
@@ -25,5 +31,34 @@ static class SaveDrill
             Console.Out.WriteLine(n);
             Console.Out.Flush();
         }
+    }
+
+    /// <summary>Prints each save's values before it is written; the line is out before the file is touched.</summary>
+    public static void Watch(PrefsStore store)
+    {
+        // bulk, so that a kill often lands inside a write
+        for (int i = 0; i < 2000; i++) store.SetString("drillfiller" + i, new string('x', 40));
+        store.Saving += s =>
+        {
+            Console.Out.WriteLine(SavePrefix + Dump(s));
+            Console.Out.Flush();
+        };
+    }
+
+    /// <summary>Every key with its type and value, in key order, on one line.</summary>
+    public static string Dump(PrefsStore s)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var entries = s.Keys.Order(StringComparer.Ordinal).Select(k => new[]
+        {
+            k,
+            s.TypeOf(k) switch
+            {
+                PrefType.Int => "i:" + s.GetInt(k).ToString(inv),
+                PrefType.Float => "f:" + s.GetFloat(k).ToString("R", inv),
+                _ => "s:" + s.GetString(k),
+            },
+        });
+        return JsonSerializer.Serialize(entries);
     }
 }

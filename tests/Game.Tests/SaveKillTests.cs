@@ -4,7 +4,8 @@ namespace Game.Tests;
 
 public class SaveKillTests
 {
-    static ProcessStartInfo Drill(string dir)
+    /// <summary>The game as a child process on DIR, in one of its save drills ("1": the save loop, "play": the game as asked).</summary>
+    internal static ProcessStartInfo Drill(string dir, string mode = "1", params string[] args)
     {
         var dll = typeof(App.Program).Assembly.Location;
         var host = Environment.ProcessPath;
@@ -13,7 +14,8 @@ public class SaveKillTests
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data");
         psi.ArgumentList.Add(dir);
-        psi.Environment["GOLDCREEKS_SAVE_DRILL"] = "1";
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment[App.SaveDrill.Variable] = mode;
         return psi;
     }
 

@@ -121,6 +121,8 @@ public class SellEquipmentTests
         var h = OpenPanel(() => Set("truckmedium", SaveKeys.Owned));
         var rows = new[] { "mediumexcavator", "mediumtruck", "mediumwashplant", "bigexcavator", "bigtruck", "bigwashplant" };
         Assert.Equal(new[] { "mediumtruck" }, rows.Where(Shown));
+        h.Step(1);
+        Assert.False(h.TextVisible("You own no medium or big machine to sell yet."));
 
         // a machine not owned: nothing happens and the panel stays open
         var sell = GameObject.FindObjectOfType<SellEquipment>()!;
@@ -141,5 +143,13 @@ public class SellEquipmentTests
 
         h.Click("CloseSellEquipment");
         Assert.False(Shown("SellEquipment"));
+    }
+
+    [Fact]
+    public void WithNothingToSellThePanelSaysSo()
+    {
+        var h = OpenPanel(() => { });
+        h.Step(1);
+        Assert.True(h.TextVisible("You own no medium or big machine to sell yet."));
     }
 }

@@ -26,6 +26,8 @@ public sealed class PrefsStore
     PrefsStore(string? path) { this.path = path; }
     public string? FilePath => path;
     public bool Dirty => dirty;
+    /// <summary>Raised just before each write of the file, with the values about to be written.</summary>
+    public event Action<PrefsStore>? Saving;
 
     public static PrefsStore InMemory() => new(null);
 
@@ -109,6 +111,7 @@ public sealed class PrefsStore
         dirty = false;
         dirtySince = -1;
         if (path == null) return;
+        Saving?.Invoke(this);
         var dir = Path.GetDirectoryName(path)!;
         var tmp = Path.Combine(dir, $".{FileName}.{Environment.ProcessId}.tmp");
         try

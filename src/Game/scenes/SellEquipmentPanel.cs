@@ -45,6 +45,9 @@ public static class SellEquipmentPanel
         (sell.mediumexcavator, sell.mediumtruck, sell.mediumwashplant) = (rows[0], rows[1], rows[2]);
         (sell.bigexcavator, sell.bigtruck, sell.bigwashplant) = (rows[3], rows[4], rows[5]);
         sell.SellEquipBox = root;
+        var none = UiKit.Label(box, "NothingToSell", "You own no medium or big machine to sell yet.", Anchor.Top, new Vector2(0, 230),
+            new Vector2(720, 40), 24, TextAlign.Center, new Color(0.8f, 0.82f, 0.88f)).gameObject;
+        none.AddComponent(new ShownWhenNoneShown { rows = rows });
 
         UiKit.Label(box, "Note", "Small machines, metal detectors and the drill rig are not bought back.",
             Anchor.Bottom, new Vector2(0, -84), new Vector2(720, 24), 16, TextAlign.Center, new Color(0.7f, 0.72f, 0.78f));
@@ -55,4 +58,18 @@ public static class SellEquipmentPanel
     }
 
     static string RowName(ShopItem item) => item.Size + item.SelectionKey;
+}
+
+/// <summary>Shows its object only while none of the rows is shown: the panel's empty state.</summary>
+public class ShownWhenNoneShown : Component
+{
+    public GameObject[] rows = Array.Empty<GameObject>();
+    Text? text;
+
+    public override void Start() => text = gameObject.GetComponent<Text>();
+
+    public override void Update()
+    {
+        if (text != null) text.enabled = !rows.Any(r => r.activeSelf);
+    }
 }

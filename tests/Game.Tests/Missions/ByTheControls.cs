@@ -11,22 +11,14 @@ namespace Game.Tests.Missions;
 /// </summary>
 public abstract class ByTheControls
 {
-    protected CreekSceneFixture f;
+    protected CreekSceneFixture f = null!;
     readonly CreekLayout layout;
 
-    protected ByTheControls(int level, CreekLayout layout)
-    {
-        f = CreekSceneFixture.Start(level);
-        this.layout = layout;
-    }
+    protected ByTheControls(CreekLayout layout) { this.layout = layout; }
 
-    /// <summary>The scene entered again at another step, with another wash plant.</summary>
-    protected void Restart(int level, string wash)
-    {
-        f = CreekSceneFixture.Start(level, wash: wash);
-        H.Step(1);
-        f.ClosePanel();
-    }
+    /// <summary>The creek's play scene entered at <paramref name="level"/>, with that wash plant.</summary>
+    protected void Begin(int level, string wash = "small") => f = CreekSceneFixture.Start(level, wash: wash);
+
     protected TestHost H => f.h;
 
     protected GameObject Truck => f.Script.trucksmall!;

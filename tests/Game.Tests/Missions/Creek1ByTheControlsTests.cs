@@ -2,12 +2,17 @@ using Game;
 
 namespace Game.Tests.Missions;
 
-/// <summary>The first claim of the first creek played by the keys end to end.</summary>
-public class Creek1ByTheControlsTests() : ByTheControls(1, CreekLayouts.Creek1)
+/// <summary>Each claim of the first creek played by the keys end to end.</summary>
+public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
 {
-    [Fact]
-    public void ClaimOneIsPlayedThroughWithTheKeysAndThePan()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AClaimIsPlayedThroughWithTheKeysAndThePan(int number)
     {
+        int entry = Creek1Missions.EntrySteps[number - 1];
+        Begin(entry);
         H.Step(1);
         f.ClosePanel();
         DriveToMarker(Truck);                 // 1: truck to the claim
@@ -28,7 +33,9 @@ public class Creek1ByTheControlsTests() : ByTheControls(1, CreekLayouts.Creek1)
         DriveToMarker(Truck);
         PanAndClose();
         DriveToMarker(Truck);
-        Assert.Equal(19, f.Level);
+        Assert.Equal(entry + 18, f.Level);
         Assert.True(f.Gold > 0);
+        // a new game has 1000 $ left after the small machines and the first claim: its gold, sold, buys the next claim
+        if (number == 1) Assert.True(1000 + f.Gold * GoldBank.DollarsPerOunce >= 17000, $"{f.Gold} oz");
     }
 }

@@ -3,11 +3,12 @@ using Game;
 namespace Game.Tests.Missions;
 
 /// <summary>A round of creek 2 at its plant played by the keys: the haul, the excavator after the truck, the feeding, the pan, both back.</summary>
-public class Creek2ByTheControlsTests() : ByTheControls(2005, CreekLayouts.Creek2)
+public class Creek2ByTheControlsTests() : ByTheControls(CreekLayouts.Creek2)
 {
     [Fact]
     public void TheTruckAndTheExcavatorReachThePlantThePlantIsFedAndBothGoBack()
     {
+        Begin(2005);
         H.Step(1);
         f.ClosePanel();
         DriveToMarker(Truck);       // the full truck to the plant

@@ -83,7 +83,7 @@ public class Creek2WorksiteTests
 }
 
 /// <summary>Creek 2's plant fed by the excavator from its spot there, whatever the plant's size.</summary>
-public class Creek2FeedTests() : ByTheControls(2007, CreekLayouts.Creek2)
+public class Creek2FeedTests() : ByTheControls(CreekLayouts.Creek2)
 {
     [Theory]
     [InlineData("small")]
@@ -91,7 +91,9 @@ public class Creek2FeedTests() : ByTheControls(2007, CreekLayouts.Creek2)
     [InlineData("big")]
     public void TheExcavatorScoopsTheTippedPaydirtAndFeedsThePlantUntilTheNinthLoadEndsTheStep(string plant)
     {
-        Restart(2007, plant);
+        Begin(2007, plant);
+        H.Step(1);
+        f.ClosePanel();
         Assert.Equal(plant, PlayerPrefs.GetString(SaveKeys.Washplant));
         Feed();
         Assert.InRange(f.Hopper.bucketcount, WashTrigger.FeedLoads, WashTrigger.FeedLoads + Bucket.BouldersPerDump - 1);

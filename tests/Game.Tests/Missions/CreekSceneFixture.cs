@@ -102,6 +102,54 @@ public sealed class CreekSceneFixture
         h.Step(3);
     }
 
+    /// <summary>The digging of the claim being worked; only its claim group's is switched on.</summary>
+    public TerrainDeformation Digging
+    {
+        get
+        {
+            var on = GameObject.FindObjectsOfType<TerrainDeformation>().Where(d => d.gameObject.activeInHierarchy).ToList();
+            Assert.Single(on);
+            return on[0];
+        }
+    }
+
+    /// <summary>Does what ends the current step as the player would: drives into its marker, clears, loads the truck, feeds the plant, pans.</summary>
+    public void EndStep()
+    {
+        int level = Level;
+        var step = Step;
+        var s = Script;
+        switch (step.EndsBy)
+        {
+            case StepEnd.TruckMarker: DriveInto(Obj(step.EndObject!), s.truck!); break;
+            case StepEnd.ExcavatorMarker: DriveInto(Obj(step.EndObject!), s.excav!); break;
+            case StepEnd.TruckLoadCount:
+                var template = Digging.bouldersprefab!;
+                for (int i = 0; i < 8 && Level == level; i++) DumpOverBed(template);
+                Assert.InRange(Bed.bucketcount, TruckLoadManager.FullLoad, TruckLoadManager.FullLoad + Bucket.BouldersPerDump - 1);
+                break;
+            case StepEnd.TruckBoulderCount:
+                var boulders = GameObject.FindGameObjectsWithTag("goldboulders");
+                for (int i = 0; i < boulders.Length && Level == level; i++) LoadBoulder(boulders[i], i);
+                Assert.Equal(TruckLoadManager.BoulderThreshold("small"), Bed.bucketboulders);
+                break;
+            case StepEnd.NuggetCount: Pan(); break;
+            case StepEnd.ClearingCount:
+                var bushes = Obj(step.EndObject!);
+                int standing = bushes.GetComponentsInChildren<CleanBushes>(true).Length;
+                DriveExcavatorAhead(level);
+                Assert.Equal(CleanTrigger.ObjectsToClear, standing - bushes.GetComponentsInChildren<CleanBushes>(true).Length);
+                break;
+            case StepEnd.WashPlantCount:
+                var pile = Obj(step.EndObject!).GetComponentInChildren<LoadingWash>()!;
+                for (int i = 0; i < 5 && Level == level; i++) DumpOverHopper(pile);
+                Assert.InRange(Hopper.bucketcount, WashTrigger.FeedLoads, WashTrigger.FeedLoads + Bucket.BouldersPerDump - 1);
+                break;
+            default: throw new InvalidOperationException($"step {level} has no end");
+        }
+        UntilLevel(level + 1);
+    }
+
     /// <summary>Two shakes of the device and four nuggets clicked in the pan view.</summary>
     public void Pan()
     {

@@ -54,62 +54,8 @@ public class CreekSceneTests
         Assert.Equal(gold, f.Gold);
         Assert.Equal(level, f.Level);
 
-        // the step's way to end is there
-        var end = step.EndObject != null ? f.Obj(step.EndObject) : null;
-        switch (step.EndsBy)
-        {
-            case StepEnd.TruckMarker or StepEnd.ExcavatorMarker:
-                Assert.True(end!.activeInHierarchy);
-                var marker = step.EndsBy == StepEnd.TruckMarker ? (DestinationMarker?)end.GetComponent<LevelTriggerTruck>() : end.GetComponent<LevelTriggerExcavator>();
-                Assert.NotNull(marker);
-                Assert.True(end.GetComponent<BoxCollider>()!.isTrigger);
-                Assert.Equal(marker, f.Guide.Next()?.marker);
-                break;
-            case StepEnd.TruckLoadCount:
-                Assert.True(end?.activeInHierarchy ?? true);
-                Assert.True(f.Bed.increaselevel && f.Bed.bucketcount < TruckLoadManager.FullLoad, $"bed armed {f.Bed.increaselevel}, {f.Bed.bucketcount} loads");
-                Assert.True(DiggingOf(f).gameObject.activeInHierarchy, "the claim's ground can be dug");
-                break;
-            case StepEnd.TruckBoulderCount:
-                Assert.True(f.Bed.increaselevel);
-                Assert.True(collisionmakeparent.needbucket);
-                Assert.True(GameObject.FindGameObjectsWithTag("goldboulders").Length > TruckLoadManager.BoulderThreshold("small"));
-                break;
-            case StepEnd.NuggetCount:
-                Assert.True(f.PanView.activeInHierarchy);
-                Assert.Equal(0, GoldPanTrigger.goldnuggets);
-                break;
-            case StepEnd.ClearingCount:
-                Assert.True(end!.activeInHierarchy);
-                Assert.True(end.GetComponentsInChildren<CleanBushes>(true).Length >= CleanTrigger.ObjectsToClear);
-                Assert.Equal(0, CleanTrigger.bushescount);
-                Assert.NotNull(GameObject.FindObjectOfType<CleanTrigger>());
-                Assert.Contains(s.excav!.GetComponentsInChildren<Collider>(), c => c.gameObject.tag == "Shovel");
-                break;
-            case StepEnd.WashPlantCount:
-                Assert.True(end!.activeInHierarchy);
-                Assert.True(end.GetComponentInChildren<LoadingWash>()!.gameObject.activeInHierarchy, "paydirt to scoop");
-                Assert.Equal("Paydirt", end.GetComponentInChildren<LoadingWash>()!.gameObject.tag);
-                Assert.True(f.Hopper.increaselevel && f.Hopper.bucketcount == 0, "hopper armed");
-                Assert.Equal(0, f.Bed.bucketcount);
-                break;
-            default:
-                Assert.Equal(StepEnd.None, step.EndsBy);
-                Assert.Equal(f.Creek.HandlerFor(level)!.Steps[^1], step);
-                Assert.Null(f.Guide.Next());
-                if (f.Creek.HandlerFor(level)!.ClaimKey is { } key) Assert.Equal("done", PlayerPrefs.GetString(key));
-                break;
-        }
-        // no other marker waits
-        Assert.All(GameObject.FindObjectsOfType<DestinationMarker>(), m => Assert.True(m.gameObject == end || !m.gameObject.activeInHierarchy, m.name));
-    }
-
-    /// <summary>The digging of the claim being worked; only its claim group's is switched on.</summary>
-    static TerrainDeformation DiggingOf(CreekSceneFixture f)
-    {
-        var on = GameObject.FindObjectsOfType<TerrainDeformation>().Where(d => d.gameObject.activeInHierarchy).ToList();
-        Assert.Single(on);
-        return on[0];
+        // the step's way to end is there (the last step of a claim waits for nothing)
+        StepEnds.AssertPresent(s, step);
     }
 
     public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 } };
@@ -140,35 +86,7 @@ public class CreekSceneTests
                 expected += GameObject.FindObjectOfType<GiveReward>()!.goldVid;
             }
 
-            switch (step.EndsBy)
-            {
-                case StepEnd.TruckMarker: f.DriveInto(f.Obj(step.EndObject!), s.truck!); break;
-                case StepEnd.ExcavatorMarker: f.DriveInto(f.Obj(step.EndObject!), s.excav!); break;
-                case StepEnd.TruckLoadCount:
-                    var template = DiggingOf(f).bouldersprefab!;
-                    for (int i = 0; i < 8 && f.Level == level; i++) f.DumpOverBed(template);
-                    Assert.InRange(f.Bed.bucketcount, TruckLoadManager.FullLoad, TruckLoadManager.FullLoad + Bucket.BouldersPerDump - 1);
-                    break;
-                case StepEnd.TruckBoulderCount:
-                    var boulders = GameObject.FindGameObjectsWithTag("goldboulders");
-                    for (int i = 0; i < boulders.Length && f.Level == level; i++) f.LoadBoulder(boulders[i], i);
-                    Assert.Equal(TruckLoadManager.BoulderThreshold("small"), f.Bed.bucketboulders);
-                    break;
-                case StepEnd.NuggetCount: f.Pan(); break;
-                case StepEnd.ClearingCount:
-                    var bushes = f.Obj(step.EndObject!);
-                    int standing = bushes.GetComponentsInChildren<CleanBushes>(true).Length;
-                    f.DriveExcavatorAhead(level);
-                    Assert.Equal(CleanTrigger.ObjectsToClear, standing - bushes.GetComponentsInChildren<CleanBushes>(true).Length);
-                    break;
-                case StepEnd.WashPlantCount:
-                    var pile = f.Obj(step.EndObject!).GetComponentInChildren<LoadingWash>()!;
-                    for (int i = 0; i < 5 && f.Level == level; i++) f.DumpOverHopper(pile);
-                    Assert.InRange(f.Hopper.bucketcount, WashTrigger.FeedLoads, WashTrigger.FeedLoads + Bucket.BouldersPerDump - 1);
-                    break;
-                default: throw new InvalidOperationException($"step {level} has no end");
-            }
-            f.UntilLevel(level + 1);
+            f.EndStep();
         }
 
         f.h.Step(3);

@@ -1,0 +1,71 @@
+using Engine;
+using Game;
+
+namespace Game.Tests.Missions;
+
+/// <summary>
+/// The check that a play scene's current step can still be ended: its marker waits, its counter is armed, its
+/// pan view or boulders are there. Shared by the per-step tests and the scene sweep.
+/// </summary>
+public static class StepEnds
+{
+    public static void AssertPresent(MissionScript s, MissionStep step)
+    {
+        var end = step.EndObject != null ? s.StepObject(step.EndObject) : null;
+        var bed = s.truck != null && !s.truck.IsDestroyed ? s.truck.GetComponentInChildren<TruckLoadManager>() : null;
+        var guide = GameObject.FindObjectOfType<MarkerGuide>();
+        string at = $"step {step.Level} ({step.EndsBy})";
+        if (step.EndObject != null) Assert.True(end != null, $"{at}: the scene has no {step.EndObject}");
+        switch (step.EndsBy)
+        {
+            case StepEnd.TruckMarker or StepEnd.ExcavatorMarker:
+                Assert.True(end!.activeInHierarchy, $"{at}: the marker is on");
+                bool truck = step.EndsBy == StepEnd.TruckMarker;
+                var marker = truck ? (DestinationMarker?)end.GetComponent<LevelTriggerTruck>() : end.GetComponent<LevelTriggerExcavator>();
+                Assert.NotNull(marker);
+                Assert.True(end.GetComponent<BoxCollider>()!.isTrigger, $"{at}: the marker is a trigger");
+                // the guide points to it whenever the machine it waits for is on the claim
+                if (guide != null && (truck ? s.truck : s.excav) != null) Assert.Equal(marker, guide.Next()?.marker);
+                break;
+            case StepEnd.TruckLoadCount:
+                Assert.True(end == null || end.activeInHierarchy, $"{at}: the load object is on");
+                if (bed != null) Assert.True(bed.increaselevel && bed.bucketcount < TruckLoadManager.FullLoad, $"{at}: bed armed {bed.increaselevel}, {bed.bucketcount} loads");
+                var digging = GameObject.FindObjectsOfType<TerrainDeformation>().Where(d => d.gameObject.activeInHierarchy).ToList();
+                Assert.True(digging.Count == 1, $"{at}: {digging.Count} claims can be dug, not one");
+                break;
+            case StepEnd.TruckBoulderCount:
+                if (bed != null) Assert.True(bed.increaselevel, $"{at}: the bed counts boulders");
+                Assert.True(collisionmakeparent.needbucket, $"{at}: the bucket carries boulders");
+                // enough to reach the count of the excavator in use (a big one counts none: the small one's)
+                int threshold = TruckLoadManager.BoulderThreshold(PlayerPrefs.GetString(SaveKeys.Excavator)) ?? TruckLoadManager.BoulderThreshold("small")!.Value;
+                int lying = GameObject.FindGameObjectsWithTag("goldboulders").Length;
+                Assert.True(lying > threshold, $"{at}: {lying} boulders lie ready, {threshold} needed");
+                break;
+            case StepEnd.NuggetCount:
+                Assert.True(GameObject.FindObjectsOfType<GoldPanTrigger>().Any(p => p.panCamera?.activeInHierarchy == true), $"{at}: the pan view is up");
+                Assert.Equal(0, GoldPanTrigger.goldnuggets);
+                break;
+            case StepEnd.ClearingCount:
+                Assert.True(end!.activeInHierarchy, $"{at}: its bushes are there");
+                Assert.True(end.GetComponentsInChildren<CleanBushes>(true).Length >= CleanTrigger.ObjectsToClear, $"{at}: enough bushes to clear");
+                Assert.Equal(0, CleanTrigger.bushescount);
+                Assert.NotNull(GameObject.FindObjectOfType<CleanTrigger>());
+                if (s.excav != null) Assert.Contains(s.excav.GetComponentsInChildren<Collider>(), c => c.gameObject.tag == "Shovel");
+                break;
+            case StepEnd.WashPlantCount:
+                Assert.True(end!.activeInHierarchy, $"{at}: its object is on");
+                Assert.True(GameObject.FindObjectsOfType<WashTrigger>().Any(w => w.gameObject.activeInHierarchy && w.increaselevel && w.bucketcount < WashTrigger.FeedLoads),
+                    $"{at}: the hopper counts the feed");
+                if (bed != null) Assert.Equal(0, bed.bucketcount);
+                break;
+            case StepEnd.None:
+                // only a claim's last step waits for nothing
+                Assert.Same(s.Creek.HandlerFor(step.Level)!.Steps[^1], step);
+                if (guide != null) Assert.Null(guide.Next());
+                if (s.Creek.HandlerFor(step.Level)!.ClaimKey is { } key) Assert.Equal("done", PlayerPrefs.GetString(key));
+                break;
+        }
+        // no other marker waits
+        Assert.All(GameObject.FindObjectsOfType<DestinationMarker>(), m => Assert.True(m.gameObject == end || !m.gameObject.activeInHierarchy, m.name));
+    }
+}
