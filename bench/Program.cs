@@ -74,6 +74,11 @@ static void All()
     rt.LoadNow(GameScenes.MainMenu);
     rt.Frame(1f / 60f);
     Console.WriteLine($"startup_to_main_menu: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1} ms");
+    // as the game does: the play scenes' code compiled while the menu is up, a player's second or so there
+    var warmup = CodeWarmup.Start(typeof(GameScenes).Assembly);
+    long menuUp = Stopwatch.GetTimestamp();
+    while (Stopwatch.GetElapsedTime(menuUp).TotalSeconds < 1.0) { rt.Frame(1f / 60f); Thread.Sleep(16); }
+    warmup.Join();
 
     // a scene load as the player meets it: requested from the menu, built and through its first frame
     long t0 = Stopwatch.GetTimestamp();

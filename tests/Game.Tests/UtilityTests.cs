@@ -24,7 +24,8 @@ public class UtilityTests
     {
         var p = PrefsStore.InMemory();
         p.SetInt("level", level);
-        var h = TestHost.Start(GameScenes.Register, 6, p);
+        // the play scenes' chrome alone: no mission script to take the latch it raises
+        var h = Fixture(() => PlayChrome.BuildPlayScreen(), p);
         LevelsManagement.showdialogonce = LevelsManagementSc71.showdialogonce = false;
         LevelsManagementSc2.showdialogonce = LevelsManagementSc3.showdialogonce = LevelsManagementSc4.showdialogonce = false;
         LevelsManagementSc5.showdialogonce = LevelsManagementSc6.showdialogonce = LevelsManagementSc7.showdialogonce = false;
@@ -40,7 +41,7 @@ public class UtilityTests
     [Fact]
     public void DebugTextShowsThePedalTimer()
     {
-        var h = TestHost.Start(GameScenes.Register, 6);
+        var h = Fixture(() => PlayChrome.BuildPlayScreen());
         ResetPositionTruck.pressedTimer = 2.3456789f;
         h.Step(1);
         Assert.Equal("2.345679", GameObject.Find("DebugText")!.GetComponent<Text>()!.text);

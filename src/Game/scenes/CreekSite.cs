@@ -9,76 +9,63 @@ public sealed record VehicleVariants(
     GameObject excavsmall, GameObject excavmedium, GameObject excavbig,
     Transform? bucketsmall = null, Transform? bucketmedium = null, Transform? bucketbig = null);
 
-/// <summary>
-/// Where the first creek's claims and its wash plant lie along the valley. A claim is worked from one
-/// excavator spot: the dig ground on the side away from the creek, the truck between the excavator and the
-/// creek with its bed beside the excavator, so either way the excavator faces it swings a quarter turn to
-/// dig and a quarter turn to dump.
-/// </summary>
-public static class Creek1Layout
+/// <summary>What a claim's step object is in the scene, by its offset in the claim.</summary>
+public enum ClaimRole
 {
-    /// <summary>One claim: how far up the valley, and on which bank (+1 east, −1 west).</summary>
-    public sealed record Claim(int number, float z, int side);
+    /// <summary>No object: the block switches nothing there.</summary>
+    None,
+    TruckAtClaim, ExcavatorAtClaim, TruckAtPlant, ExcavatorAtPlant,
+    /// <summary>Flags round the ground to dig.</summary>
+    Dig,
+    /// <summary>The claim's bushes, cleared with the front shovel.</summary>
+    Clear,
+    /// <summary>The paydirt tipped by the plant, scooped into its hopper.</summary>
+    Feed,
+    Pan,
+    /// <summary>The gravel boulders of the bedrock round.</summary>
+    Bedrock,
+    /// <summary>A board on the worked-out claim.</summary>
+    ClaimEnd,
+}
 
-    // all on the east bank with the parking ground and the plant: no machine has to cross the creek
-    public static readonly Claim[] Claims = { new(1, 175, +1), new(2, 255, +1), new(3, 335, +1) };
+/// <summary>The roles of each claim template's step objects, offset by offset.</summary>
+public static class ClaimRoles
+{
+    const ClaimRole N = ClaimRole.None, TC = ClaimRole.TruckAtClaim, EC = ClaimRole.ExcavatorAtClaim, TP = ClaimRole.TruckAtPlant,
+        EP = ClaimRole.ExcavatorAtPlant, D = ClaimRole.Dig, C = ClaimRole.Clear, F = ClaimRole.Feed, P = ClaimRole.Pan, B = ClaimRole.Bedrock, End = ClaimRole.ClaimEnd;
 
-    /// <summary>The wash plant, on the east bank between the parking ground and the first claim.</summary>
-    public const float PlantZ = 128, PlantFromCreek = 36;
-    /// <summary>The truck stands here to tip its load, beside the plant's hopper.</summary>
-    public const float PlantTruckFromCreek = 27;
+    /// <summary>Three rounds of dig, haul and pan with the excavator staying on the claim, then the bedrock round.</summary>
+    public static readonly ClaimRole[] Creek1 = [TC, EC, D, TP, P, TC, D, TP, P, TC, D, TP, P, TC, B, TP, P, TC, End];
 
-    public const float ExcavatorFromCreek = 22;
-    public const float TruckFromCreek = 17.4f;
-    /// <summary>Every truck's bed centre lies about this far behind the truck's own centre.</summary>
-    public const float BedBehindCentre = 1.1f;
-    /// <summary>The dig ground's near edge, its width across the valley and its length along it.</summary>
-    public const float DigFromCreek = 24.5f, DigWidth = 20, DigLength = 20;
-    /// <summary>The dig terrain: its floor this far under the valley, its height range and its samples a side.</summary>
-    public const float DigDepth = 4, DigRange = 8;
-    public const int DigSamples = 257;
-    /// <summary>Inside width and depth of each excavator's bucket, as its model builds it.</summary>
-    public static readonly (float width, float depth) BucketSmall = (0.62f, 0.55f), BucketMedium = (0.8f, 0.7f), BucketBig = (1.1f, 0.95f);
-    /// <summary>The pan view is built out of the valley, seen only through its own camera.</summary>
-    public static readonly Vector3 PanViewAt = new(-800, 0, -800);
-    /// <summary>An excavator spot stands this high over the ground (its machine is put there exactly).</summary>
-    public const float ExcavatorSpotLift = 0.25f;
-    /// <summary>The welcome board by the parking ground.</summary>
-    public const float WelcomeZ = 104, WelcomeFromCreek = 4;
+    /// <summary>Clearing first; in every round the excavator follows the truck to the plant and feeds it.</summary>
+    public static readonly ClaimRole[] Creek2And3 =
+        [TC, EC, C, N, TP, EP, F, P, TC, EC, N, TP, EP, F, P, TC, EC, N, TP, EP, F, P, TC, EC, B, TP, P, TC, N];
+}
 
-    public static float CreekX(float z) => Scene1Builder.CreekX(z / Scene1Builder.TerrainSize.Z);
+/// <summary>One creek's mission layer: its script, claim template with the roles of its objects, entry steps and layout.</summary>
+public sealed record CreekSiteSpec(MissionScript Script, ClaimTemplate Template, ClaimRole[] Roles, int[] EntrySteps, CreekLayout Layout)
+{
+    public static CreekSiteSpec Creek1() =>
+        new(new LevelsManagement(), ClaimTemplate.Creek1, ClaimRoles.Creek1, Creek1Missions.EntrySteps, CreekLayouts.Creek1);
 
-    public static Vector3 ExcavatorSpot(Claim c, Func<float, float, float> ground) =>
-        OnGround(CreekX(c.z) + c.side * ExcavatorFromCreek, c.z, ground, ExcavatorSpotLift);
+    public static CreekSiteSpec Creek2() =>
+        new(new LevelsManagementSc2(), ClaimTemplate.Creek2And3, ClaimRoles.Creek2And3, Creek2Missions.EntrySteps, CreekLayouts.Creek2);
 
-    public static Vector3 TruckSpot(Claim c, Func<float, float, float> ground) =>
-        OnGround(CreekX(c.z) + c.side * TruckFromCreek, c.z + BedBehindCentre, ground);
-
-    /// <summary>The dig ground's corner nearest the valley's origin, and its size, in world x and z.</summary>
-    public static (float x, float z, float w, float l) DigArea(Claim c)
-    {
-        float near = CreekX(c.z) + c.side * DigFromCreek;
-        float x0 = c.side > 0 ? near : near - DigWidth;
-        return (x0, c.z - DigLength / 2, DigWidth, DigLength);
-    }
-
-    public static Vector3 PlantSpot(Func<float, float, float> ground) => OnGround(CreekX(PlantZ) + PlantFromCreek, PlantZ, ground);
-    public static Vector3 PlantTruckSpot(Func<float, float, float> ground) => OnGround(CreekX(PlantZ) + PlantTruckFromCreek, PlantZ, ground);
-    public static Vector3 WelcomeSpot(Func<float, float, float> ground) => OnGround(CreekX(WelcomeZ) + WelcomeFromCreek, WelcomeZ, ground);
-
-    static Vector3 OnGround(float x, float z, Func<float, float, float> ground, float lift = 0) => new(x, ground(x, z) + lift, z);
+    public bool Clears => Roles.Contains(ClaimRole.Clear);
+    public bool Feeds => Roles.Contains(ClaimRole.Feed);
 }
 
 /// <summary>
-/// The first creek's mission layer in its play scene: the mission script with every field wired, the
-/// wash plant variants, the step objects of the three claims and of the wash plant with their markers,
-/// the claim groups, the pan view the pan steps show, and the guide to the marker that is up next.
+/// A creek's mission layer in its play scene: the mission script with every field wired, the wash plant
+/// variants, the step objects of its claims and of the wash plant with their markers, the claim groups with
+/// their dig terrains, the pan view the pan steps show, the clearing counter and the guide to the marker
+/// that is up next.
 /// </summary>
 public static class CreekSite
 {
     public sealed class Handles
     {
-        public LevelsManagement script = null!;
+        public MissionScript script = null!;
         public readonly Dictionary<string, GameObject> steps = new(StringComparer.Ordinal);
         public readonly List<DestinationMarker> markers = new();
         public GameObject[] claims = null!;
@@ -89,34 +76,26 @@ public static class CreekSite
         public WorksiteKit.PanViewParts pan = null!;
         public MarkerGuide guide = null!;
         public WorksiteKit.WashPlantParts washplantsmall = null!, washplantmedium = null!, washplantbig = null!;
+        /// <summary>The creek's clearing counter, if its claims are cleared.</summary>
+        public CleanTrigger? clearing;
     }
-
-    /// <summary>A step's role, by its offset in the claim (creek 1's 19-step claim).</summary>
-    enum Role { TruckAtClaim, ExcavatorAtClaim, Dig, TruckAtPlant, Pan, Bedrock, ClaimEnd }
-
-    static Role RoleOf(int offset) => offset switch
-    {
-        0 or 5 or 9 or 13 or 17 => Role.TruckAtClaim,
-        1 => Role.ExcavatorAtClaim,
-        2 or 6 or 10 => Role.Dig,
-        3 or 7 or 11 or 15 => Role.TruckAtPlant,
-        4 or 8 or 12 or 16 => Role.Pan,
-        14 => Role.Bedrock,
-        _ => Role.ClaimEnd,
-    };
 
     /// <param name="valley">The scene's ground; the claims' dig terrains are let into it.</param>
     /// <param name="minimap">The scene's minimap camera, if it has one: the guide points from it to the next marker.</param>
-    public static Handles Build(VehicleVariants vehicles, PlayChrome.Parts chrome, Terrain valley, Camera? minimap = null)
+    public static Handles Build(CreekSiteSpec spec, VehicleVariants vehicles, PlayChrome.Parts chrome, Terrain valley, Camera? minimap = null)
     {
+        if (spec.Roles.Length != spec.Template.Length || spec.EntrySteps.Length != spec.Layout.Claims.Length)
+            throw new ArgumentException("a role for each offset of the claim template and a place for each claim", nameof(spec));
         var h = new Handles();
+        var layout = spec.Layout;
         var vd = valley.terrainData!;
         float baseY = valley.transform.position.Y;
         // read before the dig terrains lower the valley under them
         float Ground(float x, float z) => vd.InterpolatedHeight(x - valley.transform.position.X, z - valley.transform.position.Z) + baseY;
 
         var host = new GameObject("Missions");
-        var script = h.script = host.AddComponent(new LevelsManagement());
+        var script = h.script = host.AddComponent(spec.Script);
+        var needed = script.Creek.StepObjectNames.ToHashSet(StringComparer.Ordinal);
 
         // panels
         script.informationTable = chrome.InformationPanel;
@@ -124,7 +103,8 @@ public static class CreekSite
         chrome.Reward.TextInformation = chrome.InformationText;
         chrome.InformationClose.onClick = script.CloseInformationTable;
         var box = chrome.InformationText.transform.parent!;
-        script.LevelNo = UiKit.Label(box, "LevelNo", "", Anchor.TopLeft, new Vector2(24, 24), new Vector2(200, 40), 24, TextAlign.Left, new Color(1, 1, 1, 0.7f));
+        if (script.Creek.WritesLevelNo)
+            script.LevelNo = UiKit.Label(box, "LevelNo", "", Anchor.TopLeft, new Vector2(24, 24), new Vector2(200, 40), 24, TextAlign.Left, new Color(1, 1, 1, 0.7f));
         script.questionPanAgain = chrome.PanAgainOffer;
 
         // machines: the markers know the trucks by a sensor on their body, the excavators by their hull
@@ -135,8 +115,99 @@ public static class CreekSite
             CreekSiteProps.TruckSensor(t);
             if (CreekSiteProps.BedOf(t) is var (centre, size)) h.truckBeds.Add(WorksiteKit.TruckBed(t.transform, centre, size).Counter);
         }
+        var full = EquipBuckets(h, vehicles);
+        if (spec.Clears)
+        {
+            h.clearing = host.AddComponent(new CleanTrigger());
+            CreekSiteProps.ShovelEdges(vehicles);
+        }
+        BuildWashPlants(h, layout, Ground, withPile: !spec.Feeds);
+        foreach (var p in new[] { h.washplantsmall, h.washplantmedium, h.washplantbig })
+            if (p.Loading is { } loading) WireFull(loading, full);
+        script.washplantsmall = h.washplantsmall.Root; script.washplantmedium = h.washplantmedium.Root; script.washplantbig = h.washplantbig.Root;
+
+        var welcome = CreekSiteProps.Board(null, "trlevel0", layout.WelcomeSpot(Ground), 90, new Color(0.2f, 0.5f, 0.3f));
+        script.Wire("trlevel0", welcome);
+
+        h.pan = WorksiteKit.PanView(CreekLayout.PanViewAt);
+        // the pan fills the screen: no pedals or minimap over it
+        var overPan = new List<GameObject>();
+        if (GameObject.Find("VehicleControls") is { } controls) overPan.Add(controls);
+        if (minimap != null) overPan.Add(minimap.gameObject);
+        h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
+        var plant = new GameObject("WashPlantSteps");
+        var plantTruck = layout.PlantTruckSpot(Ground);
+        var plantExcav = layout.PlantExcavatorSpot(Ground);
+        var feedPile = layout.FeedPileSpot(Ground);
+
+        int claims = layout.Claims.Length;
+        h.claims = new GameObject[claims];
+        var sites = new Transform[claims];
+        foreach (var claim in layout.Claims)
+        {
+            int entry = spec.EntrySteps[claim.number - 1];
+            var site = new GameObject("Claim" + claim.number + "Site");
+            sites[claim.number - 1] = site.transform;
+            var excavSpot = layout.ExcavatorSpot(claim, Ground);
+            var truckSpot = layout.TruckSpot(claim, Ground);
+            var dig = layout.DigArea(claim);
+
+            var group = CreekSiteProps.ClaimStakes(site.transform, "claim" + claim.number, dig, Ground);
+            group.SetActive(false);
+            h.claims[claim.number - 1] = group;
+
+            for (int k = 0; k < spec.Template.Length; k++)
+            {
+                string name = "trlevel" + (entry + k);
+                if (!needed.Contains(name)) continue;
+                var o = spec.Roles[k] switch
+                {
+                    ClaimRole.TruckAtClaim => Marker<LevelTriggerTruck>(h, site.transform, name, truckSpot, 0, CreekSiteProps.ClaimTruckMarkerSize, CreekSiteProps.TruckMarkerColor),
+                    ClaimRole.ExcavatorAtClaim => Marker<LevelTriggerExcavator>(h, site.transform, name, excavSpot, 0, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),
+                    ClaimRole.TruckAtPlant => Marker<LevelTriggerTruck>(h, plant.transform, name, plantTruck, 0, CreekSiteProps.TruckMarkerSize, CreekSiteProps.TruckMarkerColor),
+                    ClaimRole.ExcavatorAtPlant => Marker<LevelTriggerExcavator>(h, plant.transform, name, plantExcav, layout.PlantExcavator.yaw, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),
+                    ClaimRole.Dig => CreekSiteProps.DigHere(site.transform, name, dig, Ground),
+                    ClaimRole.Clear => CreekSiteProps.ClaimBushes(site.transform, name, layout, claim, excavSpot, Ground),
+                    ClaimRole.Feed => CreekSiteProps.FeedPile(plant.transform, name, feedPile, full),
+                    ClaimRole.Pan => CreekSiteProps.PanStep(plant.transform, name, h.pan.View),
+                    ClaimRole.Bedrock => CreekSiteProps.BedrockGravel(site.transform, name, claim, excavSpot, Ground),
+                    ClaimRole.ClaimEnd => CreekSiteProps.Board(site.transform, name, excavSpot + new Vector3(-claim.side * 2.5f, 0, -4), 0, new Color(0.55f, 0.35f, 0.2f)),
+                    _ => throw new InvalidOperationException($"{name}: the creek uses a step object whose role has none"),
+                };
+                o.SetActive(false);
+                h.steps[name] = o;
+                script.Wire(name, o);
+            }
+        }
+        script.claim1 = h.claims.ElementAtOrDefault(0); script.claim2 = h.claims.ElementAtOrDefault(1);
+        script.claim3 = h.claims.ElementAtOrDefault(2); script.claim4 = h.claims.ElementAtOrDefault(3);
+
+        // last: each dig terrain lowers the valley under it. A claim's digging goes with its claim group, so
+        // only the claim being worked answers the bucket.
+        h.digTerrains = new Terrain[claims];
+        h.digging = new TerrainDeformation[claims];
+        foreach (var claim in layout.Claims)
+        {
+            int i = claim.number - 1;
+            var (x, z, w, l) = layout.DigArea(claim);
+            var origin = new Vector3(x, Ground(x + w / 2, z + l / 2) - CreekLayout.DigDepth, z);
+            var terrain = Scene1Worksite.BuildDigTerrain(valley, origin, new Vector3(w, CreekLayout.DigRange, l), CreekLayout.DigSamples, "DigTerrain" + claim.number);
+            terrain.transform.SetParent(sites[i], true);
+            var digging = WorksiteKit.DigTerrain(terrain, UiKit.Node(h.claims[i].transform, "Digging"));
+            digging.bucketfullsmall = full[0]; digging.bucketfullmedium = full[1]; digging.bucketfullbig = full[2];
+            h.digTerrains[i] = terrain;
+            h.digging[i] = digging;
+        }
+
+        h.guide = MarkerGuide.Build(script, h.markers, minimap);
+        return h;
+    }
+
+    /// <summary>Each excavator's bucket with its sensor and load; the heaps shown while full, by size.</summary>
+    static GameObject?[] EquipBuckets(Handles h, VehicleVariants vehicles)
+    {
         var full = new GameObject?[3];
-        var sizes = new[] { Creek1Layout.BucketSmall, Creek1Layout.BucketMedium, Creek1Layout.BucketBig };
+        var sizes = new[] { CreekLayout.BucketSmall, CreekLayout.BucketMedium, CreekLayout.BucketBig };
         var buckets = new[] { vehicles.bucketsmall, vehicles.bucketmedium, vehicles.bucketbig };
         for (int i = 0; i < 3; i++)
         {
@@ -151,100 +222,32 @@ public static class CreekSite
             h.buckets.Add(parts);
             full[i] = parts.Full;
         }
-        BuildWashPlants(h, Ground);
-        foreach (var p in new[] { h.washplantsmall, h.washplantmedium, h.washplantbig })
-        {
-            p.Loading.bucketfullsmall = full[0]; p.Loading.bucketfullmedium = full[1]; p.Loading.bucketfullbig = full[2];
-        }
-        script.washplantsmall = h.washplantsmall.Root; script.washplantmedium = h.washplantmedium.Root; script.washplantbig = h.washplantbig.Root;
+        return full;
+    }
 
-        var welcome = CreekSiteProps.Board(null, "trlevel0", Creek1Layout.WelcomeSpot(Ground), 90, new Color(0.2f, 0.5f, 0.3f));
-        script.Wire("trlevel0", welcome);
-
-        h.pan = WorksiteKit.PanView(Creek1Layout.PanViewAt);
-        // the pan fills the screen: no pedals or minimap over it
-        var overPan = new List<GameObject>();
-        if (GameObject.Find("VehicleControls") is { } controls) overPan.Add(controls);
-        if (minimap != null) overPan.Add(minimap.gameObject);
-        h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
-        var plant = new GameObject("WashPlantSteps");
-        var plantTruck = Creek1Layout.PlantTruckSpot(Ground);
-
-        h.claims = new GameObject[Creek1Layout.Claims.Length];
-        var sites = new Transform[Creek1Layout.Claims.Length];
-        foreach (var claim in Creek1Layout.Claims)
-        {
-            int entry = Creek1Missions.EntrySteps[claim.number - 1];
-            var site = new GameObject("Claim" + claim.number + "Site");
-            sites[claim.number - 1] = site.transform;
-            var excavSpot = Creek1Layout.ExcavatorSpot(claim, Ground);
-            var truckSpot = Creek1Layout.TruckSpot(claim, Ground);
-            var dig = Creek1Layout.DigArea(claim);
-
-            var group = CreekSiteProps.ClaimStakes(site.transform, "claim" + claim.number, dig, Ground);
-            group.SetActive(false);
-            h.claims[claim.number - 1] = group;
-
-            for (int k = 0; k < ClaimTemplate.Creek1.Length; k++)
-            {
-                int level = entry + k;
-                if (level > Creek1Missions.LastStepObject) break;
-                string name = "trlevel" + level;
-                var o = RoleOf(k) switch
-                {
-                    Role.TruckAtClaim => Marker<LevelTriggerTruck>(h, site.transform, name, truckSpot, CreekSiteProps.ClaimTruckMarkerSize, CreekSiteProps.TruckMarkerColor),
-                    Role.ExcavatorAtClaim => Marker<LevelTriggerExcavator>(h, site.transform, name, excavSpot, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),
-                    Role.Dig => CreekSiteProps.DigHere(site.transform, name, dig, Ground),
-                    Role.TruckAtPlant => Marker<LevelTriggerTruck>(h, plant.transform, name, plantTruck, CreekSiteProps.TruckMarkerSize, CreekSiteProps.TruckMarkerColor),
-                    Role.Pan => CreekSiteProps.PanStep(plant.transform, name, h.pan.View),
-                    Role.Bedrock => CreekSiteProps.BedrockGravel(site.transform, name, claim, excavSpot, Ground),
-                    _ => CreekSiteProps.Board(site.transform, name, excavSpot + new Vector3(-claim.side * 2.5f, 0, -4), 0, new Color(0.55f, 0.35f, 0.2f)),
-                };
-                o.SetActive(false);
-                h.steps[name] = o;
-                script.Wire(name, o);
-            }
-        }
-        script.claim1 = h.claims[0]; script.claim2 = h.claims[1]; script.claim3 = h.claims[2];
-
-        // last: each dig terrain lowers the valley under it. A claim's digging goes with its claim group, so
-        // only the claim being worked answers the bucket.
-        h.digTerrains = new Terrain[Creek1Layout.Claims.Length];
-        h.digging = new TerrainDeformation[Creek1Layout.Claims.Length];
-        foreach (var claim in Creek1Layout.Claims)
-        {
-            int i = claim.number - 1;
-            var (x, z, w, l) = Creek1Layout.DigArea(claim);
-            var origin = new Vector3(x, Ground(x + w / 2, z + l / 2) - Creek1Layout.DigDepth, z);
-            var terrain = Scene1Worksite.BuildDigTerrain(valley, origin, new Vector3(w, Creek1Layout.DigRange, l), Creek1Layout.DigSamples, "DigTerrain" + claim.number);
-            terrain.transform.SetParent(sites[i], true);
-            var digging = WorksiteKit.DigTerrain(terrain, UiKit.Node(h.claims[i].transform, "Digging"));
-            digging.bucketfullsmall = full[0]; digging.bucketfullmedium = full[1]; digging.bucketfullbig = full[2];
-            h.digTerrains[i] = terrain;
-            h.digging[i] = digging;
-        }
-
-        h.guide = MarkerGuide.Build(script, h.markers, minimap);
-        return h;
+    internal static void WireFull(LoadingWash loading, GameObject?[] full)
+    {
+        loading.bucketfullsmall = full[0]; loading.bucketfullmedium = full[1]; loading.bucketfullbig = full[2];
     }
 
     /// <summary>A step object that is a destination marker: the trigger volume and its see-through column.</summary>
-    static GameObject Marker<T>(Handles h, Transform parent, string name, Vector3 at, Vector3 size, Color color) where T : DestinationMarker, new()
+    static GameObject Marker<T>(Handles h, Transform parent, string name, Vector3 at, float yaw, Vector3 size, Color color) where T : DestinationMarker, new()
     {
-        var o = CreekSiteProps.MarkerVolume(parent, name, at, size, color);
+        var o = CreekSiteProps.MarkerVolume(parent, name, at, size, color, yaw);
         h.markers.Add(o.AddComponent(new T()));
         return o;
     }
 
     /// <summary>The three wash plants on one spot; the small one stands, the mission script swaps in the selected size.</summary>
-    static void BuildWashPlants(Handles h, Func<float, float, float> ground)
+    static void BuildWashPlants(Handles h, CreekLayout layout, Func<float, float, float> ground, bool withPile)
     {
-        var at = Creek1Layout.PlantSpot(ground);
+        var at = layout.PlantSpot(ground);
         // the pile lies behind the plant, away from the truck's spot
         var pile = new Vector3(-2.5f, 0, 7.5f);
-        h.washplantsmall = WorksiteKit.WashPlant("WashplantSmall", at, 90, 0.8f, null, pile);
-        h.washplantmedium = WorksiteKit.WashPlant("WashplantMedium", at, 90, 1.0f, null, pile);
-        h.washplantbig = WorksiteKit.WashPlant("WashplantBig", at, 90, 1.25f, null, pile);
+        var s = layout.PlantScales;
+        h.washplantsmall = WorksiteKit.WashPlant("WashplantSmall", at, 90, s[0], null, pile, withPile);
+        h.washplantmedium = WorksiteKit.WashPlant("WashplantMedium", at, 90, s[1], null, pile, withPile);
+        h.washplantbig = WorksiteKit.WashPlant("WashplantBig", at, 90, s[2], null, pile, withPile);
         h.washplantmedium.Root.SetActive(false);
         h.washplantbig.Root.SetActive(false);
     }

@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The things of the first creek's mission layer as they stand in the valley: markers, stakes, boards, gravel, plants.</summary>
+/// <summary>The things of a creek's mission layer as they stand in the valley: markers, stakes, boards, bushes, paydirt, gravel.</summary>
 public static class CreekSiteProps
 {
     /// <summary>Trigger volume of a truck marker: wide enough for the big truck's centre to find, short of the neighbouring spots.</summary>
@@ -55,9 +55,9 @@ public static class CreekSiteProps
     /// A destination marker's step object: its trigger volume standing on the ground at <paramref name="at"/>,
     /// a see-through column over it, a pad on the ground and an arrow high up pointing down at it.
     /// </summary>
-    public static GameObject MarkerVolume(Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    public static GameObject MarkerVolume(Transform parent, string name, Vector3 at, Vector3 size, Color color, float yaw = 0)
     {
-        var o = At(parent, name, at);
+        var o = At(parent, name, at, yaw);
         o.AddComponent(new BoxCollider { isTrigger = true, size = size, center = new Vector3(0, size.Y / 2 - 0.3f, 0) });
         float d = MathF.Min(size.X, size.Z);
         Part(o.transform, "Column", Primitive.Cylinder, new Vector3(0, ColumnHeight / 2, 0), new Vector3(d, ColumnHeight, d), color with { a = 0.22f });
@@ -115,7 +115,7 @@ public static class CreekSiteProps
     /// The bedrock round's gravel: loose boulders tagged "goldboulders" within the excavator's reach, for the
     /// truck bed to count, and the heap they lie on ("goldboulderspreload"), cleared with them at the pan.
     /// </summary>
-    public static GameObject BedrockGravel(Transform parent, string name, Creek1Layout.Claim claim, Vector3 excavatorSpot, Func<float, float, float> ground)
+    public static GameObject BedrockGravel(Transform parent, string name, ClaimSpot claim, Vector3 excavatorSpot, Func<float, float, float> ground)
     {
         var o = new GameObject(name, parent);
         var centre = excavatorSpot + new Vector3(claim.side * GravelFromExcavator.X, 0, GravelFromExcavator.Y);
@@ -147,6 +147,61 @@ public static class CreekSiteProps
     static readonly Vector2 GravelSpread = new(1.6f, 1.8f);
     /// <summary>Boulder sizes: three or four fit in the small bucket.</summary>
     static readonly (float min, float max) GravelSize = (0.26f, 0.32f);
+
+    /// <summary>
+    /// The claim's cover for its clearing step: bushes in a band straight ahead of the excavator's claim spot
+    /// and another straight behind it, since on that spot the small excavator faces up the valley and the
+    /// medium and big ones down it. One pass, driving on from the spot, goes through a band.
+    /// </summary>
+    public static GameObject ClaimBushes(Transform parent, string name, CreekLayout layout, ClaimSpot claim, Vector3 excavatorSpot, Func<float, float, float> ground)
+    {
+        var o = new GameObject(name, parent);
+        float reach = layout.BushesAhead + layout.BushesLength / 2;
+        var extent = new Vector2(layout.BushesWidth, layout.BushesLength);
+        foreach (var (band, dz) in new[] { ("Ahead", reach), ("Behind", -reach) })
+            WorksiteKit.Bushes("Bushes" + band, o.transform, excavatorSpot + new Vector3(0, 0, dz), extent, layout.BushesPerClaim,
+                seed: 7 + claim.number * 2 + (dz > 0 ? 0 : 1), ground: p => ground(p.X, p.Z));
+        return o;
+    }
+
+    /// <summary>
+    /// A feed step's object: the truck's paydirt tipped by the plant, which the excavator scoops into the
+    /// hopper (its loads tagged "loadwash"), with flags round it.
+    /// </summary>
+    public static GameObject FeedPile(Transform parent, string name, Vector3 at, GameObject?[] bucketFull)
+    {
+        var o = At(parent, name, at);
+        var (_, loading) = WorksiteKit.PaydirtPile(name + "Pile", Vector3.Zero, o.transform);
+        CreekSite.WireFull(loading, bucketFull);
+        foreach (var (x, z) in new[] { (-3.6f, -3.2f), (3.6f, -3.2f), (-3.6f, 3.2f), (3.6f, 3.2f) })
+        {
+            var flag = At(o.transform, "Flag", at + new Vector3(x, 0, z));
+            Part(flag.transform, "Pole", Primitive.Cylinder, new Vector3(0, 0.9f, 0), new Vector3(0.06f, 1.8f, 0.06f), Color.white);
+            Part(flag.transform, "Cloth", Primitive.Box, new Vector3(0.25f, 1.6f, 0), new Vector3(0.5f, 0.3f, 0.02f), PlantYellow);
+        }
+        return o;
+    }
+
+    /// <summary>
+    /// What clears the bushes: the front blade of the small excavator and the front shovel of the medium one;
+    /// the big excavator has no front shovel, so the fronts of its tracks push them over (its bucket rides
+    /// too high while it drives).
+    /// </summary>
+    public static void ShovelEdges(VehicleVariants v)
+    {
+        BladeEdge(v.excavsmall);
+        if (v.excavmedium.transform.FindDeep("ShovelPlate") is { } plate)
+            WorksiteKit.ShovelEdge(plate, new Vector3(0.15f, -0.2f, 0), new Vector3(0.6f, 0.9f, 2.7f));
+        // its front is its -Z
+        WorksiteKit.ShovelEdge(v.excavbig.transform, new Vector3(0, 0.6f, -3.0f), new Vector3(4.2f, 1.0f, 0.8f));
+    }
+
+    /// <summary>The small excavator's front blade, tagged to clear.</summary>
+    public static void BladeEdge(GameObject smallExcavator)
+    {
+        if (smallExcavator.transform.FindDeep("Blade") is { } blade)
+            WorksiteKit.ShovelEdge(blade, new Vector3(-0.1f, -0.1f, 0), new Vector3(0.4f, 0.7f, 2.3f));
+    }
 
     /// <summary>More than the biggest threshold of the truck bed's boulder count, with some to spare for misses.</summary>
     public const int BouldersPerClaim = 18;

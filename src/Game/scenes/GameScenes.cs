@@ -38,6 +38,7 @@ public static class GameScenes
             case 13: ClaimMapScene.Build(6); break;
             case 15: ClaimMapScene.Build(7); break;
             case 5: Scene1Builder.Build(); break;
+            case 6: Scene2Builder.Build(); break;
             case Training: TrainingScene.Build(); break;
             default: PlaceholderScene.Build(index); break;
         }

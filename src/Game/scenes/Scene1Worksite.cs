@@ -78,8 +78,7 @@ public static class Scene1Worksite
         h.buckets = new WorksiteKit.BucketParts[excavators.Length];
         for (int i = 0; i < excavators.Length; i++)
             h.buckets[i] = WorksiteKit.EquipBucket(excavators[i].bucket, BucketSizes[i].width, BucketSizes[i].depth);
-        if (machines.excavatorSmall.root.transform.FindDeep("Blade") is { } blade)
-            WorksiteKit.ShovelEdge(blade, new Vector3(-0.1f, -0.1f, 0), new Vector3(0.4f, 0.7f, 2.3f));
+        CreekSiteProps.BladeEdge(machines.excavatorSmall.root);
 
         h.digging = WorksiteKit.DigTerrain(h.dig);
         h.digging.bucketfullsmall = h.buckets[0].Full;
@@ -95,9 +94,7 @@ public static class Scene1Worksite
         var pileWorld = new Vector3(site.X - 3.9f, 0, site.Z + 3.3f);
         var pileLocal = new Vector3(-(pileWorld.X - plantAt.X), 0, -(pileWorld.Z - plantAt.Z)) / plantScale;
         h.plant = WorksiteKit.WashPlant("WashPlant", plantAt, 180, plantScale, null, pileLocal);
-        h.plant.Loading.bucketfullsmall = h.buckets[0].Full;
-        h.plant.Loading.bucketfullmedium = h.buckets[1].Full;
-        h.plant.Loading.bucketfullbig = h.buckets[2].Full;
+        CreekSite.WireFull(h.plant.Loading!, [h.buckets[0].Full, h.buckets[1].Full, h.buckets[2].Full]);
 
         // every truck's bed counts
         var trucks = new[] { (machines.truckSmall, TruckModels.Small), (machines.truckMedium, TruckModels.Medium), (machines.truckBig, TruckModels.Big) };

@@ -88,7 +88,7 @@ public static class TrainingScene
         return h;
     }
 
-    static float SmoothStep(float t) { t = Math.Clamp(t, 0, 1); return t * t * (3 - 2 * t); }
+    static float SmoothStep(float t) => TerrainKit.SmoothStep(t);
 
     static bool InPaydirt(float x, float z) => x >= Paydirt.x0 && x <= Paydirt.x1 && z >= Paydirt.z0 && z <= Paydirt.z1;
 
@@ -101,32 +101,16 @@ public static class TrainingScene
             new TerrainLayer("ramp", new Color(0.58f, 0.56f, 0.5f)),
             new TerrainLayer("paydirt", new Color(0.42f, 0.3f, 0.19f)),
         };
-        var data = new TerrainData(Samples, Samples, TerrainSize, layers, 256);
-        var cs = data.cellSize;
-        var h = new float[Samples, Samples];
-        for (int r = 0; r < Samples; r++)
-            for (int c = 0; c < Samples; c++)
-                h[r, c] = GroundHeight(c * cs.X, r * cs.Y) / TerrainSize.Y;
-        data.SetHeights(0, 0, h);
-
-        int A = data.alphamapWidth;
-        var w = new float[A, A, layers.Length];
-        for (int r = 0; r < A; r++)
-            for (int c = 0; c < A; c++)
-            {
-                float x = (c + 0.5f) / A * TerrainSize.X, z = (r + 0.5f) / A * TerrainSize.Z;
-                float y = data.InterpolatedHeight(x, z);
-                bool onRamp = MathF.Abs(x - RampX) < RampHalfWidth + 0.5f && z > RampBottomZ && z < RampTopZ + 2;
-                if (InPaydirt(x, z)) w[r, c, 3] = 1;
-                else if (onRamp) w[r, c, 2] = 1;
-                else if (y > Rim - 0.6f) w[r, c, 0] = 1;
-                else w[r, c, 1] = 1;
-            }
-        data.SetAlphamaps(0, 0, w);
-
-        var go = new GameObject("TrainingTerrain") { tag = "Terrain" };
-        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2 });
-        go.AddComponent(new TerrainCollider());
+        var data = TerrainKit.Data(Samples, TerrainSize, layers, 256, GroundHeight, (x, z, d, w) =>
+        {
+            float y = d.InterpolatedHeight(x, z);
+            bool onRamp = MathF.Abs(x - RampX) < RampHalfWidth + 0.5f && z > RampBottomZ && z < RampTopZ + 2;
+            if (InPaydirt(x, z)) w[3] = 1;
+            else if (onRamp) w[2] = 1;
+            else if (y > Rim - 0.6f) w[0] = 1;
+            else w[1] = 1;
+        });
+        var t = TerrainKit.Object("TrainingTerrain", data, drawStride: 2);
         BuildSurroundings(layers[0].color);
         return t;
     }

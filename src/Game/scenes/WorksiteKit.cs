@@ -84,13 +84,15 @@ public static partial class WorksiteKit
 
     // ---- wash plant ----
 
-    public sealed record WashPlantParts(GameObject Root, WashTrigger Hopper, GameObject Pile, LoadingWash Loading);
+    /// <summary>No pile for a plant whose paydirt is tipped beside it at the feed steps.</summary>
+    public sealed record WashPlantParts(GameObject Root, WashTrigger Hopper, GameObject? Pile, LoadingWash? Loading);
 
     /// <summary>
     /// A wash plant on its skid: hopper on legs (its mouth the counting volume), trommel, sluice and a
-    /// conveyor; beside it the paydirt pile the excavator scoops from.
+    /// conveyor; beside it, unless left out, the paydirt pile the excavator scoops from.
     /// </summary>
-    public static WashPlantParts WashPlant(string name, Vector3 pos, float yaw, float scale = 1f, Transform? parent = null, Vector3? pileAt = null)
+    public static WashPlantParts WashPlant(string name, Vector3 pos, float yaw, float scale = 1f, Transform? parent = null, Vector3? pileAt = null,
+        bool withPile = true)
     {
         var root = Root(name, pos, yaw, parent);
         root.transform.localScale = new Vector3(scale);
@@ -119,6 +121,7 @@ public static partial class WorksiteKit
         beltRenderer.stripes = true;
         belt.AddComponent(new ScrollTexture { target = beltRenderer, speed = new Vector2(0, 0.6f) });
 
+        if (!withPile) return new WashPlantParts(root, counter, null, null);
         var pile = PaydirtPile(name + "Pile", pileAt ?? new Vector3(-2.5f, 0, -7.5f), t);
         return new WashPlantParts(root, counter, pile.pile, pile.loading);
     }

@@ -1,199 +1,11 @@
 using Engine;
 using Game;
-using System.Numerics;
 
 namespace Game.Tests.Missions;
 
-/// <summary>
-/// Each claim of the first creek played only with what a player has: the driving keys steered toward
-/// each marker, the arm keys from the machines' spots (digging, and scooping the bedrock gravel), the pan
-/// shaken and its nuggets clicked. Nothing is put in place by hand, so a claim that cannot be reached, dug
-/// or loaded this way fails here.
-/// </summary>
-public class Creek1ByTheControlsTests
+/// <summary>Each claim of the first creek played by the keys end to end, the bedrock gravel scooped too.</summary>
+public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
 {
-    Creek1SceneFixture f = null!;
-    Creek1Layout.Claim claim = null!;
-    TestHost H => f.h;
-
-    GameObject Truck => f.Script.truck!;
-    GameObject Excavator => f.Script.excav!;
-
-    void Hold(Key k, float s) => f.Hold(k, s);
-
-    /// <summary>Switches to the machine (and the excavator to its driving or working mode) by their keys.</summary>
-    void Take(GameObject machine, bool working = false)
-    {
-        bool truck = machine == Truck;
-        if (H.TextVisible("TRUCK") != truck) Hold(KeyBindings.SwitchVehicle, 0.1f);
-        if (!truck && H.TextVisible("EXCAVATOR - WORKING") != working) Hold(KeyBindings.WorkMode, 0.1f);
-        Assert.True(H.TextVisible(truck ? "TRUCK" : working ? "EXCAVATOR - WORKING" : "EXCAVATOR - DRIVING"));
-    }
-
-    /// <summary>
-    /// Gas held, steered at the marker of the current step until the step moves on. A claim's marker is
-    /// approached along the valley from downstream, lined up first, as a player keeps clear of the pit.
-    /// </summary>
-    void DriveToMarker(GameObject machine, float seconds = 90)
-    {
-        int level = f.Level;
-        var marker = f.Obj(f.Step.EndObject!).transform.position;
-        Take(machine);
-        var body = machine.transform;
-        var lineUp = marker - new Vector3(0, 0, 14);
-        var target = body.position.Z < lineUp.Z - 2 && Vector3.Distance(body.position, marker) > 18 ? lineUp : marker;
-        Vector3 last = body.position;
-        float still = 0;
-        H.KeyDown(KeyBindings.Gas);
-        for (float t = 0; t < seconds && f.Level == level; t += 0.1f)
-        {
-            if (target != marker && Vector3.Distance(Flat(body.position), Flat(target)) < 3) target = marker;
-            var to = target - body.position;
-            var fwd = body.forward;
-            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);   // + when the marker is to the left
-            Steer(err > 0.07f ? -1 : err < -0.07f ? 1 : 0);
-            // slow down near the marker, as a player does to stop on it
-            float speed = machine.GetComponent<Rigidbody>()!.velocity.Length();
-            float wanted = Math.Clamp(Flat(to).Length() * 0.4f, 2f, 9f);
-            if (speed < wanted) { H.KeyUp(KeyBindings.HandBrake); H.KeyDown(KeyBindings.Gas); }
-            else { H.KeyUp(KeyBindings.Gas); if (speed > wanted + 1.5f) H.KeyDown(KeyBindings.HandBrake); else H.KeyUp(KeyBindings.HandBrake); }
-            H.StepSeconds(0.1f);
-            still = Vector3.Distance(body.position, last) < 0.05f ? still + 0.1f : 0;
-            last = body.position;
-            if (still > 1.5f)
-            {
-                // stuck against a bank: back off turned the other way, then go on
-                H.KeyUp(KeyBindings.Gas);
-                Steer(err > 0 ? 1 : -1);
-                Hold(KeyBindings.Reverse, 2);
-                Steer(0);
-                H.KeyDown(KeyBindings.Gas);
-                still = 0;
-            }
-        }
-        H.KeyUp(KeyBindings.Gas);
-        H.KeyUp(KeyBindings.HandBrake);
-        Steer(0);
-        Hold(KeyBindings.HandBrake, 0.5f);
-        Assert.True(f.Level == level + 1, $"step {level}: {machine.name} at {body.position}, marker at {marker}");
-    }
-
-    void Steer(int dir)
-    {
-        if (dir < 0) { H.KeyUp(KeyBindings.SteerRight); H.KeyDown(KeyBindings.SteerLeft); }
-        else if (dir > 0) { H.KeyUp(KeyBindings.SteerLeft); H.KeyDown(KeyBindings.SteerRight); }
-        else { H.KeyUp(KeyBindings.SteerLeft); H.KeyUp(KeyBindings.SteerRight); }
-    }
-
-    /// <summary>The bucket's sensor: where the arm keys have taken the bucket.</summary>
-    Transform BucketAt => Excavator.GetComponentInChildren<collisionmakeparent>()!.transform;
-
-    /// <summary>
-    /// Swings (A/D), raises or lowers the boom (Up/Down) and reaches (I/K) until the bucket hangs over
-    /// <paramref name="target"/> at <paramref name="height"/> above it, as a player watching it would.
-    /// </summary>
-    void AimOver(Vector3 target, float height, float reachTolerance = 0.4f)
-    {
-        var pivot = Excavator.transform;
-        bool atTop = false;
-        for (int i = 0; i < 120; i++)
-        {
-            var to = Flat(target - pivot.position);
-            var at = Flat(BucketAt.position - pivot.position);
-            float err = MathF.Atan2(at.X * to.Z - at.Z * to.X, at.X * to.X + at.Z * to.Z);   // + : target to the left
-            float up = target.Y + height - BucketAt.position.Y;
-            // up before swinging, down only once there: the bucket swings clear of the truck
-            if (up > 0.4f && !atTop)
-            {
-                float was = BucketAt.position.Y;
-                Hold(Key.Up, MathF.Min(0.3f, up * 0.15f));
-                atTop = BucketAt.position.Y - was < 0.02f;   // the boom at its stop: as high as it goes
-                continue;
-            }
-            if (MathF.Abs(err) > 0.06f) { Hold(err > 0 ? Key.A : Key.D, MathF.Min(0.4f, MathF.Abs(err) * 0.6f)); continue; }
-            if (up < -0.4f) { Hold(Key.Down, MathF.Min(0.3f, -up * 0.15f)); continue; }
-            float reach = to.Length() - at.Length();
-            if (MathF.Abs(reach) > reachTolerance) { Hold(reach > 0 ? Key.I : Key.K, MathF.Min(0.4f, MathF.Abs(reach) * 0.3f)); continue; }
-            return;
-        }
-    }
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
-    /// <summary>
-    /// Scoops from the dig ground beside the excavator and empties each bucket over the truck's bed, until the
-    /// step moves on.
-    /// </summary>
-    void DigAndLoad(int maxCycles = 24)
-    {
-        int level = f.Level;
-        Take(Excavator, working: true);
-        var body = Excavator.transform;
-        var ground = GameObject.Find("DigTerrain" + claim.number)!.GetComponent<Terrain>()!;
-        for (int i = 0; i < maxCycles && f.Level == level; i++)
-        {
-            // a fresh patch of the dig ground each time, fanned out beside the excavator, near and far
-            float fan = ((i * 7) % 9 - 4) * 0.15f, reach = 4.0f + (i % 3) * 0.6f;
-            var dig = body.position + (body.right * MathF.Cos(fan) * claim.side + body.forward * MathF.Sin(fan)) * reach;
-            Hold(Key.Up, 1.5f);   // clear of the truck first
-            AimOver(dig, 1.2f, 0.4f);
-            Hold(Key.L, 4);   // fully open
-            // into the ground, however deep the pit is there already
-            float floor = ground.SampleHeight(BucketAt.position) + ground.transform.position.Y;
-            for (int k = 0; k < 40 && BucketAt.position.Y > floor - 0.25f; k++) Hold(Key.Down, 0.1f);
-            Hold(Key.J, 2);   // closed in the ground: scooped
-            Hold(Key.Up, 3);
-            AimOver(f.Bed.transform.position, 1.6f, 0.25f);
-            Hold(Key.L, 4);   // emptied over the bed
-            H.StepSeconds(1);
-            Hold(Key.J, 2);
-        }
-        Assert.True(f.Level == level + 1, $"step {level} after digging: {f.Bed.bucketcount} loads, {f.Bed.bucketboulders} boulders; bed at {f.Bed.transform.position}, excavator at {Excavator.transform.position}");
-        Take(Excavator);
-    }
-
-    /// <summary>
-    /// The bedrock round's gravel: the open bucket lowered onto what is left of the heap, closed round a few
-    /// boulders, swung over the bed and opened there, until the bed's boulder count moves the step on.
-    /// </summary>
-    void ScoopGravel(int maxScoops = 10)
-    {
-        int level = f.Level;
-        Take(Excavator, working: true);
-        var bucket = BucketAt.parent!;
-        int scoops = 0;
-        for (; scoops < maxScoops && f.Level == level; scoops++)
-        {
-            // what still lies on the ground: neither in the bucket nor in (or by) the truck
-            var left = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent != bucket)
-                .Select(g => g.transform.position).Where(p => Flat(p - f.Bed.transform.position).Length() > 3).ToList();
-            Assert.NotEmpty(left);
-            // the thickest clump left, as a player would pick it
-            var clump = left.Select(p => left.Where(q => Vector3.Distance(p, q) < 0.6f).ToList()).MaxBy(c => c.Count)!;
-            var middle = clump.Aggregate(Vector3.Add) / clump.Count;
-            AimOver(middle, 1.2f, 0.3f);
-            Hold(Key.L, 3);   // fully open, its mouth down
-            for (int k = 0; k < 40 && BucketAt.position.Y > middle.Y + 0.1f; k++) Hold(Key.Down, 0.1f);
-            Hold(Key.J, 2.5f);   // closed round the gravel
-            Hold(Key.Up, 2.5f);
-            AimOver(f.Bed.transform.position, 1.8f);
-            Hold(Key.L, 3);   // dropped into the bed
-            H.StepSeconds(1);
-            Hold(Key.J, 1.5f);
-        }
-        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed");
-        Take(Excavator);
-    }
-
-    void PanAndClose()
-    {
-        int level = f.Level;
-        f.ClosePanel();
-        f.Pan();
-        f.UntilLevel(level + 1);
-        f.ClosePanel();
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -201,8 +13,7 @@ public class Creek1ByTheControlsTests
     public void AClaimIsPlayedThroughWithTheKeysAndThePan(int number)
     {
         int entry = Creek1Missions.EntrySteps[number - 1];
-        f = Creek1SceneFixture.Start(entry);
-        claim = Creek1Layout.Claims[number - 1];
+        Begin(entry);
         H.Step(1);
         f.ClosePanel();
         DriveToMarker(Truck);                 // 1: truck to the claim
@@ -235,7 +46,7 @@ public class Creek1ByTheControlsTests
     [InlineData("medium")]
     public void BedrockGravelIsScoopedIntoTheBedByEachWheeledExcavator(string size)
     {
-        f = Creek1SceneFixture.Start(15, excav: size);
+        f = CreekSceneFixture.Start(15, excav: size);
         H.Step(1);
         f.ClosePanel();
         ScoopGravel(maxScoops: 6);

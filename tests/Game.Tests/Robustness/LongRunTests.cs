@@ -33,12 +33,12 @@ public class LongRunTests(ITestOutputHelper output)
 
     // looked up here, so no slot of the test's own frame keeps the script alive
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static WeakReference Watch(Creek1SceneFixture f) => new(f.Script);
+    static WeakReference Watch(CreekSceneFixture f) => new(f.Script);
 
     [Fact]
     public void CreekOnePlayedThroughThreeTimesLeaksNoObjectAndNoMemory()
     {
-        var f = Creek1SceneFixture.Start(Creek1Missions.EntrySteps[0]);
+        var f = CreekSceneFixture.Start(Creek1Missions.EntrySteps[0]);
         var rt = f.h.rt;
         var atClaim = new List<Census>[Creek1Missions.EntrySteps.Length];
         for (int c = 0; c < atClaim.Length; c++) atClaim[c] = new();

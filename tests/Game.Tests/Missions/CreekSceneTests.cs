@@ -4,10 +4,11 @@ using System.Numerics;
 
 namespace Game.Tests.Missions;
 
-/// <summary>The first creek in its real play scene: every step entered by a load, each claim played through.</summary>
-public class Creek1SceneTests
+/// <summary>The creeks in their real play scenes: every step entered by a load, claims played through.</summary>
+public class CreekSceneTests
 {
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, Creek1Missions.LastStep).Select(l => new object[] { l });
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, Creek1Missions.LastStep).Concat(Enumerable.Range(2001, 116))
+        .Select(l => new object[] { l });
 
     static void Near(Vector3 expected, Vector3 actual, float tolerance, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{what}: expected {expected}, got {actual}");
@@ -17,7 +18,7 @@ public class Creek1SceneTests
     [Theory, MemberData(nameof(Levels))]
     public void LoadedAtAStepItsBlockRunsOnceItsEndIsThereAndTheMachinesStandOnItsSpots(int level)
     {
-        var f = Creek1SceneFixture.Start(level);
+        var f = CreekSceneFixture.Start(level);
         var s = f.Script;
         var truckStart = s.trucksmall!.transform.position;
         var excavStart = s.excavsmall!.transform.position;
@@ -25,8 +26,9 @@ public class Creek1SceneTests
 
         f.h.Step(1);
         Assert.True(f.PanelShown);
-        Assert.False(LevelsManagement.showdialogonce);
-        Assert.Equal("Level " + level, s.LevelNo!.text);
+        Assert.False(StepAdvance.GetLatch(level < 1000 ? LatchId.LevelsManagement : LatchId.LevelsManagementSc2));
+        if (s.Creek.WritesLevelNo) Assert.Equal("Level " + level, s.LevelNo!.text);
+        else Assert.Null(s.LevelNo);
         if (step.Message != null) Assert.Equal(step.Message, s.textinfo!.text);
         else Assert.StartsWith("You've earned <color=red>", s.textinfo!.text);
 
@@ -56,15 +58,15 @@ public class Creek1SceneTests
         StepEnds.AssertPresent(s, step);
     }
 
-    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 } };
+    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 } };
 
     [Theory, MemberData(nameof(Claims))]
     public void AClaimPlayedThroughItsMachinesDiggingAndPanEndsAtItsLastStepWithItsGold(int entry)
     {
-        var f = Creek1SceneFixture.Start(entry);
+        var f = CreekSceneFixture.Start(entry);
         var s = f.Script;
-        int claim = Array.IndexOf(Creek1Missions.EntrySteps, entry);
-        int last = entry + ClaimTemplate.Creek1.Length - 1;
+        var handler = f.Creek.HandlerFor(entry)!;
+        int last = handler.Steps[^1].Level;
         float expected = 0;
         bool accepted = false;
         f.h.Step(2);
@@ -93,7 +95,7 @@ public class Creek1SceneTests
         Assert.True(MathF.Abs(expected - f.Gold) < 1e-4f, $"gold {f.Gold}, expected {expected}");
         Assert.Empty(GameObject.FindGameObjectsWithTag("goldboulders"));
         Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
-        _ = claim;
+        if (handler.ClaimKey is { } key) Assert.Equal("done", PlayerPrefs.GetString(key));
     }
 
     public static IEnumerable<object[]> NoSizes => new[]
@@ -106,7 +108,7 @@ public class Creek1SceneTests
     [Theory, MemberData(nameof(NoSizes))]
     public void EnteredWithASelectionThatNamesNoSizeThePlaySceneRunsAndLeavesThatMachineAlone(int level, string truck, string excav, string wash)
     {
-        var f = Creek1SceneFixture.Start(level, truck, excav, wash);
+        var f = CreekSceneFixture.Start(level, truck, excav, wash);
         var s = f.Script;
         var start = new[] { s.trucksmall!, s.truckmedium!, s.truckbig!, s.excavsmall!, s.excavmedium!, s.excavbig! }
             .Select(o => Flat(o.transform.position)).ToArray();
@@ -133,7 +135,7 @@ public class Creek1PanScreenTests
     [Fact]
     public void WhileThePanIsShownNoVehicleControlOrMinimapIsDrawnOverItAndTheyComeBackAfter()
     {
-        var f = Creek1SceneFixture.Start(5);
+        var f = CreekSceneFixture.Start(5);
         f.h.Step(1);
         f.ClosePanel();
         Assert.True(f.PanView.activeInHierarchy);

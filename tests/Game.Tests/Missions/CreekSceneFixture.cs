@@ -5,18 +5,20 @@ using System.Numerics;
 namespace Game.Tests.Missions;
 
 /// <summary>
-/// The first creek's real play scene, entered at a step with a game under way, and the player's ways of ending
-/// each kind of step: machines put into markers, loads dumped over the truck bed, the pan shaken and its
-/// nuggets clicked, the dialogs answered through their buttons.
+/// A creek's real play scene, entered at a step with a game under way, and the player's ways of ending
+/// each kind of step: machines put into markers, loads dumped over the truck bed or the hopper, the pan
+/// shaken and its nuggets clicked, the dialogs answered through their buttons.
 /// </summary>
-public sealed class Creek1SceneFixture
+public sealed class CreekSceneFixture
 {
     public readonly TestHost h;
-    Creek1SceneFixture(TestHost h) { this.h = h; }
+    CreekSceneFixture(TestHost h) { this.h = h; }
 
-    public static Creek1SceneFixture Start(int level, string truck = "small", string excav = "small", string wash = "small",
+    /// <summary>The play scene of the creek whose steps <paramref name="level"/> lies in.</summary>
+    public static CreekSceneFixture Start(int level, string truck = "small", string excav = "small", string wash = "small",
         Action<PrefsStore>? prefs = null)
     {
+        int creek = level < 1000 ? 1 : level / 1000;
         ProcessFlags.ResetAllForTests();
         var store = PrefsStore.InMemory();
         Runtime.Reset(r => r.Prefs = store);
@@ -26,13 +28,13 @@ public sealed class Creek1SceneFixture
         store.SetString(SaveKeys.Excavator, excav);
         store.SetString(SaveKeys.Washplant, wash);
         prefs?.Invoke(store);
-        var h = TestHost.Start(GameScenes.Register, GameScenes.PlayScenes[0], store);
+        var h = TestHost.Start(GameScenes.Register, GameScenes.PlayScenes[creek - 1], store);
         // one frame is one fixed step from here on; the start frame ran none
         h.frameSeconds = 0.02f;
-        return new Creek1SceneFixture(h);
+        return new CreekSceneFixture(h);
     }
 
-    public LevelsManagement Script => GameObject.FindObjectOfType<LevelsManagement>()!;
+    public MissionScript Script => GameObject.FindObjectOfType<MissionScript>()!;
     public MissionCreek Creek => Script.Creek;
     public int Level => PlayerPrefs.GetInt(SaveKeys.Level);
     public float Gold => PlayerPrefs.GetFloat(SaveKeys.Gold);
@@ -54,7 +56,7 @@ public sealed class Creek1SceneFixture
     public void ClosePanel(bool acceptOffer = false)
     {
         if (!PanelShown) return;
-        h.Click("LevelsManagement.CloseInformationTable");
+        h.Click(Script.GetType().Name + ".CloseInformationTable");
         h.Step(1);
         if (h.TextVisible("Pan again?")) h.Click(acceptOffer ? "ButtonsScenes.GiveRewardPanAgain" : "ButtonsScenes.ClosePanAgainOffer");
         if (GameObject.Find("GiveRewardScene") != null) h.Click("GiveReward.CloseRewardScene");
@@ -80,6 +82,18 @@ public sealed class Creek1SceneFixture
         h.StepSeconds(0.6f);
     }
 
+    /// <summary>One bucket of the feed pile emptied over the kept plant's hopper.</summary>
+    public void DumpOverHopper(LoadingWash pile)
+    {
+        var over = new GameObject("BucketOverHopper");
+        over.transform.position = Hopper.transform.position + new Vector3(0, 1.6f, 0);
+        Bucket.Dump(over, pile.bouldersprefab, null, null, null);
+        GameObject.Destroy(over);
+        h.StepSeconds(0.6f);
+    }
+
+    public WashTrigger Hopper => Script.washplant!.GetComponentInChildren<WashTrigger>()!;
+
     /// <summary>The bucket's gravel carried over the bed: each boulder leaves the heap and drops in.</summary>
     public void LoadBoulder(GameObject boulder, int i)
     {
@@ -103,7 +117,7 @@ public sealed class Creek1SceneFixture
         }
     }
 
-    /// <summary>Does what ends the current step as the player would: drives into its marker, loads the truck, pans.</summary>
+    /// <summary>Does what ends the current step as the player would: drives into its marker, clears, loads the truck, feeds the plant, pans.</summary>
     public void EndStep()
     {
         int level = Level;
@@ -124,6 +138,17 @@ public sealed class Creek1SceneFixture
                 Assert.Equal(TruckLoadManager.BoulderThreshold("small"), Bed.bucketboulders);
                 break;
             case StepEnd.NuggetCount: Pan(); break;
+            case StepEnd.ClearingCount:
+                var bushes = Obj(step.EndObject!);
+                int standing = bushes.GetComponentsInChildren<CleanBushes>(true).Length;
+                DriveExcavatorAhead(level);
+                Assert.Equal(CleanTrigger.ObjectsToClear, standing - bushes.GetComponentsInChildren<CleanBushes>(true).Length);
+                break;
+            case StepEnd.WashPlantCount:
+                var pile = Obj(step.EndObject!).GetComponentInChildren<LoadingWash>()!;
+                for (int i = 0; i < 5 && Level == level; i++) DumpOverHopper(pile);
+                Assert.InRange(Hopper.bucketcount, WashTrigger.FeedLoads, WashTrigger.FeedLoads + Bucket.BouldersPerDump - 1);
+                break;
             default: throw new InvalidOperationException($"step {level} has no end");
         }
         UntilLevel(level + 1);
@@ -141,6 +166,22 @@ public sealed class Creek1SceneFixture
         Assert.True(nuggets.Count >= GoldPanTrigger.NuggetsPerPan, $"{nuggets.Count} nuggets in the pan");
         foreach (var n in nuggets.Take(GoldPanTrigger.NuggetsPerPan)) h.PointerClick(cam.WorldToScreenPoint(n.transform.position)!.Value);
         h.Step(2);
+    }
+
+    /// <summary>
+    /// The excavator, driven from the truck's controls, goes straight on from its claim spot with its blade
+    /// down, until the step moves on; fails after 30 s.
+    /// </summary>
+    public void DriveExcavatorAhead(int level)
+    {
+        Hold(KeyBindings.SwitchVehicle, 0.1f);
+        // the big excavator drives on its two tracks
+        var keys = Script.excav == Script.excavbig ? new[] { KeyBindings.BigLeftTrackForward, KeyBindings.BigRightTrackForward } : new[] { KeyBindings.Gas };
+        foreach (var k in keys) h.KeyDown(k);
+        for (float t = 0; t < 30 && Level == level; t += h.frameSeconds) h.Step(1);
+        foreach (var k in keys) h.KeyUp(k);
+        Hold(KeyBindings.HandBrake, 0.5f);
+        Assert.True(Level == level + 1, $"clearing: {CleanTrigger.bushescount} counted, still at step {Level}, excavator at {Script.excav!.transform.position}");
     }
 
     public void Hold(Key k, float seconds)

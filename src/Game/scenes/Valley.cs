@@ -1,0 +1,145 @@
+namespace Game;
+
+/// <summary>Terrains made from a height function and a ground-texture rule, one loop for every scene.</summary>
+public static class TerrainKit
+{
+    /// <summary>Heights in metres from <paramref name="height"/>, weights from <paramref name="weigh"/> (x, z, the data so far, the sample's layer weights).</summary>
+    public static TerrainData Data(int samples, Vector3 size, TerrainLayer[] layers, int alphamapResolution,
+        Func<float, float, float> height, Action<float, float, TerrainData, float[]> weigh)
+    {
+        var data = new TerrainData(samples, samples, size, layers, alphamapResolution);
+        var cs = data.cellSize;
+        var h = new float[samples, samples];
+        for (int r = 0; r < samples; r++)
+            for (int c = 0; c < samples; c++)
+                h[r, c] = height(c * cs.X, r * cs.Y) / size.Y;
+        data.SetHeights(0, 0, h);
+
+        int A = data.alphamapWidth;
+        var w = new float[A, A, layers.Length];
+        var sample = new float[layers.Length];
+        for (int r = 0; r < A; r++)
+            for (int c = 0; c < A; c++)
+            {
+                Array.Clear(sample);
+                weigh((c + 0.5f) / A * size.X, (r + 0.5f) / A * size.Z, data, sample);
+                for (int l = 0; l < sample.Length; l++) w[r, c, l] = sample[l];
+            }
+        data.SetAlphamaps(0, 0, w);
+        return data;
+    }
+
+    /// <summary>The terrain's object: tagged "Terrain", drawn and solid.</summary>
+    public static Terrain Object(string name, TerrainData data, int drawStride = 1, int chunkCells = 128)
+    {
+        var go = new GameObject(name) { tag = "Terrain" };
+        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = drawStride, chunkCells = chunkCells });
+        go.AddComponent(new TerrainCollider());
+        return t;
+    }
+
+    public static float SmoothStep(float t) { t = Math.Clamp(t, 0, 1); return t * t * (3 - 2 * t); }
+}
+
+/// <summary>
+/// The shape and colours of a creek's valley: the creek winding along z, a flat floor either side of its
+/// channel, sides rising to hills. Each creek's play scene has its own.
+/// </summary>
+public sealed record ValleyShape
+{
+    public Vector3 Size { get; init; } = new(500, 60, 500);
+    public int Samples { get; init; } = 513;
+    /// <summary>The creek's line across the valley: the middle plus sine waves (fraction of the width, waves over the length, phase).</summary>
+    public (float amplitude, float waves, float phase)[] Meanders { get; init; } = [(0.07f, 1.3f, 0), (0.03f, 3.55f, 1)];
+    public float FloorHeight { get; init; } = 16;
+    public float FloorRise { get; init; } = 3;
+    /// <summary>How far the floor reaches from the creek, how far the sides climb and how high.</summary>
+    public float FloorHalfWidth { get; init; } = 35;
+    public float SideWidth { get; init; } = 95;
+    public float SideHeight { get; init; } = 24;
+    public float Bumps { get; init; } = 1.4f;
+    public float Ripples { get; init; } = 0.6f;
+    public float ChannelDepth { get; init; } = 1.6f;
+    public float ChannelWidth { get; init; } = 5;
+    public Color Grass { get; init; } = new(0.34f, 0.5f, 0.22f);
+    public Color Dirt { get; init; } = new(0.52f, 0.4f, 0.26f);
+    public Color Gravel { get; init; } = new(0.6f, 0.57f, 0.5f);
+    public Color CreekBed { get; init; } = new(0.36f, 0.37f, 0.36f);
+    public Color Water { get; init; } = new(0.25f, 0.45f, 0.6f);
+    public float WaterHalfWidth { get; init; } = 3.2f;
+
+    /// <summary>The creek's centre line (metres along x) at a fraction of the way along z.</summary>
+    public float CreekX(float v)
+    {
+        float f = 0.5f;
+        foreach (var (a, waves, phase) in Meanders) f += a * MathF.Sin(v * MathF.PI * 2 * waves + phase);
+        return Size.X * f;
+    }
+
+    public float CreekXAt(float z) => CreekX(z / Size.Z);
+
+    /// <summary>Ground height in metres: the valley floor with the creek's channel, the sides, rolling bumps.</summary>
+    public float GroundHeight(float x, float z)
+    {
+        float u = x / Size.X, v = z / Size.Z;
+        float d = MathF.Abs(x - CreekX(v));
+        float h = FloorHeight + FloorRise * v;
+        h += SideHeight * TerrainKit.SmoothStep((d - FloorHalfWidth) / SideWidth);
+        // gentle on the valley floor, rougher up the sides
+        float rough = 0.25f + 0.75f * TerrainKit.SmoothStep((d - FloorHalfWidth + 5) / 60f);
+        h += rough * (Bumps * MathF.Sin(u * 37f) * MathF.Cos(v * 29f) + Ripples * MathF.Sin(u * 91f + v * 53f));
+        h -= ChannelDepth * MathF.Exp(-(d / ChannelWidth) * (d / ChannelWidth));
+        return h;
+    }
+}
+
+/// <summary>A creek's valley in its play scene: the terrain and a ribbon of water along the channel.</summary>
+public static class Valley
+{
+    public static Terrain Build(ValleyShape s)
+    {
+        var layers = new[]
+        {
+            new TerrainLayer("grass", s.Grass), new TerrainLayer("dirt", s.Dirt),
+            new TerrainLayer("gravel", s.Gravel), new TerrainLayer("creek bed", s.CreekBed),
+        };
+        var data = TerrainKit.Data(s.Samples, s.Size, layers, 512, s.GroundHeight, (x, z, d, w) =>
+        {
+            float dist = MathF.Abs(x - s.CreekXAt(z));
+            var n = d.InterpolatedNormal(x, z);
+            float steep = Math.Clamp((1 - n.Y) * 12f, 0, 1);
+            float patch = 0.5f + 0.5f * MathF.Sin(x * 0.11f) * MathF.Cos(z * 0.13f);
+            if (dist < 6) w[3] = 1;
+            else if (dist < 16) { w[2] = 1 - (dist - 6) / 10f; w[1] = (dist - 6) / 10f; }
+            else { w[1] = Math.Clamp(steep + patch * 0.25f, 0, 1); w[0] = 1 - w[1]; }
+        });
+        // smaller chunks than the default: finer culling and level of detail over a big valley
+        var terrain = TerrainKit.Object("Terrain", data, drawStride: 2, chunkCells: 64);
+        Water(s, data);
+        return terrain;
+    }
+
+    static void Water(ValleyShape s, TerrainData data)
+    {
+        const int rows = 200;
+        var m = new Mesh { vertices = new Vector3[rows * 2], normals = new Vector3[rows * 2], uv = new Vector2[rows * 2], triangles = new int[(rows - 1) * 6] };
+        for (int i = 0; i < rows; i++)
+        {
+            float z = i / (float)(rows - 1) * s.Size.Z;
+            float x = s.CreekXAt(z);
+            float y = data.InterpolatedHeight(x, z) + 0.9f;
+            m.vertices[i * 2] = new Vector3(x - s.WaterHalfWidth, y, z);
+            m.vertices[i * 2 + 1] = new Vector3(x + s.WaterHalfWidth, y, z);
+            m.normals[i * 2] = m.normals[i * 2 + 1] = Vector3.UnitY;
+            if (i < rows - 1)
+            {
+                int t = i * 6, a = i * 2;
+                m.triangles[t] = a; m.triangles[t + 1] = a + 1; m.triangles[t + 2] = a + 2;
+                m.triangles[t + 3] = a + 1; m.triangles[t + 4] = a + 3; m.triangles[t + 5] = a + 2;
+            }
+        }
+        m.RecalculateBounds();
+        var go = new GameObject("Creek");
+        go.AddComponent(new Renderer { mesh = m, color = s.Water });
+    }
+}
