@@ -56,7 +56,13 @@ public abstract class ByTheControls
             var to = target - body.position;
             var fwd = body.forward;
             float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);   // + when the marker is to the left
-            Steer(err > 0.07f ? -1 : err < -0.07f ? 1 : 0);
+            if (MathF.Abs(err) > 2f)
+            {
+                // turning round: toward the creek, away from the claim's pit
+                float towardCreek = MathF.Sign(layout.CreekX(body.position.Z) - body.position.X);
+                Steer(Vector3.Dot(body.right, Vector3.UnitX) * towardCreek > 0 ? 1 : -1);
+            }
+            else Steer(err > 0.07f ? -1 : err < -0.07f ? 1 : 0);
             // slow down near the marker, as a player does to stop on it
             float speed = machine.GetComponent<Rigidbody>()!.velocity.Length();
             float wanted = Math.Clamp(Flat(to).Length() * 0.4f, 2f, 9f);
@@ -139,8 +145,9 @@ public abstract class ByTheControls
         for (int i = 0; i < maxCycles && f.Level == level; i++)
         {
             // a fresh patch of the dig ground each time, fanned out beside the excavator, near and far
-            float fan = ((i * 7) % 9 - 4) * 0.15f, reach = 4.0f + (i % 3) * 0.6f;
-            var dig = body.position + (body.right * MathF.Cos(fan) * side + body.forward * MathF.Sin(fan)) * reach;
+            float fan = ((i * 7) % 9 - 4) * 0.15f, reach = 4.6f + (i % 3) * 0.4f;   // never under its own wheels
+            // across the valley, whichever way the machine faces
+            var dig = body.position + new Vector3(MathF.Cos(fan) * side, 0, MathF.Sin(fan)) * reach;
             Hold(Key.Up, 1.5f);   // clear of the truck first
             AimOver(dig, 1.2f, 0.4f);
             Hold(Key.L, 4);   // fully open
@@ -239,5 +246,82 @@ public abstract class ByTheControls
         }
         // the pan comes next, over the machines' controls
         Assert.True(f.Level == level + 1, $"step {level} after feeding: {f.Hopper.bucketcount} loads; hopper at {hopper.position}, pile at {pile.position}, excavator at {Excavator.transform.position}");
+    }
+
+    /// <summary>Drives the machine with the keys until it stands within <paramref name="within"/> of <paramref name="target"/>.</summary>
+    protected void DriveTo(GameObject machine, Vector3 target, float within = 1.5f, float seconds = 60)
+    {
+        Take(machine);
+        var body = machine.transform;
+        for (float t = 0; t < seconds && Flat(target - body.position).Length() > within; t += 0.1f)
+        {
+            var to = target - body.position;
+            var fwd = body.forward;
+            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
+            // behind: back up to it; ahead: drive on
+            bool back = MathF.Abs(err) > MathF.PI / 2 && Flat(to).Length() < 25;
+            float steer = back ? (err > 0 ? MathF.PI - err : -MathF.PI - err) : err;
+            Steer(back ? (steer > 0.07f ? 1 : steer < -0.07f ? -1 : 0) : (steer > 0.07f ? -1 : steer < -0.07f ? 1 : 0));
+            var pedal = back ? KeyBindings.Reverse : KeyBindings.Gas;
+            float speed = machine.GetComponent<Rigidbody>()!.velocity.Length();
+            if (speed < Math.Clamp(Flat(to).Length() * 0.4f, 1.2f, 8f)) H.KeyDown(pedal); else { H.KeyUp(KeyBindings.Gas); H.KeyUp(KeyBindings.Reverse); }
+            H.StepSeconds(0.1f);
+        }
+        H.KeyUp(KeyBindings.Gas); H.KeyUp(KeyBindings.Reverse);
+        Steer(0);
+        Hold(KeyBindings.HandBrake, 1f);
+    }
+
+    /// <summary>The excavator driven straight on with its blade through the band of bushes ahead, until the step moves on.</summary>
+    protected void ClearAhead(float seconds = 30)
+    {
+        int level = f.Level;
+        Take(Excavator);
+        H.KeyDown(KeyBindings.Gas);
+        for (float t = 0; t < seconds && f.Level == level; t += 0.1f) H.StepSeconds(0.1f);
+        H.KeyUp(KeyBindings.Gas);
+        Hold(KeyBindings.HandBrake, 0.5f);
+        // what the pass missed, one by one, nearest first, driven through
+        var cover = f.Obj(f.Step.EndObject!);
+        for (int i = 0; i < 12 && f.Level == level; i++)
+        {
+            var bush = cover.GetComponentsInChildren<CleanBushes>().MinBy(b => Vector3.Distance(b.transform.position, Excavator.transform.position));
+            if (bush == null) break;
+            var at = bush.transform.position;
+            DriveTo(Excavator, at + Vector3.Normalize(Flat(at - Excavator.transform.position)) * 2.5f, within: 1f, seconds: 20);
+        }
+        Assert.True(f.Level == level + 1, $"clearing: {CleanTrigger.bushescount} counted, excavator at {Excavator.transform.position}");
+    }
+
+    /// <summary>
+    /// Plays the claim from the current step to its last one, each step ended the way its mission asks, with
+    /// the keys and the pan only.
+    /// </summary>
+    protected void PlayClaimTo(int lastLevel)
+    {
+        H.Step(1);
+        while (f.Level < lastLevel)
+        {
+            f.ClosePanel();
+            var step = f.Step;
+            switch (step.EndsBy)
+            {
+                case StepEnd.TruckMarker: DriveToMarker(Truck); break;
+                case StepEnd.ExcavatorMarker: DriveToMarker(Excavator); break;
+                case StepEnd.ClearingCount: ClearAhead(); break;
+                case StepEnd.TruckLoadCount:
+                    // back beside the truck first, where clearing or the plant left it
+                    if (step.Restore?.ExcavatorSpot is { } spot && Flat(f.Obj(spot).transform.position - Excavator.transform.position).Length() > 3)
+                        DriveTo(Excavator, f.Obj(spot).transform.position);
+                    DigAndLoad();
+                    break;
+                case StepEnd.TruckBoulderCount: ScoopGravel(maxScoops: 20); break;
+                case StepEnd.WashPlantCount: Feed(); break;
+                case StepEnd.NuggetCount: { int l = f.Level; f.Pan(); f.UntilLevel(l + 1); } break;
+                default: Assert.Fail($"step {f.Level} ends by {step.EndsBy}"); break;
+            }
+        }
+        f.ClosePanel();
+        Assert.Equal(lastLevel, f.Level);
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Game;
 
 namespace Game.Tests.Missions;
@@ -21,6 +22,15 @@ public class Creek2ByTheControlsTests() : ByTheControls(CreekLayouts.Creek2)
         f.ClosePanel();
         DriveToMarker(Excavator);
         Assert.Equal(2011, f.Level);
+        Assert.True(f.Gold > 0);
+    }
+
+    [Fact]
+    public void TheFirstClaimIsPlayedThroughWithTheKeysAndThePan()
+    {
+        Begin(2001);
+        PlayClaimTo(2029);
+        Assert.Equal("done", PlayerPrefs.GetString("d42545"));
         Assert.True(f.Gold > 0);
     }
 }
