@@ -8,15 +8,15 @@ public static class CreekScene
 {
     public sealed record Parts(Terrain valley, PlayMachines machines, CreekSite.Handles site);
 
-    public static Parts Build(CreekSiteSpec spec)
+    public static Parts Build(CreekPlan plan)
     {
-        var terrain = Valley.Build(spec.Layout.Valley);
-        var machines = PlayMachines.Build(Parking(spec.Layout, terrain.terrainData!), trial: false);
+        var terrain = Valley.Build(plan.Layout.Valley);
+        var machines = PlayMachines.Build(Parking(plan.Layout, terrain.terrainData!), trial: false);
         var chrome = PlayChrome.BuildPlayScreen();
         var e = machines.Excavators;
-        var site = CreekSite.Build(spec, new VehicleVariants(machines.truckSmall, machines.truckMedium, machines.truckBig,
+        var site = CreekSite.Build(plan, new VehicleVariants(machines.truckSmall, machines.truckMedium, machines.truckBig,
             e[0].root, e[1].root, e[2].root, e[0].bucket, e[1].bucket, e[2].bucket),
-            chrome, terrain, machines.cameras.minimap.GetComponent<Camera>());
+            chrome, terrain, machines.cameras.minimap.GetComponent<Camera>(), machines.controls.vehicleControls);
         return new Parts(terrain, machines, site);
     }
 

@@ -43,12 +43,12 @@ public static class ClaimRoles
 }
 
 /// <summary>One creek's mission layer: its script, claim template with the roles of its objects, entry steps and layout.</summary>
-public sealed record CreekSiteSpec(MissionScript Script, ClaimTemplate Template, ClaimRole[] Roles, int[] EntrySteps, CreekLayout Layout)
+public sealed record CreekPlan(MissionScript Script, ClaimTemplate Template, ClaimRole[] Roles, int[] EntrySteps, CreekLayout Layout)
 {
-    public static CreekSiteSpec Creek1() =>
+    public static CreekPlan Creek1() =>
         new(new LevelsManagement(), ClaimTemplate.Creek1, ClaimRoles.Creek1, Creek1Missions.EntrySteps, CreekLayouts.Creek1);
 
-    public static CreekSiteSpec Creek2() =>
+    public static CreekPlan Creek2() =>
         new(new LevelsManagementSc2(), ClaimTemplate.Creek2And3, ClaimRoles.Creek2And3, Creek2Missions.EntrySteps, CreekLayouts.Creek2);
 
     public bool Clears => Roles.Contains(ClaimRole.Clear);
@@ -82,19 +82,21 @@ public static class CreekSite
 
     /// <param name="valley">The scene's ground; the claims' dig terrains are let into it.</param>
     /// <param name="minimap">The scene's minimap camera, if it has one: the guide points from it to the next marker.</param>
-    public static Handles Build(CreekSiteSpec spec, VehicleVariants vehicles, PlayChrome.Parts chrome, Terrain valley, Camera? minimap = null)
+    /// <param name="vehicleControls">The machines' driving and working controls, hidden while the pan fills the screen.</param>
+    public static Handles Build(CreekPlan plan, VehicleVariants vehicles, PlayChrome.Parts chrome, Terrain valley, Camera? minimap = null,
+        GameObject? vehicleControls = null)
     {
-        if (spec.Roles.Length != spec.Template.Length || spec.EntrySteps.Length != spec.Layout.Claims.Length)
-            throw new ArgumentException("a role for each offset of the claim template and a place for each claim", nameof(spec));
+        if (plan.Roles.Length != plan.Template.Length || plan.EntrySteps.Length != plan.Layout.Claims.Length)
+            throw new ArgumentException("a role for each offset of the claim template and a place for each claim", nameof(plan));
         var h = new Handles();
-        var layout = spec.Layout;
+        var layout = plan.Layout;
         var vd = valley.terrainData!;
         float baseY = valley.transform.position.Y;
         // read before the dig terrains lower the valley under them
         float Ground(float x, float z) => vd.InterpolatedHeight(x - valley.transform.position.X, z - valley.transform.position.Z) + baseY;
 
         var host = new GameObject("Missions");
-        var script = h.script = host.AddComponent(spec.Script);
+        var script = h.script = host.AddComponent(plan.Script);
         var needed = script.Creek.StepObjectNames.ToHashSet(StringComparer.Ordinal);
 
         // panels
@@ -116,12 +118,12 @@ public static class CreekSite
             if (CreekSiteProps.BedOf(t) is var (centre, size)) h.truckBeds.Add(WorksiteKit.TruckBed(t.transform, centre, size).Counter);
         }
         var full = EquipBuckets(h, vehicles);
-        if (spec.Clears)
+        if (plan.Clears)
         {
             h.clearing = host.AddComponent(new CleanTrigger());
             CreekSiteProps.ShovelEdges(vehicles);
         }
-        BuildWashPlants(h, layout, Ground, withPile: !spec.Feeds);
+        BuildWashPlants(h, layout, Ground, withPile: !plan.Feeds);
         foreach (var p in new[] { h.washplantsmall, h.washplantmedium, h.washplantbig })
             if (p.Loading is { } loading) WireFull(loading, full);
         script.washplantsmall = h.washplantsmall.Root; script.washplantmedium = h.washplantmedium.Root; script.washplantbig = h.washplantbig.Root;
@@ -132,7 +134,7 @@ public static class CreekSite
         h.pan = WorksiteKit.PanView(CreekLayout.PanViewAt);
         // the pan fills the screen: no pedals or minimap over it
         var overPan = new List<GameObject>();
-        if (GameObject.Find("VehicleControls") is { } controls) overPan.Add(controls);
+        if (vehicleControls != null) overPan.Add(vehicleControls);
         if (minimap != null) overPan.Add(minimap.gameObject);
         h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
         var plant = new GameObject("WashPlantSteps");
@@ -145,7 +147,7 @@ public static class CreekSite
         var sites = new Transform[claims];
         foreach (var claim in layout.Claims)
         {
-            int entry = spec.EntrySteps[claim.number - 1];
+            int entry = plan.EntrySteps[claim.number - 1];
             var site = new GameObject("Claim" + claim.number + "Site");
             sites[claim.number - 1] = site.transform;
             var excavSpot = layout.ExcavatorSpot(claim, Ground);
@@ -156,11 +158,11 @@ public static class CreekSite
             group.SetActive(false);
             h.claims[claim.number - 1] = group;
 
-            for (int k = 0; k < spec.Template.Length; k++)
+            for (int k = 0; k < plan.Template.Length; k++)
             {
                 string name = "trlevel" + (entry + k);
                 if (!needed.Contains(name)) continue;
-                var o = spec.Roles[k] switch
+                var o = plan.Roles[k] switch
                 {
                     ClaimRole.TruckAtClaim => Marker<LevelTriggerTruck>(h, site.transform, name, truckSpot, 0, CreekSiteProps.ClaimTruckMarkerSize, CreekSiteProps.TruckMarkerColor),
                     ClaimRole.ExcavatorAtClaim => Marker<LevelTriggerExcavator>(h, site.transform, name, excavSpot, 0, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),

@@ -7,7 +7,7 @@ public static class Scene1Builder
     public static Vector3 TerrainSize => Shape.Size;
 
     /// <summary>The valley with every machine variant, the play chrome and the first creek's missions.</summary>
-    public static PlayMachines Build() => CreekScene.Build(CreekSiteSpec.Creek1()).machines;
+    public static PlayMachines Build() => CreekScene.Build(CreekPlan.Creek1()).machines;
 
     /// <summary>
     /// The valley as the machines' and the worksite's own trials have it, with no missions: the small

@@ -173,7 +173,7 @@ public static class TrainingScene
     {
         var go = new GameObject(name);
         go.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(size, size * 0.6f, size), color = color });
-        go.AddComponent(new DumpEffect());
+        go.AddComponent(new ShortLived { seconds = 1.2f, growth = 1.6f });
         go.SetActive(false);
         return go;
     }

@@ -1,26 +1,5 @@
 namespace Game;
 
-/// <summary>A dump effect: it swells and is gone after a moment.</summary>
-public sealed class DumpEffect : Component
-{
-    public float lifetime = 1.2f;
-    public float growth = 1.6f;
-    float age;
-    Vector3 start;
-
-    public override void Start()
-    {
-        start = transform.localScale;
-        Destroy(gameObject, lifetime);
-    }
-
-    public override void Update()
-    {
-        age += Time.deltaTime;
-        transform.localScale = start * (1 + growth * age / lifetime);
-    }
-}
-
 /// <summary>One training excavator: the machine model on its body, with the bucket sensor, the bucket tip and the load.</summary>
 public sealed class TrainingMachine
 {
