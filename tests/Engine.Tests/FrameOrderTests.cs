@@ -39,11 +39,17 @@ public class FrameOrderTests
         });
         rt.Frame(0.05f);
 
-        int FirstOf(string e) => log.IndexOf(e);
+        // an entry that never happened must fail, not compare as index -1
+        int FirstOf(string e)
+        {
+            int i = log.IndexOf(e);
+            Assert.True(i >= 0, $"{e} never happened: {string.Join(", ", log)}");
+            return i;
+        }
         Assert.True(FirstOf("hidden.Awake") > FirstOf("switch.Start"));
         Assert.True(FirstOf("hidden.Start") < log.FindIndex(e => e.EndsWith(".Fixed")));
-        Assert.True(FirstOf("made.Awake") >= 0);
         // the second fixed step of the frame already includes the new object, after its Start
+        Assert.True(FirstOf("made.Awake") < FirstOf("made.Start"));
         Assert.True(FirstOf("made.Start") < FirstOf("made.Fixed"));
         Assert.Equal(1, log.Count(e => e == "made.Fixed"));
     }
