@@ -215,7 +215,7 @@ public class HelpOverlay : Component
         var p = panel.transform;
         UiKit.Label(p, "HelpTitle", "Keys", Anchor.Top, new Vector2(0, 10), new Vector2(600, 40), 30, TextAlign.Center, UiKit.Gold);
         string[] leftGroups = { KeyBindings.Anywhere, KeyBindings.Driving, KeyBindings.Working };
-        float y = 60, rowH = 22.5f;
+        float y = 60, rowH = 20f;
         int i = 0;
         foreach (var group in KeyBindings.All.Select(x => x.Where).Distinct())
         {

@@ -10,6 +10,8 @@ public partial class ButtonsScenes : Component
     [OptionalWiring] public GameObject? AreYouSure;
     /// <summary>A play scene's reward offer (the mission script shows the same panel).</summary>
     [OptionalWiring] public GameObject? PanAgainOffer;
+    /// <summary>The main menu's question before the window closes.</summary>
+    [OptionalWiring] public GameObject? AreYouSureQuit;
 
     public void NewGame()
     {
@@ -45,6 +47,10 @@ public partial class ButtonsScenes : Component
     }
 
     public void CloseAreYouSure() => AreYouSure?.SetActive(false);
+
+    public void AskToQuit() => AreYouSureQuit?.SetActive(true);
+    public void CloseAreYouSureQuit() => AreYouSureQuit?.SetActive(false);
+    public void QuitGame() => Application.Quit();
 
     public void Continue() => SceneManager.LoadScene(GameScenes.Shop);
 

@@ -6,7 +6,7 @@ public static partial class WorksiteKit
 
     public sealed record PanViewParts(GameObject View, GoldPanTrigger Pan, Camera Camera, GameObject Content);
 
-    public const string ShakeHint = "Shake the pan! Hold Space, or move the mouse quickly.";
+    public const string ShakeHint = "Shake the pan! Hold Space, or shake the mouse left and right.";
     public const string PickHint = "Click the gold nuggets to pick them up.";
 
     /// <summary>
@@ -24,12 +24,14 @@ public static partial class WorksiteKit
         camGo.transform.LookAt(at + new Vector3(0, 0, 0.1f));
         var cam = camGo.AddComponent(new Camera { depth = 5, fieldOfView = 50, background = new Color(0.3f, 0.36f, 0.3f) });
         Part(v, "Ground", Primitive.Box, new Vector3(0, -0.25f, 0), new Vector3(8, 0.3f, 8), new Color(0.36f, 0.42f, 0.28f));
-        Part(v, "Pan", Primitive.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(2.6f, 0.16f, 2.6f), new Color(0.32f, 0.3f, 0.28f));
-        Part(v, "Rim", Primitive.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.75f, 0.1f, 2.75f), new Color(0.22f, 0.21f, 0.2f));
-        var water = Part(v, "Water", Primitive.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(2.4f, 0.04f, 2.4f), new Color(0.35f, 0.3f, 0.2f)).GetComponent<Renderer>()!;
+        var dish = Part(v, "Pan", Primitive.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(2.6f, 0.16f, 2.6f), new Color(0.32f, 0.3f, 0.28f));
+        var rim = Part(v, "Rim", Primitive.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.75f, 0.1f, 2.75f), new Color(0.22f, 0.21f, 0.2f));
+        var waterGo = Part(v, "Water", Primitive.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(2.4f, 0.04f, 2.4f), new Color(0.35f, 0.3f, 0.2f));
+        var water = waterGo.GetComponent<Renderer>()!;
         var pos = new GameObject("nuggetspos", v);
         pos.transform.localPosition = new Vector3(0, 0.12f, 0);
-        view.AddComponent(new DesktopShake());
+        view.AddComponent(new DesktopShake { key = KeyBindings.PanShake });
+        view.AddComponent(new PanShakeMotion { panParts = new[] { dish.transform, rim.transform, waterGo.transform } });
 
         var canvas = UiKit.Canvas("PanCanvas", 5);
         canvas.transform.SetParent(v, false);
@@ -144,7 +146,7 @@ public static partial class WorksiteKit
         UiKit.Hold(c, "TurnRight", "Right", walker.TurnRight, walker.StopTurning, Anchor.BottomLeft, new Vector2(235, -100), new Vector2(95, 80));
         GameObject DigButton(int code)
         {
-            var b = UiKit.Button(c, "digB" + code, "Dig here!", detector.DigHere, Anchor.BottomRight, new Vector2(-40, -60), new Vector2(260, 90), UiKit.Good, 32, Key.E).gameObject;
+            var b = UiKit.Button(c, "digB" + code, "Dig here! [E]", detector.DigHere, Anchor.BottomRight, new Vector2(-40, -60), new Vector2(260, 90), UiKit.Good, 32, KeyBindings.DetectorDig).gameObject;
             b.SetActive(false);
             return b;
         }
@@ -181,8 +183,8 @@ public static partial class WorksiteKit
         var markScrap = UiKit.Label(found.transform, "markScrap", "Only scrap metal here...", Anchor.Top, new Vector2(0, 60), new Vector2(800, 60), 40, TextAlign.Center, new Color(0.85f, 0.8f, 0.75f)).gameObject;
         markScrap.SetActive(false);
         var soil = dig.AddComponent(new DigViewSoil { layers = layers, covered = covered, digsound = dig.AddComponent(new AudioSource { clip = "click" }) });
-        UiKit.Button(c, "DigButton", "Dig", soil.Dig, Anchor.Bottom, new Vector2(-160, -50), new Vector2(240, 80), UiKit.Primary, 32, Key.Space);
-        UiKit.Button(found.transform, "MarkButton", "Mark it", detector.MarkGold, Anchor.Bottom, new Vector2(160, -50), new Vector2(240, 80), UiKit.Good, 32, Key.Enter);
+        UiKit.Button(c, "DigButton", "Dig [Space]", soil.Dig, Anchor.Bottom, new Vector2(-160, -50), new Vector2(240, 80), UiKit.Primary, 32, KeyBindings.DigViewDig);
+        UiKit.Button(found.transform, "MarkButton", "Mark it [Enter]", detector.MarkGold, Anchor.Bottom, new Vector2(160, -50), new Vector2(240, 80), UiKit.Good, 32, KeyBindings.DigViewMark);
         soil.uncovered = found;
         if (detector is DetectorTerrain c4)
         {

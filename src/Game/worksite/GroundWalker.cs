@@ -15,8 +15,8 @@ public class GroundWalker : Component
     /// <summary>The walk stays inside this rectangle (x, z, width, depth), if set.</summary>
     public Rect? area;
 
-    public Key[] forwardKeys = { Key.W, Key.Up }, backKeys = { Key.S, Key.Down };
-    public Key[] leftKeys = { Key.A, Key.Left }, rightKeys = { Key.D, Key.Right };
+    public Key[] forwardKeys = KeyBindings.WalkForward, backKeys = KeyBindings.WalkBack;
+    public Key[] leftKeys = KeyBindings.TurnLeft, rightKeys = KeyBindings.TurnRight;
 
     int forward, turn;
 
