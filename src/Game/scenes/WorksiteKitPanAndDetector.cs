@@ -89,7 +89,7 @@ public static partial class WorksiteKit
 
     public sealed record DetectorParts(GameObject DetectorScene, GameObject DigScene, MetalDetector Detector, GroundWalker Walker, Camera Camera);
 
-    public const string DetectorHint = "W A S D or the arrows walk. The detector beeps near metal, loudly right above it.";
+    public const string DetectorHint = "Walk inside the orange stakes (W A S D or the arrows). Near metal the detector beeps: the faster, the nearer.";
 
     /// <summary>Orange stakes at the corners of the field the detector walks.</summary>
     public static void FieldStakes(Rect field, Func<Vector3, float?> ground, Transform? parent = null)
@@ -120,8 +120,8 @@ public static partial class WorksiteKit
         Part(p, "Head", Primitive.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.3f), new Color(0.85f, 0.65f, 0.5f));
         Part(p, "Hat", Primitive.Cylinder, new Vector3(0, 1.97f, 0), new Vector3(0.34f, 0.1f, 0.34f), PlantYellow);
         Part(p, "Pole", Primitive.Cylinder, new Vector3(0.25f, 0.75f, 0.65f), new Vector3(0.05f, 1.4f, 0.05f), Steel, new Vector3(55, 0, 0));
-        Part(p, "Coil", Primitive.Cylinder, new Vector3(0.25f, 0.12f, 1.2f), new Vector3(0.5f, 0.05f, 0.5f), new Color(0.1f, 0.1f, 0.12f));
-        Trigger(player, new SphereCollider { radius = 0.35f, center = new Vector3(0.25f, 0.2f, 1.2f) });
+        var coil = Part(p, "Coil", Primitive.Cylinder, new Vector3(0.25f, 0.12f, 1.2f), new Vector3(0.5f, 0.05f, 0.5f), new Color(0.1f, 0.1f, 0.12f));
+        Trigger(player, new SphereCollider { radius = CoilRadius, center = new Vector3(0.25f, 0.2f, 1.2f) });
         Kinematic(player);
         detector.detectorsound = player.AddComponent(new AudioSource { clip = "beep", loop = true, volume = 0.1f });
         player.AddComponent(detector);
@@ -135,11 +135,17 @@ public static partial class WorksiteKit
         var canvas = UiKit.Canvas("DetectorCanvas", 2);
         canvas.transform.SetParent(mode.transform, false);
         var c = canvas.transform;
-        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 194), new Vector2(820, 32), 20, TextAlign.Center);
-        // what the beeps say, for a machine without sound
-        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 232), new Vector2(360, 44), UiKit.Dark);
-        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 232), new Vector2(340, 44), 26, TextAlign.Center, UiKit.Gold);
-        signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal });
+        UiKit.Panel(c, "DetectorHintPanel", Anchor.Top, new Vector2(0, 190), new Vector2(900, 40), UiKit.Dark with { a = 0.6f });
+        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 194), new Vector2(880, 32), 20, TextAlign.Center);
+        // what the beeps say, for a machine without sound, and how near the find is
+        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 236), new Vector2(480, 66), UiKit.Dark);
+        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 238), new Vector2(460, 38), 24, TextAlign.Center, UiKit.Gold);
+        UiKit.Panel(c, "SignalMeterBack", Anchor.Top, new Vector2(0, 280), new Vector2(344, 14), new Color(0.25f, 0.25f, 0.28f), ImageShape.Rectangle);
+        var meter = UiKit.Panel(c, "SignalMeter", Anchor.Top, new Vector2(-170, 282), new Vector2(0, 10), UiKit.Gold, ImageShape.Rectangle);
+        meter.anchor = Anchor.TopLeft;
+        meter.offset = new Vector2(640 - 170, 282);
+        signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal, meter = meter, meterWidth = 340, coil = coil.transform, detector = detector,
+            hearFrom = OuterRadius, onFrom = InnerRadius + CoilRadius });
         UiKit.Hold(c, "WalkForward", "Forward", walker.WalkForward, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80));
         UiKit.Hold(c, "WalkBack", "Back", walker.WalkBack, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80));
         UiKit.Hold(c, "TurnLeft", "Left", walker.TurnLeft, walker.StopTurning, Anchor.BottomLeft, new Vector2(20, -100), new Vector2(95, 80));
@@ -198,6 +204,9 @@ public static partial class WorksiteKit
     /// The hidden targets: for each code a location object holding the outer collider (the detector hears
     /// it) and the inner one (right above the find), named as the detector compares them.
     /// </summary>
+    /// <summary>Where a target is heard and where it is right under the coil, in metres.</summary>
+    public const float OuterRadius = 9f, InnerRadius = 1.3f, CoilRadius = 0.35f;
+
     public static Dictionary<int, GameObject> DetectorTargets(MetalDetector detector, Transform? parent, params (int code, Vector3 at)[] targets)
     {
         var made = new Dictionary<int, GameObject>();
@@ -206,9 +215,9 @@ public static partial class WorksiteKit
             var loc = new GameObject("locationB" + code, parent);
             loc.transform.position = at;
             var outer = new GameObject(MetalDetector.OuterName(code), loc.transform);
-            Trigger(outer, new SphereCollider { radius = 7f });
+            Trigger(outer, new SphereCollider { radius = OuterRadius });
             var inner = new GameObject(MetalDetector.InnerName(code), loc.transform);
-            Trigger(inner, new SphereCollider { radius = 1.3f });
+            Trigger(inner, new SphereCollider { radius = InnerRadius });
             made[code] = loc;
         }
         detector.locationB5264 = made.GetValueOrDefault(5264);
