@@ -149,7 +149,7 @@ public class DrillReadout : Component
     public float meterWidth = 300;
     bool bottomed;
 
-    public const string DriveOn = "Drive to the next green mark";
+    public const string DriveOn = "Drive onto a green mark";
 
     static string K(Key k) => KeyBindings.Name(k);
 
@@ -167,13 +167,13 @@ public class DrillReadout : Component
         if (depthMeter != null) depthMeter.size = new Vector2(meterWidth * Math.Clamp(depth, 0, 1), depthMeter.size.Y);
         if (next == null) return;
         next.text =
-            arm.armthreepos.Y == DrillRigArm1.FeedDown ? $"Full depth! Now back up: Up [{K(KeyBindings.DrillUp)}]"
+            arm.armthreepos.Y == DrillRigArm1.FeedDown ? $"Full depth! Now the drill Up [{K(KeyBindings.DrillUp)}]"
             : bottomed ? (arm.armthreepos.Y != DrillRigArm1.FeedUp ? $"Next: drill Up [{K(KeyBindings.DrillUp)}] all the way"
                 : arm.armtwopos.Y != DrillRigArm1.ArmIn ? $"Next: Retract [{K(KeyBindings.ArmIn)}] the arm"
                 : $"Next: Lower [{K(KeyBindings.MastDown)}] the mast")
             : arm.armtwopos.Y == DrillRigArm1.ArmOut ? $"Next: Drill [{K(KeyBindings.DrillDown)}] down to full depth"
             : raised ? $"Next: Extend [{K(KeyBindings.ArmOut)}] the arm all the way"
-            : arm.armtwopos.Y == DrillRigArm1.ArmIn && lowered ? $"On a green mark: Lift [{K(KeyBindings.MastUp)}] the mast. Else: {DriveOn.ToLowerInvariant()}"
+            : arm.armtwopos.Y == DrillRigArm1.ArmIn && lowered ? $"{DriveOn}, then Lift [{K(KeyBindings.MastUp)}] the mast"
             : $"Next: Lift [{K(KeyBindings.MastUp)}] the mast all the way";
     }
 

@@ -89,7 +89,7 @@ public static partial class WorksiteKit
 
     public sealed record DetectorParts(GameObject DetectorScene, GameObject DigScene, MetalDetector Detector, GroundWalker Walker, Camera Camera);
 
-    public const string DetectorHint = "Walk inside the orange stakes (W A S D or the arrows). Near metal the detector beeps: the faster, the nearer.";
+    public const string DetectorHint = "Walk inside the orange stakes (W A S D or the arrows).\nNear metal it beeps: the faster, the nearer.";
 
     /// <summary>Orange stakes at the corners of the field the detector walks.</summary>
     public static void FieldStakes(Rect field, Func<Vector3, float?> ground, Transform? parent = null)
@@ -125,7 +125,8 @@ public static partial class WorksiteKit
         Kinematic(player);
         detector.detectorsound = player.AddComponent(new AudioSource { clip = "beep", loop = true, volume = 0.1f });
         player.AddComponent(detector);
-        var walker = player.AddComponent(new GroundWalker { ground = ground, area = area });
+        // a detector is swept at a walk, slow enough to stop over a find
+        var walker = player.AddComponent(new GroundWalker { ground = ground, area = area, walkSpeed = 2.5f });
 
         var camGo = new GameObject("DetectorCamera", p);
         camGo.transform.localPosition = new Vector3(0, 3.4f, -5.2f);
@@ -135,15 +136,15 @@ public static partial class WorksiteKit
         var canvas = UiKit.Canvas("DetectorCanvas", 2);
         canvas.transform.SetParent(mode.transform, false);
         var c = canvas.transform;
-        UiKit.Panel(c, "DetectorHintPanel", Anchor.Top, new Vector2(0, 190), new Vector2(900, 40), UiKit.Dark with { a = 0.6f });
-        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 194), new Vector2(880, 32), 20, TextAlign.Center);
+        // between the top-left buttons and the minimap, under the top bars
+        const float mid = 85;
+        UiKit.Panel(c, "DetectorHintPanel", Anchor.Top, new Vector2(mid, 136), new Vector2(580, 54), UiKit.Dark with { a = 0.6f });
+        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(mid, 138), new Vector2(570, 50), 19, TextAlign.Center);
         // what the beeps say, for a machine without sound, and how near the find is
-        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 236), new Vector2(480, 66), UiKit.Dark);
-        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 238), new Vector2(460, 38), 24, TextAlign.Center, UiKit.Gold);
-        UiKit.Panel(c, "SignalMeterBack", Anchor.Top, new Vector2(0, 280), new Vector2(344, 14), new Color(0.25f, 0.25f, 0.28f), ImageShape.Rectangle);
-        var meter = UiKit.Panel(c, "SignalMeter", Anchor.Top, new Vector2(-170, 282), new Vector2(0, 10), UiKit.Gold, ImageShape.Rectangle);
-        meter.anchor = Anchor.TopLeft;
-        meter.offset = new Vector2(640 - 170, 282);
+        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(mid, 196), new Vector2(480, 64), UiKit.Dark);
+        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(mid, 198), new Vector2(460, 36), 24, TextAlign.Center, UiKit.Gold);
+        UiKit.Panel(c, "SignalMeterBack", Anchor.Top, new Vector2(mid, 238), new Vector2(344, 14), new Color(0.25f, 0.25f, 0.28f), ImageShape.Rectangle);
+        var meter = UiKit.Panel(c, "SignalMeter", Anchor.TopLeft, new Vector2(640 + mid - 170, 240), new Vector2(0, 10), UiKit.Gold, ImageShape.Rectangle);
         signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal, meter = meter, meterWidth = 340, coil = coil.transform, detector = detector,
             hearFrom = OuterRadius, onFrom = InnerRadius + CoilRadius });
         UiKit.Hold(c, "WalkForward", "Forward", walker.WalkForward, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80));
