@@ -28,6 +28,7 @@ public static class MachineCanvases
 {
     static readonly Vector2 Pedal = new(120, 150), Steer = new(120, 110), Small = new(150, 54);
     const float StickSize = 210;
+    public static readonly Color StickMark = new(1f, 0.32f, 0.28f);
 
     public static MachineControls Build(Action? switchFreeCamera = null)
     {
@@ -196,6 +197,8 @@ public static class MachineCanvases
             anchor = anchor, offset = offset, size = new Vector2(StickSize, StickSize),
             keyLeft = keys.X.Negative, keyRight = keys.X.Positive, keyDown = keys.Y.Negative, keyUp = keys.Y.Positive,
             label = $"{label}  [{Keys(keys)}]", hintLeft = left, hintRight = right, hintUp = up, hintDown = down,
+            // the two parts each stick moves are marked in red, as the training tells
+            labelColor = StickMark, axisColor = StickMark with { a = 0.55f },
         });
     }
 

@@ -57,10 +57,14 @@ public partial class ButtonsScenes : Component
     /// <summary>On to the creek map once an excavator, a truck and a wash plant are selected.</summary>
     public void NextToGoldFields()
     {
-        // an absent selection (after a delete-all) selects no machine either
+        if (MachinesSelected()) SceneManager.LoadScene(GameScenes.CreekMap);
+    }
+
+    /// <summary>An excavator, a truck and a wash plant are selected; an absent selection (after a delete-all) selects none.</summary>
+    public static bool MachinesSelected()
+    {
         static bool Selected(string key) => PlayerPrefs.GetString(key) is not ("none" or "");
-        if (Selected(SaveKeys.Excavator) && Selected(SaveKeys.Truck) && Selected(SaveKeys.Washplant))
-            SceneManager.LoadScene(GameScenes.CreekMap);
+        return Selected(SaveKeys.Excavator) && Selected(SaveKeys.Truck) && Selected(SaveKeys.Washplant);
     }
 
     /// <summary>Loads the screen below this one.</summary>
