@@ -98,6 +98,12 @@ public sealed class Joystick : UiElement, IPointerHandler, ICustomDraw, IScripta
         if (hintDown.Length > 0) Draw2D.Text(hintDown, new Rect(c.X - w / 2, c.Y + radius - h - 4 * scale, w, h), fs, hint);
         if (hintLeft.Length > 0) Draw2D.Text(hintLeft, new Rect(c.X - radius + 6 * scale, c.Y - h - 6 * scale, w, h), fs, hint, TextAlign.Left);
         if (hintRight.Length > 0) Draw2D.Text(hintRight, new Rect(c.X + radius - w - 6 * scale, c.Y - h - 6 * scale, w, h), fs, hint, TextAlign.Right);
-        if (label.Length > 0) Draw2D.Text(label, new Rect(c.X - radius * 1.6f, windowRect.y + windowRect.h + 2 * scale, radius * 3.2f, 24 * scale), 16 * scale, labelColor);
+        if (label.Length > 0)
+        {
+            // on a plate of its own, so the label reads over any ground
+            float lw = MathF.Min(radius * 3.2f, label.Length * 16 * 0.6f * scale + 16 * scale), top = windowRect.y + windowRect.h + 2 * scale;
+            Draw2D.Rect(new Rect(c.X - lw / 2, top, lw, 24 * scale), new Color(0.05f, 0.05f, 0.07f, 0.7f));
+            Draw2D.Text(label, new Rect(c.X - radius * 1.6f, top, radius * 3.2f, 24 * scale), 16 * scale, labelColor);
+        }
     }
 }

@@ -28,7 +28,7 @@ public static class MachineCanvases
 {
     static readonly Vector2 Pedal = new(120, 150), Steer = new(120, 110), Small = new(150, 54);
     const float StickSize = 210;
-    public static readonly Color StickMark = new(1f, 0.32f, 0.28f);
+    public static readonly Color StickMark = new(1f, 0.4f, 0.36f);
 
     public static MachineControls Build(Action? switchFreeCamera = null)
     {

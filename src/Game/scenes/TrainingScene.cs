@@ -343,7 +343,7 @@ public static class TrainingScene
         Place(c.hud, "HelpButton", new Vector2(20, 112));
         Place(c.hud, "RestartButton", new Vector2(20, 164));
         MenuKit.BalanceBar(canvas);
-        if (Find(canvas.gameObject, "BalanceBar")?.GetComponent<UiElement>() is { } bar) bar.offset = new Vector2(-215, 18);
+        if (Find(canvas.gameObject, "BalanceBar")?.GetComponent<UiElement>() is { } bar) bar.offset = new Vector2(-235, 18);
         var exit = new GameObject("TrainingExit").AddComponent<ButtonsScenes>();
         UiKit.Button(canvas, "ExitTrainingButton", "Exit training [Esc]", exit.BackToEquipment, Anchor.TopRight, new Vector2(-20, 20), new Vector2(200, 52), UiKit.Muted, 21, KeyBindings.LeaveTraining);
 
