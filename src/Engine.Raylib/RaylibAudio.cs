@@ -80,7 +80,8 @@ public static class SoundBank
     public static short[]? Make(string clip) => clip switch
     {
         "engine" => Loop(1.0f, t => 0.5f * Saw(t * 55) + 0.3f * Saw(t * 110.5f) + 0.15f * Noise()),
-        "beep" => Tone(0.12f, 1400, 0.6f),
+        // a short tone and a pause, so a looped beep is heard as beeps, faster as the pitch rises
+        "beep" => Padded(Tone(0.09f, 1400, 0.6f), 0.6f),
         "click" => Tone(0.05f, 900, 0.5f),
         "coin" => Tone(0.25f, 1800, 0.5f),
         "splash" => Burst(0.5f),
@@ -108,6 +109,13 @@ public static class SoundBank
             float t = i / (float)Rate, env = 1f - i / (float)n;
             s[i] = (short)(MathF.Sin(t * hz * MathF.Tau) * env * vol * 20000);
         }
+        return s;
+    }
+
+    static short[] Padded(short[] sound, float seconds)
+    {
+        var s = new short[Math.Max(sound.Length, (int)(seconds * Rate))];
+        Array.Copy(sound, s, sound.Length);
         return s;
     }
 

@@ -90,14 +90,22 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>The grey of a disabled button: the colour's brightness, dimmed, with no hue.</summary>
+    static EColor Disabled(EColor c)
+    {
+        float grey = 0.18f + 0.25f * (0.3f * c.r + 0.59f * c.g + 0.11f * c.b);
+        return new EColor(grey, grey, grey + 0.01f, MathF.Min(c.a, 0.75f));
+    }
+
     static float Roundness(Rectangle r, float radius) => Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
 
     void DrawButton(Rectangle rect, EColor color, bool interactable, string label, float fontSize, EColor textColor, bool hover)
     {
-        var c = interactable ? (hover ? Lighter(color, 0.15f) : color) : new EColor(color.r * 0.5f, color.g * 0.5f, color.b * 0.5f, color.a);
-        Raylib.DrawRectangleRounded(new Rectangle(rect.X + 2, rect.Y + 4, rect.Width, rect.Height), Roundness(rect, 14 * UiSystem.Scale), 8, new RColor(0, 0, 0, 70));
+        // a button that cannot be pressed is drawn flat and grey, its label faint, so it never passes for a live one
+        var c = interactable ? (hover ? Lighter(color, 0.15f) : color) : Disabled(color);
+        if (interactable) Raylib.DrawRectangleRounded(new Rectangle(rect.X + 2, rect.Y + 4, rect.Width, rect.Height), Roundness(rect, 14 * UiSystem.Scale), 8, new RColor(0, 0, 0, 70));
         Raylib.DrawRectangleRounded(rect, Roundness(rect, 14 * UiSystem.Scale), 8, C(c));
-        if (label.Length > 0) DrawText(label, rect, fontSize, textColor, TextAlign.Center, true);
+        if (label.Length > 0) DrawText(label, rect, fontSize, interactable ? textColor : textColor with { a = textColor.a * 0.4f }, TextAlign.Center, true);
     }
 
     /// <summary>A laid-out line: its width and its coloured runs, each with its own width.</summary>

@@ -11,6 +11,8 @@ public class ShopTests
     {
         var h = OpenShop(() => Set(SaveKeys.License, "yes"));
         Assert.True(h.TextVisible("91000"));
+        const string hint = "Select an excavator, a truck and a wash plant.";
+        Assert.True(h.TextVisible(hint));
 
         h.Click("EquipManager.BuyExcavatorSmall");
         Assert.Equal(91000 - 27000, Money);
@@ -23,6 +25,10 @@ public class ShopTests
 
         Assert.True(h.TextVisible("16000"));
         Assert.Equal(("small", "small", "small"), (S("excavator"), S("truck"), S("washplant")));
+        // all three selected: the hint has done its work, and the owned cards offer no Buy
+        Assert.False(h.TextVisible(hint));
+        Assert.DoesNotContain(h.rt.Ui.VisibleButtons(), b => b.name is "Buy_excavatorsmall" or "Buy_trucksmall" or "Buy_washplantsmall");
+        Assert.Contains(h.rt.Ui.VisibleButtons(), b => b.name == "Buy_excavatormedium");
         var m = Shop;
         Assert.Equal("Owned", m.excavatorSmallPrice.text);
         Assert.Equal("63.000 $", m.excavatorMediumPrice.text);
@@ -58,6 +64,7 @@ public class ShopTests
 
         h.Click("EquipManager.CloseNotEnoughMoney");
         Set(SaveKeys.Money, price);
+        var buyButton = h.FindButton(buy);
         h.Click(buy);
         Assert.False(Shown("NotEnoughMoney"));
         Assert.Equal((0, "Owned"), (Money, S(ownership)));
@@ -65,9 +72,11 @@ public class ShopTests
         Assert.Equal(item.Kind == MachineKind.DrillRig ? "none" : "small", S(item.SelectionKey));
         Assert.True(ShownMoney.Refreshed);
 
-        // an owned item's buy does nothing at all
+        // an owned item's card has no Buy button, and its handler does nothing at all
+        h.Step(1);
+        Assert.False(buyButton.Visible);
         Set(SaveKeys.Money, 500000);
-        h.FindButton(buy).onClick!();
+        buyButton.onClick!();
         Assert.Equal(500000, Money);
         Assert.False(Shown("NotEnoughMoney"));
     }
@@ -94,6 +103,9 @@ public class ShopTests
         h.Click("EquipManager.ForSureBuy" + name);
         Assert.True(Shown(notEnough));
         Assert.False(Shown(areYouSure));
+        // past the first step it is the money that is short, and the panel says so
+        Assert.True(h.TextVisible(NotEnoughMoneyReason.MoneyShort(item, item.Price - 1)));
+        Assert.False(h.TextVisible("first claim"));
         h.Click("EquipManager.CloseNotEnoughMoney");
 
         Set(SaveKeys.Money, item.Price);
@@ -126,6 +138,8 @@ public class ShopTests
         h.Click("EquipManager.ForSureBuy" + name);
         Assert.True(Shown(notEnough));
         Assert.False(Shown(areYouSure));
+        Assert.True(h.TextVisible("first claim"));
+        Assert.False(h.TextVisible("you have"));
         Assert.Equal((10_000_000, item.PriceLabel), (Money, S(item.Ownership)));
     }
 

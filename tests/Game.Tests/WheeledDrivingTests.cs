@@ -122,6 +122,8 @@ public class WheeledDrivingInTheValleyTests
         store.SetInt(SaveKeys.Level, 2);
         var h = TestHost.Start(GameScenes.Register, GameScenes.PlayScenes[0], store);
         h.StepSeconds(1);
+        // the step's message is read and closed first: no machine drives under it
+        h.Tap(Key.Enter);
         if (switchToExcavator)
         {
             h.KeyDown(KeyBindings.SwitchVehicle); h.Step(2); h.KeyUp(KeyBindings.SwitchVehicle); h.Step(1);

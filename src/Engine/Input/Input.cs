@@ -28,6 +28,7 @@ public sealed class InputState
     public Vector2 mousePosition;      // window pixels, origin top-left
     public Vector2 mouseDelta;
     Vector2 lastMouse;
+    bool mouseSeen;
     public float scroll;
     public float pendingScroll;
     /// <summary>Device acceleration in g; a phone lying flat reads (0, 0, -1).</summary>
@@ -42,6 +43,8 @@ public sealed class InputState
     public void SetMouse(Vector2 pos, bool leftDown)
     {
         mousePosition = pos;
+        // the first reading is where the pointer already was, not a movement from the corner
+        if (!mouseSeen) { lastMouse = pos; mouseSeen = true; }
         if (leftDown && !rawMouse) rawMousePressedSinceFrame = true;
         rawMouse = leftDown;
     }
@@ -71,8 +74,11 @@ public sealed class InputState
     // A press is seen by the first fixed step after it, by every reader there; with no step it waits.
     internal void AfterFixedStep() => latched.Clear();
 
+    /// <summary>Set by the UI while a panel that blocks held input is shown: no key reads as held.</summary>
+    public bool HeldBlocked { get; internal set; }
+
     // ---- reader side ----
-    public bool GetKey(Key k) => held.Contains(k);
+    public bool GetKey(Key k) => !HeldBlocked && held.Contains(k);
     public bool GetKeyDown(Key k) => down.Contains(k);
     public bool GetKeyUp(Key k) => up.Contains(k);
     /// <summary>True in the one fixed step that follows a press, for readers in a fixed step.</summary>

@@ -13,6 +13,9 @@ public sealed class Joystick : UiElement, IPointerHandler, ICustomDraw, IScripta
     public string hintLeft = "", hintRight = "", hintUp = "", hintDown = "";
     public Color ringColor = new(0.1f, 0.1f, 0.12f, 0.55f);
     public Color knobColor = new(0.85f, 0.85f, 0.9f, 0.9f);
+    /// <summary>Colour of the label (the parts the stick moves) and of the cross that marks its two axes.</summary>
+    public Color labelColor = Color.white;
+    public Color axisColor = new(1, 1, 1, 0.18f);
     /// <summary>Knob travel as a fraction of the ring's radius that gives full deflection.</summary>
     public float travel = 0.8f;
 
@@ -81,8 +84,8 @@ public sealed class Joystick : UiElement, IPointerHandler, ICustomDraw, IScripta
         Draw2D.Circle(c, radius, ringColor);
         Draw2D.Circle(c, radius, new Color(1, 1, 1, 0.35f), filled: false);
         Draw2D.Circle(c, radius * travel, new Color(1, 1, 1, 0.12f), filled: false);
-        Draw2D.Line(new Vector2(c.X - radius * 0.85f, c.Y), new Vector2(c.X + radius * 0.85f, c.Y), 1.5f * scale, new Color(1, 1, 1, 0.18f));
-        Draw2D.Line(new Vector2(c.X, c.Y - radius * 0.85f), new Vector2(c.X, c.Y + radius * 0.85f), 1.5f * scale, new Color(1, 1, 1, 0.18f));
+        Draw2D.Line(new Vector2(c.X - radius * 0.85f, c.Y), new Vector2(c.X + radius * 0.85f, c.Y), 1.5f * scale, axisColor);
+        Draw2D.Line(new Vector2(c.X, c.Y - radius * 0.85f), new Vector2(c.X, c.Y + radius * 0.85f), 1.5f * scale, axisColor);
         var v = Value;
         var knob = new Vector2(c.X + v.X * radius * travel, c.Y - v.Y * radius * travel);
         float kr = radius * 0.34f;
@@ -95,6 +98,12 @@ public sealed class Joystick : UiElement, IPointerHandler, ICustomDraw, IScripta
         if (hintDown.Length > 0) Draw2D.Text(hintDown, new Rect(c.X - w / 2, c.Y + radius - h - 4 * scale, w, h), fs, hint);
         if (hintLeft.Length > 0) Draw2D.Text(hintLeft, new Rect(c.X - radius + 6 * scale, c.Y - h - 6 * scale, w, h), fs, hint, TextAlign.Left);
         if (hintRight.Length > 0) Draw2D.Text(hintRight, new Rect(c.X + radius - w - 6 * scale, c.Y - h - 6 * scale, w, h), fs, hint, TextAlign.Right);
-        if (label.Length > 0) Draw2D.Text(label, new Rect(c.X - radius * 1.6f, windowRect.y + windowRect.h + 2 * scale, radius * 3.2f, 24 * scale), 16 * scale, Color.white);
+        if (label.Length > 0)
+        {
+            // on a plate of its own, so the label reads over any ground
+            float lw = MathF.Min(radius * 3.2f, label.Length * 16 * 0.6f * scale + 16 * scale), top = windowRect.y + windowRect.h + 2 * scale;
+            Draw2D.Rect(new Rect(c.X - lw / 2, top, lw, 24 * scale), new Color(0.05f, 0.05f, 0.07f, 0.7f));
+            Draw2D.Text(label, new Rect(c.X - radius * 1.6f, top, radius * 3.2f, 24 * scale), 16 * scale, labelColor);
+        }
     }
 }

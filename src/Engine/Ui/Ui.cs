@@ -19,6 +19,11 @@ public abstract class UiElement : Component
     public Vector2 offset;
     public Vector2 size = new(100, 40);
     public bool raycastTarget = true;
+    /// <summary>
+    /// While this element is visible no key reads as held and held controls let go: a panel that asks for the
+    /// player's attention stops what the machines were doing under it.
+    /// </summary>
+    public bool blocksHeldInput;
     /// <summary>Placed by a grid layout; overrides anchor and offset.</summary>
     internal Rect? laidOut;
 
@@ -73,6 +78,8 @@ public class Button : UiElement
     public Color textColor = Color.white;
     public bool interactable = true;
     public Key key = Key.None;
+    /// <summary>A second key that presses it too.</summary>
+    public Key altKey = Key.None;
     public string? icon;
 
     public string HandlerName => UiSystem.NameOf(onClick);

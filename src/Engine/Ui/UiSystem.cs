@@ -124,6 +124,13 @@ public sealed class UiSystem
     {
         var input = rt.Input;
         var p = ToReference(input.mousePosition);
+        bool blocked = VisibleElements().Any(e => e.blocksHeldInput);
+        if (blocked && !input.HeldBlocked)
+        {
+            if (pointerHold != null) { var h = pointerHold; pointerHold = null; Release(h, ref h.byPointer); }
+            if (PointerCapture is IPointerHandler cap) { PointerCapture = null; cap.PointerUp(p); }
+        }
+        input.HeldBlocked = blocked;
         if (input.MouseDown)
         {
             var hit = HitTest(p);
@@ -152,11 +159,20 @@ public sealed class UiSystem
         List<HoldButton>? holds = null;
         foreach (var e in VisibleElements())
         {
-            if (e is Button b && b.key != Key.None && b.interactable && input.GetKeyDown(b.key)) (keyed ??= new()).Add(b);
+            if (e is Button b && b.interactable && (Pressed(b.key) || Pressed(b.altKey))) (keyed ??= new()).Add(b);
             if (e is HoldButton h && (h.key != Key.None || h.altKey != Key.None)) (holds ??= new()).Add(h);
         }
         // one click per key, for the topmost button that has it (an open dialog's before the screen under it)
-        if (keyed != null) foreach (var b in Enumerable.Reverse(keyed).DistinctBy(b => b.key)) if (b.Visible) b.Click();
+        if (keyed != null)
+        {
+            var chosen = new List<Button>();
+            foreach (var k in keyed.SelectMany(b => new[] { b.key, b.altKey }).Where(Pressed).Distinct())
+            {
+                var top = keyed.LastOrDefault(b => b.key == k || b.altKey == k);
+                if (top != null && !chosen.Contains(top)) chosen.Add(top);
+            }
+            foreach (var b in chosen) if (b.Visible) b.Click();
+        }
         if (holds != null)
         {
             // releases before presses: a key rolled over to another control within one frame must not have
@@ -165,6 +181,7 @@ public sealed class UiSystem
             foreach (var h in holds) if (KeyHeld(h) && !h.byKey) Press(h, ref h.byKey);
         }
 
+        bool Pressed(Key k) => k != Key.None && input.GetKeyDown(k);
         bool KeyHeld(HoldButton h) => (h.key != Key.None && input.GetKey(h.key)) || (h.altKey != Key.None && input.GetKey(h.altKey));
     }
 

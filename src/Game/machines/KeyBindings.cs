@@ -53,15 +53,25 @@ public static class KeyBindings
     static string Pair(Key a, Key b) => $"{Name(a)} / {Name(b)}";
     static string Pair(AxisKeys a) => Pair(a.Positive, a.Negative);
 
-    // operator training
-    public const Key Information = Key.I, NextStep = Key.N, CloseDialog = Key.Enter;
+    // operator training: the message key is not one of the sticks' keys, which stay live while it is shown
+    public const Key Information = Key.H, NextStep = Key.N, CloseDialog = Key.Enter, LeaveTraining = Key.Escape;
 
-    public const string Anywhere = "Play scene", Driving = "Driving", Working = "Working", Big = "Big excavator", Drill = "Drill rig", Training = "Training";
+    // gold pan and metal detector
+    public const Key PanShake = Key.Space, DetectorDig = Key.E, DigViewDig = Key.Space, DigViewMark = Key.Enter;
+    public static readonly Key[] WalkForward = { Key.W, Key.Up }, WalkBack = { Key.S, Key.Down };
+    public static readonly Key[] TurnLeft = { Key.A, Key.Left }, TurnRight = { Key.D, Key.Right };
+
+    // panels
+    public const Key PanelOk = Key.Enter, PanelClose = Key.Escape;
+
+    public const string Anywhere = "Play scene", Driving = "Driving", Working = "Working", Big = "Big excavator", Drill = "Drill rig",
+        Pan = "Gold pan", Detector = "Metal detector", Training = "Training";
 
     /// <summary>Every binding, in the order the help shows them.</summary>
     public static readonly Binding[] All =
     {
         new(Name(Help), "Show or hide this key list", Anywhere),
+        new($"{Name(PanelOk)}, {Name(PanelClose)}", "Close the information panel", Anywhere),
         new(Name(SwitchVehicle), "Switch between the truck and the excavator", Anywhere),
         new(Name(ResetVehicle), "Reset a stuck vehicle (when offered)", Anywhere),
         new(Name(Restart), "Restart the scene", Anywhere),
@@ -93,7 +103,16 @@ public static class KeyBindings
         new(Name(DrillPanel), "Show or hide the drill controls", Drill),
         new($"{Pair(Gas, Reverse)}, {Pair(SteerLeft, SteerRight)}", "Drive the rig", Drill),
 
+        new(Name(PanShake), "Shake the pan (hold), or shake the mouse", Pan),
+
+        new($"{Name(WalkForward[0])} / {Name(WalkBack[0])}, {Pair(WalkForward[1], WalkBack[1])}", "Walk forward / back", Detector),
+        new($"{Name(TurnLeft[0])} / {Name(TurnRight[0])}, {Pair(TurnLeft[1], TurnRight[1])}", "Turn left / right", Detector),
+        new(Name(DetectorDig), "Dig here (right above a find)", Detector),
+        new(Name(DigViewDig), "Dig view: dig", Detector),
+        new(Name(DigViewMark), "Dig view: mark the find", Detector),
+
         new(Name(CloseDialog), "Close the training's message", Training),
+        new(Name(LeaveTraining), "Close the message, or leave the training", Training),
         new(Name(Information), "Show the message of the current step again", Training),
         new(Name(NextStep), "Next step (when offered)", Training),
     };

@@ -28,6 +28,7 @@ public static class MachineCanvases
 {
     static readonly Vector2 Pedal = new(120, 150), Steer = new(120, 110), Small = new(150, 54);
     const float StickSize = 210;
+    public static readonly Color StickMark = new(1f, 0.4f, 0.36f);
 
     public static MachineControls Build(Action? switchFreeCamera = null)
     {
@@ -116,10 +117,20 @@ public static class MachineCanvases
     public const string DrillResetButtonName = "ResetDrillRigButton";
 
     /// <summary>The drill mode canvas: six hold buttons in a panel that its own button shows and hides, the rig's drive and its reset button.</summary>
-    public static GameObject BuildDrillCanvas(DrillRigArm1 arm, Buttons buttons)
+    public static GameObject BuildDrillCanvas(DrillRigArm1 arm, Buttons buttons, drillriging? bit = null)
     {
         var canvas = UiKit.Canvas("DrillCanvas", 1);
         var t = canvas.transform;
+        // the count, the depth and the next control, clear of the panel so they stay when it is hidden
+        // between the top-left buttons and the minimap, under the top bars
+        const float mid = 85;
+        var readout = UiKit.Panel(t, "DrillReadout", Anchor.Top, new Vector2(mid, 136), new Vector2(580, 92), new Color(0.08f, 0.09f, 0.11f, 0.75f));
+        var r = readout.transform;
+        var count = UiKit.Label(r, "DrillCount", "", Anchor.Top, new Vector2(0, 4), new Vector2(560, 28), 19, TextAlign.Center, UiKit.Gold);
+        UiKit.Panel(r, "DrillDepthBack", Anchor.Top, new Vector2(0, 36), new Vector2(304, 14), new Color(0.25f, 0.25f, 0.28f), ImageShape.Rectangle);
+        var depth = UiKit.Panel(r, "DrillDepth", Anchor.TopLeft, new Vector2(140, 38), new Vector2(0, 10), new Color(0.3f, 0.75f, 0.35f), ImageShape.Rectangle);
+        var next = UiKit.Label(r, "DrillNext", "", Anchor.Top, new Vector2(0, 56), new Vector2(560, 30), 19, TextAlign.Center);
+        readout.gameObject.AddComponent(new DrillReadout { arm = arm, bit = bit, label = count, next = next, depthMeter = depth, meterWidth = 300 });
         var panel = UiKit.Panel(t, "DrillControls", Anchor.BottomRight, new Vector2(-30, -30), new Vector2(300, 330), new Color(0.08f, 0.09f, 0.11f, 0.55f));
         var p = panel.transform;
         UiKit.Label(p, "DrillTitle", "DRILL", Anchor.Top, new Vector2(0, 8), new Vector2(280, 30), 22, TextAlign.Center, UiKit.Gold);
@@ -186,6 +197,8 @@ public static class MachineCanvases
             anchor = anchor, offset = offset, size = new Vector2(StickSize, StickSize),
             keyLeft = keys.X.Negative, keyRight = keys.X.Positive, keyDown = keys.Y.Negative, keyUp = keys.Y.Positive,
             label = $"{label}  [{Keys(keys)}]", hintLeft = left, hintRight = right, hintUp = up, hintDown = down,
+            // the two parts each stick moves are marked in red, as the training tells
+            labelColor = StickMark, axisColor = StickMark with { a = 0.55f },
         });
     }
 
@@ -215,7 +228,7 @@ public class HelpOverlay : Component
         var p = panel.transform;
         UiKit.Label(p, "HelpTitle", "Keys", Anchor.Top, new Vector2(0, 10), new Vector2(600, 40), 30, TextAlign.Center, UiKit.Gold);
         string[] leftGroups = { KeyBindings.Anywhere, KeyBindings.Driving, KeyBindings.Working };
-        float y = 60, rowH = 22.5f;
+        float y = 60, rowH = 20f;
         int i = 0;
         foreach (var group in KeyBindings.All.Select(x => x.Where).Distinct())
         {

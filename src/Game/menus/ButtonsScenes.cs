@@ -10,6 +10,8 @@ public partial class ButtonsScenes : Component
     [OptionalWiring] public GameObject? AreYouSure;
     /// <summary>A play scene's reward offer (the mission script shows the same panel).</summary>
     [OptionalWiring] public GameObject? PanAgainOffer;
+    /// <summary>The main menu's question before the window closes.</summary>
+    [OptionalWiring] public GameObject? AreYouSureQuit;
 
     public void NewGame()
     {
@@ -46,15 +48,23 @@ public partial class ButtonsScenes : Component
 
     public void CloseAreYouSure() => AreYouSure?.SetActive(false);
 
+    public void AskToQuit() => AreYouSureQuit?.SetActive(true);
+    public void CloseAreYouSureQuit() => AreYouSureQuit?.SetActive(false);
+    public void QuitGame() => Application.Quit();
+
     public void Continue() => SceneManager.LoadScene(GameScenes.Shop);
 
     /// <summary>On to the creek map once an excavator, a truck and a wash plant are selected.</summary>
     public void NextToGoldFields()
     {
-        // an absent selection (after a delete-all) selects no machine either
+        if (MachinesSelected()) SceneManager.LoadScene(GameScenes.CreekMap);
+    }
+
+    /// <summary>An excavator, a truck and a wash plant are selected; an absent selection (after a delete-all) selects none.</summary>
+    public static bool MachinesSelected()
+    {
         static bool Selected(string key) => PlayerPrefs.GetString(key) is not ("none" or "");
-        if (Selected(SaveKeys.Excavator) && Selected(SaveKeys.Truck) && Selected(SaveKeys.Washplant))
-            SceneManager.LoadScene(GameScenes.CreekMap);
+        return Selected(SaveKeys.Excavator) && Selected(SaveKeys.Truck) && Selected(SaveKeys.Washplant);
     }
 
     /// <summary>Loads the screen below this one.</summary>

@@ -16,7 +16,11 @@ public sealed class MachineTrial : Component
     public Buttons? buttons;
     public Button?[] truckButtons = new Button?[3], excavatorButtons = new Button?[3];
     public Button? drillButton;
+    /// <summary>The truck canvas's switch to the excavator, pressed for the player after an excavator is picked.</summary>
+    public Button? toExcavator;
     public bool drillMode;
+    /// <summary>An excavator was just picked: the restarted scene shows it, not the truck.</summary>
+    public static bool showExcavatorAfterRestart;
 
     public static readonly string[] Sizes = { "small", "medium", "big" };
     const float ParkingBrake = 1e6f;
@@ -58,7 +62,25 @@ public sealed class MachineTrial : Component
     void Select(string key, int size)
     {
         PlayerPrefs.SetString(key, Sizes[size]);
+        showExcavatorAfterRestart = key == SaveKeys.Excavator;
         Restart();
+    }
+
+    bool showExcavator;
+
+    // taken by the restarted scene, not by the one still running in the frame of the click
+    public override void Start()
+    {
+        showExcavator = showExcavatorAfterRestart;
+        showExcavatorAfterRestart = false;
+    }
+
+    // after every start has run (the camera rig starts on the truck), as the switch key would
+    public override void Update()
+    {
+        if (!showExcavator) return;
+        showExcavator = false;
+        if (toExcavator != null && toExcavator.Visible) toExcavator.Click();
     }
 
     void Restart()
@@ -94,6 +116,7 @@ public sealed class MachineTrial : Component
             mainCamera = p.cameras.main.gameObject, freeCamera = p.cameras.freeCamera,
             machineCanvases = new[] { p.controls.truckCanvas, p.controls.drivingCanvas, p.controls.workingCanvas },
             buttons = p.controls.buttons,
+            toExcavator = p.controls.truckCanvas.transform.FindDeep("ToExcavatorButton")?.gameObject.GetComponent<Button>(),
         });
         var panel = UiKit.Panel(canvas.transform, "MachineTrialPanel", Anchor.TopLeft, new Vector2(20, 112), new Vector2(410, 150), new Color(0.08f, 0.09f, 0.11f, 0.6f)).transform;
         (string label, Action[] pick, Button?[] into)[] rows =

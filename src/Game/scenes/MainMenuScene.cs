@@ -32,6 +32,7 @@ public static class MainMenuScene
 
         var devSwitch = UiKit.Node(canvas, "DeveloperSwitch").AddComponent<PanelSwitch>();
         UiKit.Button(canvas, "DeveloperButton", "Developer", devSwitch.Show, Anchor.TopLeft, new Vector2(20, 18), new Vector2(160, 44), new Color(0.3f, 0.3f, 0.34f, 0.8f), 20);
+        UiKit.Button(canvas, "QuitButton", "Quit [Esc]", buttons.AskToQuit, Anchor.TopLeft, new Vector2(20, 70), new Vector2(160, 44), UiKit.Muted, 20, Key.Escape);
 
         var infoButton = UiKit.Node(canvas, "InfoLevel").AddComponent<showinfolevel>();
         var links = new (string name, string label, Action handler)[]
@@ -55,6 +56,11 @@ public static class MainMenuScene
         UiKit.Button(box, "ConfirmNewGameButton", "Start over", buttons.NewGame, Anchor.Bottom, new Vector2(-120, -26), new Vector2(220, 60), UiKit.Danger, 26, Key.Enter);
         UiKit.Button(box, "CancelNewGameButton", "Cancel", buttons.CloseAreYouSure, Anchor.Bottom, new Vector2(120, -26), new Vector2(220, 60), UiKit.Muted, 26, Key.Escape);
         buttons.AreYouSure = confirm;
+        var (quit, quitBox) = MenuKit.Dialog(canvas, "AreYouSureQuit", "Quit the game?", new Vector2(600, 280));
+        UiKit.Label(quitBox, "Question", "Your game is saved. Quit now?", Anchor.Top, new Vector2(0, 96), new Vector2(540, 60), 26, TextAlign.Center);
+        UiKit.Button(quitBox, "ConfirmQuitButton", "Quit", buttons.QuitGame, Anchor.Bottom, new Vector2(-120, -26), new Vector2(220, 60), UiKit.Danger, 26, Key.Enter);
+        UiKit.Button(quitBox, "CancelQuitButton", "Cancel", buttons.CloseAreYouSureQuit, Anchor.Bottom, new Vector2(120, -26), new Vector2(220, 60), UiKit.Muted, 26, Key.Escape);
+        buttons.AreYouSureQuit = quit;
 
         var calendar = DailyRewardsPanel.Build(canvas, rewardsButton);
         rewardsButton.onClick = calendar.Open;

@@ -22,7 +22,8 @@ public static class MenuKit
     public static (GameObject root, Transform box) Dialog(Transform canvas, string name, string title, Vector2 size, bool hidden = true)
     {
         var root = UiKit.Node(canvas, name);
-        UiKit.Backdrop(root.transform, "Shade", Shade);
+        // a dialog wants the player's attention: the machines under it stop being driven
+        UiKit.Backdrop(root.transform, "Shade", Shade).blocksHeldInput = true;
         var box = UiKit.Panel(root.transform, "Box", Anchor.Center, Vector2.Zero, size, BoxColor);
         box.outline = new Color(1, 1, 1, 0.12f);
         UiKit.Label(box.transform, "Title", title, Anchor.Top, new Vector2(0, 18), new Vector2(size.X - 40, 54), 38, TextAlign.Center, UiKit.Gold);

@@ -35,6 +35,7 @@ public static class PlayChrome
         var (info, infoBox) = MenuKit.Dialog(canvas, "InformationPanel", "Information", new Vector2(720, 340));
         var infoText = UiKit.Label(infoBox, "TextInformation", "", Anchor.Top, new Vector2(0, 90), new Vector2(640, 140), 28, TextAlign.Center);
         var infoClose = MenuKit.CloseButton(infoBox, info, "OK");
+        infoClose.altKey = Key.Enter;
 
         var reward = new GameObject("GiveReward").AddComponent<GiveReward>();
         var (popup, popBox) = MenuKit.Dialog(canvas, "GiveRewardScene", "More gold!", new Vector2(620, 300));

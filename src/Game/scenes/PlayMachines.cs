@@ -72,7 +72,7 @@ public sealed class PlayMachines
         p.drillCamera = MachineCameras.BuildDrillCamera(p.drill, p.drillRigScene.transform);
 
         p.controls = MachineCanvases.Build(p.cameras.freeCameraSwitch.SwitchCamera);
-        p.drillCanvas = MachineCanvases.BuildDrillCanvas(p.drill.drillArm!, p.controls.buttons);
+        p.drillCanvas = MachineCanvases.BuildDrillCanvas(p.drill.drillArm!, p.controls.buttons, p.drill.drillBit);
         p.drillCanvas.transform.SetParent(p.drillRigScene.transform, false);
 
         // each vehicle goes back to where it stood at the start; the canvas it is driven from has the button

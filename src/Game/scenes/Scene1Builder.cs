@@ -16,15 +16,22 @@ public static class Scene1Builder
     public static PlayMachines BuildTrial()
     {
         var terrain = Valley.Build(Shape);
-        var layout = Layout(terrain.terrainData!) with
+        var parked = Layout(terrain.terrainData!);
+        // every variant stands in the trial, so the big ones get room of their own beside the medium ones
+        GroundSpot Apart(GroundSpot big, GroundSpot medium) => big with { x = big.x + MathF.Sign(big.x - medium.x) * TrialBigSpacing };
+        var layout = parked with
         {
             truckSmall = Scene1Worksite.TruckSpot, excavatorSmall = Scene1Worksite.ExcavatorSpot,
+            truckBig = Apart(parked.truckBig, parked.truckMedium), excavatorBig = Apart(parked.excavatorBig, parked.excavatorMedium),
         };
         var machines = PlayMachines.Build(layout);
         PlayChrome.BuildPlayScreen();
         Scene1Worksite.Build(terrain, machines);
         return machines;
     }
+
+    /// <summary>How much farther from the medium machines the big ones stand in the trial, in metres.</summary>
+    public const float TrialBigSpacing = 6f;
 
     /// <summary>Where the machines are parked at the scene start.</summary>
     public static PlayLayout Layout(TerrainData data) => CreekScene.Parking(CreekLayouts.Creek1, data);

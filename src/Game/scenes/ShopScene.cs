@@ -69,7 +69,8 @@ public static class ShopScene
 
         var back = UiKit.Button(canvas, "BackButton", "Back", nav.Back, Anchor.BottomLeft, new Vector2(30, -14), new Vector2(170, 52), UiKit.Muted, 24, Key.Escape);
         UiKit.Button(canvas, "TrainingButton", "Operator training", shop.TakeLicense, Anchor.BottomLeft, new Vector2(216, -14), new Vector2(240, 52), UiKit.Primary, 22);
-        UiKit.Label(canvas, "Hint", "Select an excavator, a truck and a wash plant.", Anchor.Bottom, new Vector2(60, -20), new Vector2(380, 40), 15, TextAlign.Center, new Color(0.72f, 0.75f, 0.82f));
+        var hint = UiKit.Label(canvas, "Hint", "Select an excavator, a truck and a wash plant.", Anchor.Bottom, new Vector2(60, -20), new Vector2(380, 40), 15, TextAlign.Center, new Color(0.72f, 0.75f, 0.82f));
+        hint.gameObject.AddComponent(new SelectionHint { hint = hint });
         UiKit.Button(canvas, "GoldFieldsButton", "To the gold fields", shop.NextToGoldFields, Anchor.BottomRight, new Vector2(-30, -14), new Vector2(300, 52), UiKit.Good, 26);
 
         BuildPanels(panels, shop, nav);
@@ -106,8 +107,9 @@ public static class ShopScene
         GameObject? block = null;
         if (row.LockedNote != null)
         {
-            // covers the card's buttons until the item is unlocked
-            var img = UiKit.Panel(t, "Locked", Anchor.Center, Vector2.Zero, CardSize, new Color(0.07f, 0.08f, 0.1f, 0.94f));
+            // covers the card until the item is unlocked: opaque, so nothing of the card reads through it
+            var img = UiKit.Panel(t, "Locked", Anchor.Center, Vector2.Zero, CardSize, new Color(0.07f, 0.08f, 0.1f, 1f));
+            UiKit.Label(img.transform, "Title", item.Title, Anchor.TopLeft, new Vector2(12, 6), new Vector2(268, 28), 20, TextAlign.Left, new Color(0.6f, 0.62f, 0.68f));
             UiKit.Label(img.transform, "Text", "Locked", Anchor.Center, new Vector2(0, -14), new Vector2(260, 34), 26, TextAlign.Center, new Color(0.75f, 0.77f, 0.82f));
             UiKit.Label(img.transform, "Note", row.LockedNote, Anchor.Center, new Vector2(0, 20), new Vector2(260, 26), 17, TextAlign.Center, new Color(0.6f, 0.62f, 0.68f));
             block = img.gameObject;
@@ -165,8 +167,13 @@ public static class ShopScene
         m.NotEnoughMoney = ModalPanel.Build(panels, "NotEnoughMoney", "Not enough money",
             "You don't have enough money for this item yet. Dig more gold and sell it at the gold bank.", close);
 
-        GameObject NotYet(string name, ShopItem item) => ModalPanel.Build(panels, name, "Not enough money",
-            $"The {item.Title.ToLowerInvariant()} costs {item.PriceLabel}. Earn your first gold with the small machines: the medium and big ones are sold once your first claim is under way and paid for.", close);
+        // one panel per item answers both refusals; it says which one holds now
+        GameObject NotYet(string name, ShopItem item)
+        {
+            var root = ModalPanel.Build(panels, name, "Not enough money", NotEnoughMoneyReason.FirstClaim(item), new Vector2(640, 300), out var box, close);
+            root.AddComponent(new NotEnoughMoneyReason { item = item, message = box.Find("Message")!.gameObject.GetComponent<Text>() });
+            return root;
+        }
         m.NotEnoughMoneyExcavatorMedium = NotYet("NotEnoughMoneyExcavatorMedium", ShopCatalog.ExcavatorMedium);
         m.NotEnoughMoneyTruckMedium = NotYet("NotEnoughMoneyTruckMedium", ShopCatalog.TruckMedium);
         m.NotEnoughMoneyWashplantMedium = NotYet("NotEnoughMoneyWashplantMedium", ShopCatalog.WashplantMedium);
@@ -196,7 +203,7 @@ public static class ShopScene
     }
 }
 
-/// <summary>How a card looks for its ownership: an owned price reads green, the buttons that would do nothing are dimmed.</summary>
+/// <summary>How a card looks for its ownership: an owned price reads green, an owned item has no Buy button, a select that would do nothing is dimmed.</summary>
 public sealed class ShopCard : Component
 {
     public ShopItem item = null!;
@@ -210,8 +217,44 @@ public sealed class ShopCard : Component
     {
         bool owned = ShopCatalog.IsOwned(item);
         price.color = owned ? OwnedColor : UiKit.Gold;
-        if (buy != null) buy.interactable = !owned;
+        if (buy != null && buy.gameObject.activeSelf == owned) buy.gameObject.SetActive(!owned);
         select.interactable = owned || item == ShopCatalog.DetectorMedium;
+    }
+}
+
+/// <summary>
+/// The reason a medium or big item's not-enough-money panel gives: at the first step these are not sold yet,
+/// whatever the money; later it is the money that is short, and by how much.
+/// </summary>
+public sealed class NotEnoughMoneyReason : Component
+{
+    public ShopItem item = null!;
+    public Text? message;
+
+    public static string FirstClaim(ShopItem item) =>
+        $"The {item.Title.ToLowerInvariant()} costs {item.PriceLabel}. Earn your first gold with the small machines: the medium and big ones are sold once your first claim is under way and paid for.";
+
+    public static string MoneyShort(ShopItem item, int money) =>
+        $"The {item.Title.ToLowerInvariant()} costs {item.PriceLabel}; you have {GameFormat.PriceLabel(Math.Max(0, money))}. Dig more gold and sell it at the gold bank.";
+
+    public static string For(ShopItem item, int level, int money) => level == 1 ? FirstClaim(item) : MoneyShort(item, money);
+
+    public override void OnEnable() => Update();
+
+    public override void Update()
+    {
+        if (message != null) message.text = For(item, PlayerPrefs.GetInt(SaveKeys.Level), PlayerPrefs.GetInt(SaveKeys.Money));
+    }
+}
+
+/// <summary>The shop's hint to select the machines, shown until all three are selected.</summary>
+public sealed class SelectionHint : Component
+{
+    public Text? hint;
+
+    public override void Update()
+    {
+        if (hint != null) hint.enabled = !ButtonsScenes.MachinesSelected();
     }
 }
 

@@ -330,7 +330,7 @@ public static class TrainingScene
 
         // The information button opens the dialog again, with the task of the current step.
         var reopen = canvas.gameObject.AddComponent(new PanelSwitch());
-        var info = UiKit.Button(canvas, "InformationButton", "Information [I]", reopen.Show,
+        var info = UiKit.Button(canvas, "InformationButton", $"Information [{KeyBindings.Name(KeyBindings.Information)}]", reopen.Show,
             Anchor.TopLeft, new Vector2(20, 20), new Vector2(185, 52), UiKit.Primary, 21, KeyBindings.Information);
         m.informationButton = Hint(info.gameObject);
         var icon = UiKit.Panel(canvas, "InformationIcon", Anchor.TopLeft, new Vector2(220, 22), new Vector2(300, 48), UiKit.Gold);
@@ -343,9 +343,9 @@ public static class TrainingScene
         Place(c.hud, "HelpButton", new Vector2(20, 112));
         Place(c.hud, "RestartButton", new Vector2(20, 164));
         MenuKit.BalanceBar(canvas);
-        if (Find(canvas.gameObject, "BalanceBar")?.GetComponent<UiElement>() is { } bar) bar.offset = new Vector2(-215, 18);
+        if (Find(canvas.gameObject, "BalanceBar")?.GetComponent<UiElement>() is { } bar) bar.offset = new Vector2(-235, 18);
         var exit = new GameObject("TrainingExit").AddComponent<ButtonsScenes>();
-        UiKit.Button(canvas, "ExitTrainingButton", "Exit training", exit.BackToEquipment, Anchor.TopRight, new Vector2(-20, 20), new Vector2(180, 52), UiKit.Muted, 21);
+        UiKit.Button(canvas, "ExitTrainingButton", "Exit training [Esc]", exit.BackToEquipment, Anchor.TopRight, new Vector2(-20, 20), new Vector2(200, 52), UiKit.Muted, 21, KeyBindings.LeaveTraining);
 
         var next = UiKit.Button(canvas, "NextLevelButton", "Next step  >", m.NextLevel, Anchor.Right, new Vector2(-30, -90), new Vector2(220, 66), UiKit.Good, 26, KeyBindings.NextStep);
         m.nextlevelButton = next.gameObject;
@@ -371,7 +371,9 @@ public static class TrainingScene
         var table = UiKit.Panel(top, "InformationTable", Anchor.Top, new Vector2(0, 84), new Vector2(660, 172), new Color(0.08f, 0.09f, 0.11f, 0.9f));
         table.outline = UiKit.Gold;
         m.textinfo = UiKit.Label(table.transform, "TextInfo", "", Anchor.Top, new Vector2(0, 10), new Vector2(630, 108), 21, TextAlign.Center);
-        UiKit.Button(table.transform, "CloseInformationButton", "OK  [Enter]", m.CloseInformationTable, Anchor.Bottom, new Vector2(0, -10), new Vector2(160, 42), UiKit.Good, 21, KeyBindings.CloseDialog);
+        // Esc closes the message first; with no message up it leaves the training
+        UiKit.Button(table.transform, "CloseInformationButton", "OK  [Enter]", m.CloseInformationTable, Anchor.Bottom, new Vector2(0, -10), new Vector2(160, 42), UiKit.Good, 21, KeyBindings.CloseDialog)
+            .altKey = KeyBindings.LeaveTraining;
         m.informationTable = table.gameObject;
         reopen.target = table.gameObject;
         table.gameObject.SetActive(false);

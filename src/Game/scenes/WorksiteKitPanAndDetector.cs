@@ -6,7 +6,7 @@ public static partial class WorksiteKit
 
     public sealed record PanViewParts(GameObject View, GoldPanTrigger Pan, Camera Camera, GameObject Content);
 
-    public const string ShakeHint = "Shake the pan! Hold Space, or move the mouse quickly.";
+    public const string ShakeHint = "Shake the pan! Hold Space, or shake the mouse left and right.";
     public const string PickHint = "Click the gold nuggets to pick them up.";
 
     /// <summary>
@@ -24,12 +24,14 @@ public static partial class WorksiteKit
         camGo.transform.LookAt(at + new Vector3(0, 0, 0.1f));
         var cam = camGo.AddComponent(new Camera { depth = 5, fieldOfView = 50, background = new Color(0.3f, 0.36f, 0.3f) });
         Part(v, "Ground", Primitive.Box, new Vector3(0, -0.25f, 0), new Vector3(8, 0.3f, 8), new Color(0.36f, 0.42f, 0.28f));
-        Part(v, "Pan", Primitive.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(2.6f, 0.16f, 2.6f), new Color(0.32f, 0.3f, 0.28f));
-        Part(v, "Rim", Primitive.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.75f, 0.1f, 2.75f), new Color(0.22f, 0.21f, 0.2f));
-        var water = Part(v, "Water", Primitive.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(2.4f, 0.04f, 2.4f), new Color(0.35f, 0.3f, 0.2f)).GetComponent<Renderer>()!;
+        var dish = Part(v, "Pan", Primitive.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(2.6f, 0.16f, 2.6f), new Color(0.32f, 0.3f, 0.28f));
+        var rim = Part(v, "Rim", Primitive.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.75f, 0.1f, 2.75f), new Color(0.22f, 0.21f, 0.2f));
+        var waterGo = Part(v, "Water", Primitive.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(2.4f, 0.04f, 2.4f), new Color(0.35f, 0.3f, 0.2f));
+        var water = waterGo.GetComponent<Renderer>()!;
         var pos = new GameObject("nuggetspos", v);
         pos.transform.localPosition = new Vector3(0, 0.12f, 0);
-        view.AddComponent(new DesktopShake());
+        view.AddComponent(new DesktopShake { key = KeyBindings.PanShake });
+        view.AddComponent(new PanShakeMotion { panParts = new[] { dish.transform, rim.transform, waterGo.transform } });
 
         var canvas = UiKit.Canvas("PanCanvas", 5);
         canvas.transform.SetParent(v, false);
@@ -87,7 +89,7 @@ public static partial class WorksiteKit
 
     public sealed record DetectorParts(GameObject DetectorScene, GameObject DigScene, MetalDetector Detector, GroundWalker Walker, Camera Camera);
 
-    public const string DetectorHint = "W A S D or the arrows walk. The detector beeps near metal, loudly right above it.";
+    public const string DetectorHint = "Walk inside the orange stakes (W A S D or the arrows).\nNear metal it beeps: the faster, the nearer.";
 
     /// <summary>Orange stakes at the corners of the field the detector walks.</summary>
     public static void FieldStakes(Rect field, Func<Vector3, float?> ground, Transform? parent = null)
@@ -118,12 +120,13 @@ public static partial class WorksiteKit
         Part(p, "Head", Primitive.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.3f), new Color(0.85f, 0.65f, 0.5f));
         Part(p, "Hat", Primitive.Cylinder, new Vector3(0, 1.97f, 0), new Vector3(0.34f, 0.1f, 0.34f), PlantYellow);
         Part(p, "Pole", Primitive.Cylinder, new Vector3(0.25f, 0.75f, 0.65f), new Vector3(0.05f, 1.4f, 0.05f), Steel, new Vector3(55, 0, 0));
-        Part(p, "Coil", Primitive.Cylinder, new Vector3(0.25f, 0.12f, 1.2f), new Vector3(0.5f, 0.05f, 0.5f), new Color(0.1f, 0.1f, 0.12f));
-        Trigger(player, new SphereCollider { radius = 0.35f, center = new Vector3(0.25f, 0.2f, 1.2f) });
+        var coil = Part(p, "Coil", Primitive.Cylinder, new Vector3(0.25f, 0.12f, 1.2f), new Vector3(0.5f, 0.05f, 0.5f), new Color(0.1f, 0.1f, 0.12f));
+        Trigger(player, new SphereCollider { radius = CoilRadius, center = new Vector3(0.25f, 0.2f, 1.2f) });
         Kinematic(player);
         detector.detectorsound = player.AddComponent(new AudioSource { clip = "beep", loop = true, volume = 0.1f });
         player.AddComponent(detector);
-        var walker = player.AddComponent(new GroundWalker { ground = ground, area = area });
+        // a detector is swept at a walk, slow enough to stop over a find
+        var walker = player.AddComponent(new GroundWalker { ground = ground, area = area, walkSpeed = 2.5f });
 
         var camGo = new GameObject("DetectorCamera", p);
         camGo.transform.localPosition = new Vector3(0, 3.4f, -5.2f);
@@ -133,18 +136,24 @@ public static partial class WorksiteKit
         var canvas = UiKit.Canvas("DetectorCanvas", 2);
         canvas.transform.SetParent(mode.transform, false);
         var c = canvas.transform;
-        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(0, 194), new Vector2(820, 32), 20, TextAlign.Center);
-        // what the beeps say, for a machine without sound
-        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(0, 232), new Vector2(360, 44), UiKit.Dark);
-        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(0, 232), new Vector2(340, 44), 26, TextAlign.Center, UiKit.Gold);
-        signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal });
+        // between the top-left buttons and the minimap, under the top bars
+        const float mid = 85;
+        UiKit.Panel(c, "DetectorHintPanel", Anchor.Top, new Vector2(mid, 136), new Vector2(580, 54), UiKit.Dark with { a = 0.6f });
+        UiKit.Label(c, "DetectorHint", DetectorHint, Anchor.Top, new Vector2(mid, 138), new Vector2(570, 50), 19, TextAlign.Center);
+        // what the beeps say, for a machine without sound, and how near the find is
+        UiKit.Panel(c, "SignalPanel", Anchor.Top, new Vector2(mid, 196), new Vector2(480, 64), UiKit.Dark);
+        var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(mid, 198), new Vector2(460, 36), 24, TextAlign.Center, UiKit.Gold);
+        UiKit.Panel(c, "SignalMeterBack", Anchor.Top, new Vector2(mid, 238), new Vector2(344, 14), new Color(0.25f, 0.25f, 0.28f), ImageShape.Rectangle);
+        var meter = UiKit.Panel(c, "SignalMeter", Anchor.TopLeft, new Vector2(640 + mid - 170, 240), new Vector2(0, 10), UiKit.Gold, ImageShape.Rectangle);
+        signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal, meter = meter, meterWidth = 340, coil = coil.transform, detector = detector,
+            hearFrom = OuterRadius, onFrom = InnerRadius + CoilRadius });
         UiKit.Hold(c, "WalkForward", "Forward", walker.WalkForward, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80));
         UiKit.Hold(c, "WalkBack", "Back", walker.WalkBack, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80));
         UiKit.Hold(c, "TurnLeft", "Left", walker.TurnLeft, walker.StopTurning, Anchor.BottomLeft, new Vector2(20, -100), new Vector2(95, 80));
         UiKit.Hold(c, "TurnRight", "Right", walker.TurnRight, walker.StopTurning, Anchor.BottomLeft, new Vector2(235, -100), new Vector2(95, 80));
         GameObject DigButton(int code)
         {
-            var b = UiKit.Button(c, "digB" + code, "Dig here!", detector.DigHere, Anchor.BottomRight, new Vector2(-40, -60), new Vector2(260, 90), UiKit.Good, 32, Key.E).gameObject;
+            var b = UiKit.Button(c, "digB" + code, "Dig here! [E]", detector.DigHere, Anchor.BottomRight, new Vector2(-40, -60), new Vector2(260, 90), UiKit.Good, 32, KeyBindings.DetectorDig).gameObject;
             b.SetActive(false);
             return b;
         }
@@ -181,8 +190,8 @@ public static partial class WorksiteKit
         var markScrap = UiKit.Label(found.transform, "markScrap", "Only scrap metal here...", Anchor.Top, new Vector2(0, 60), new Vector2(800, 60), 40, TextAlign.Center, new Color(0.85f, 0.8f, 0.75f)).gameObject;
         markScrap.SetActive(false);
         var soil = dig.AddComponent(new DigViewSoil { layers = layers, covered = covered, digsound = dig.AddComponent(new AudioSource { clip = "click" }) });
-        UiKit.Button(c, "DigButton", "Dig", soil.Dig, Anchor.Bottom, new Vector2(-160, -50), new Vector2(240, 80), UiKit.Primary, 32, Key.Space);
-        UiKit.Button(found.transform, "MarkButton", "Mark it", detector.MarkGold, Anchor.Bottom, new Vector2(160, -50), new Vector2(240, 80), UiKit.Good, 32, Key.Enter);
+        UiKit.Button(c, "DigButton", "Dig [Space]", soil.Dig, Anchor.Bottom, new Vector2(-160, -50), new Vector2(240, 80), UiKit.Primary, 32, KeyBindings.DigViewDig);
+        UiKit.Button(found.transform, "MarkButton", "Mark it [Enter]", detector.MarkGold, Anchor.Bottom, new Vector2(160, -50), new Vector2(240, 80), UiKit.Good, 32, KeyBindings.DigViewMark);
         soil.uncovered = found;
         if (detector is DetectorTerrain c4)
         {
@@ -196,6 +205,9 @@ public static partial class WorksiteKit
     /// The hidden targets: for each code a location object holding the outer collider (the detector hears
     /// it) and the inner one (right above the find), named as the detector compares them.
     /// </summary>
+    /// <summary>Where a target is heard and where it is right under the coil, in metres.</summary>
+    public const float OuterRadius = 9f, InnerRadius = 1.3f, CoilRadius = 0.35f;
+
     public static Dictionary<int, GameObject> DetectorTargets(MetalDetector detector, Transform? parent, params (int code, Vector3 at)[] targets)
     {
         var made = new Dictionary<int, GameObject>();
@@ -204,9 +216,9 @@ public static partial class WorksiteKit
             var loc = new GameObject("locationB" + code, parent);
             loc.transform.position = at;
             var outer = new GameObject(MetalDetector.OuterName(code), loc.transform);
-            Trigger(outer, new SphereCollider { radius = 7f });
+            Trigger(outer, new SphereCollider { radius = OuterRadius });
             var inner = new GameObject(MetalDetector.InnerName(code), loc.transform);
-            Trigger(inner, new SphereCollider { radius = 1.3f });
+            Trigger(inner, new SphereCollider { radius = InnerRadius });
             made[code] = loc;
         }
         detector.locationB5264 = made.GetValueOrDefault(5264);

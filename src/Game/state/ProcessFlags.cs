@@ -32,6 +32,7 @@ public static class ProcessFlags
         collisionmakeparent.deformterrain = false;
         collisionmakeparent.loadbucket = false;
         GoldPanTrigger.goldnuggets = 0;
+        MachineTrial.showExcavatorAfterRestart = false;
         CleanTrigger.bushescount = 0;
         deformtextureShovelScript.deformtexture = false;
         RotateH_1.bucketopen = false;

@@ -208,4 +208,34 @@ public class DrillRigTests
         h.Click("ShowControlsButton");
         Assert.True(arm.DrillControls.activeSelf && arm.showcontrols);
     }
+
+    [Fact]
+    public void TheReadoutNamesTheNextControlDownAndBackUpAndShowsTheDepth()
+    {
+        var r = Build();
+        var readout = r.m.root.AddComponent(new DrillReadout
+        {
+            arm = r.arm, bit = r.m.drillBit, label = r.m.root.AddComponent(new Text()), next = new GameObject("Next").AddComponent(new Text()),
+        });
+        string Next() { r.h.Step(1); return readout.next!.text; }
+        Assert.Contains("Lift [W]", Next());
+        r.Raise();
+        Assert.Contains("Extend [E]", Next());
+        r.Extend();
+        Assert.Contains("Drill [F]", Next());
+        r.Hold(r.arm.DrillDown, 3.25f);
+        Assert.Contains("Depth: 50%", readout.label!.text);
+        r.Hold(r.arm.DrillDown, 4);
+        Assert.Contains("Full depth", Next());
+        Assert.Contains("Holes drilled: 0 of 7", readout.label!.text);
+        // back up in reverse order
+        r.Hold(r.arm.DrillUp, 3);
+        Assert.Contains("Up [R]", Next());
+        r.Hold(r.arm.DrillUp, 5);
+        Assert.Contains("Retract [Q]", Next());
+        r.Hold(r.arm.SecondArmDown, 3);
+        Assert.Contains("Lower [S]", Next());
+        r.Hold(r.arm.FirstArmDown, 4);
+        Assert.Contains(DrillReadout.DriveOn, Next());
+    }
 }

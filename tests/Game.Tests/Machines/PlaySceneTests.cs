@@ -189,8 +189,8 @@ public class PlaySceneTests
         Assert.True(GameObject.Find("ExcavatorBig")!.GetComponent<ExcavatorScript>()!.enabled);
         Assert.False(GameObject.Find("ExcavatorSmall")!.GetComponent<Dot_Truck_Controller>()!.enabled);
         Assert.False(GameObject.Find("ExcavatorSmall")!.GetComponent<ResetPositionExcavator>()!.enabled);
-        // the start-time choices follow: the big excavator's own sticks
-        h.Click("ToExcavatorButton");
+        // the picked excavator is the one shown, and the start-time choices follow: the big excavator's own sticks
+        Assert.Equal(1, CarCam.targetvehicle);
         h.Click("WorkModeButton");
         Assert.NotNull(GameObject.Find("BigJoystick1"));
         Assert.Null(GameObject.Find("MiddleJoystick"));

@@ -186,6 +186,7 @@ public class GoldPanTests
         for (int i = 0; i < 10; i++) { h.rt.Input.SetMouse(new System.Numerics.Vector2(i * 5, 0), false); h.Step(1); }
         Assert.False(Shown("GoldPanBoulders"));
         for (int i = 0; i < 3; i++) { h.rt.Input.SetMouse(new System.Numerics.Vector2(i % 2 == 0 ? 200 : 700, 300), false); h.Step(1); }
+        h.Step(1); // the stroke back is read on the next frame
         Assert.True(Shown("GoldPanBoulders"));
 
         h.StepSeconds(2.1f);
@@ -194,5 +195,46 @@ public class GoldPanTests
         h.Step(3);
         h.KeyUp(Key.Space);
         Assert.True(Shown("GoldPanBoulders2"));
+    }
+
+    [Fact]
+    public void NothingShakesThePanUntilThePlayerDoes()
+    {
+        // The pointer already rests mid-window when the pan comes up with the scene, and then sweeps once to a
+        // button: neither is a shake. A stroke straight back is.
+        var mid = new System.Numerics.Vector2(640, 360);
+        var (h, p) = Build(viewOn: true, shaker: true);
+        h.rt.Input.SetMouse(mid, false);
+        h.Step(20);
+        Assert.False(Shown("GoldPanBoulders"));
+        Assert.False(p.pickhint.activeSelf);
+        Assert.True(p.pan.shakeonce);
+        for (int i = 1; i <= 4; i++) { h.rt.Input.SetMouse(mid + new System.Numerics.Vector2(60 * i, 30), false); h.Step(1); }
+        h.Step(5);
+        Assert.False(Shown("GoldPanBoulders"));
+        for (int i = 1; i <= 4; i++) { h.rt.Input.SetMouse(mid + new System.Numerics.Vector2(240 - 60 * i, 30), false); h.Step(1); }
+        h.Step(1);
+        Assert.True(Shown("GoldPanBoulders"));
+    }
+
+    [Fact]
+    public void ThePanSwingsWhileShakenAndSettlesWhereItWas()
+    {
+        var h = Start(() => WorksiteKit.PanView(new System.Numerics.Vector3(-800, 0, -800)).View.SetActive(true));
+        h.Step(2);
+        var dish = GameObject.Find("Pan")!.transform;
+        var stone = Tagged("PanBoulders")[0].transform;
+        var nugget = Tagged("GoldPanBoulders")[0].transform;
+        var (dish0, stone0, nugget0, turn0) = (dish.position, stone.position, nugget.position, stone.rotation);
+        float travel = 0;
+        h.KeyDown(Key.Space);
+        for (int i = 0; i < 30; i++) { h.Step(1); travel = MathF.Max(travel, MathF.Abs(dish.position.X - dish0.X)); }
+        Assert.True(travel > 0.1f, $"the pan moved {travel} m");
+        Assert.Equal(dish.position.X - dish0.X, stone.position.X - stone0.X, 3);
+        Assert.NotEqual(turn0, stone.rotation);
+        h.KeyUp(Key.Space);
+        h.StepSeconds(1.5f);
+        Assert.Equal(dish0.X, dish.position.X, 3);
+        Assert.Equal(nugget0.X, nugget.position.X, 3);
     }
 }

@@ -179,16 +179,26 @@ public class Scene1WorksiteTests
         var sound = det.detectorsound!;
         Assert.False(sound.isPlaying);
 
-        // the coil is 1.2 m ahead of the player; stand so it is 4 m from the target, then on it
-        player.transform.position = target.transform.position + new Vector3(0, 0.4f, -5.2f);
-        h.StepSeconds(0.2f);
-        Assert.True(sound.isPlaying);
-        Assert.Equal(MetalDetector.NearVolume, sound.volume);
-        Assert.True(h.TextVisible("beep . . . beep"));
+        Assert.True(h.TextVisible(DetectorSignal.Silent));
+        // the coil is 1.2 m ahead of the player; stand so it is 7 m from the target, then 3 m, then on it:
+        // the beeps come faster as it nears, and right above it the screen names the dig button
+        var pitches = new List<float>();
+        foreach (var metres in new[] { 7f, 3f })
+        {
+            player.transform.position = target.transform.position + new Vector3(0, 0.4f, -1.2f - metres);
+            h.StepSeconds(0.2f);
+            Assert.True(sound.isPlaying);
+            Assert.Equal(MetalDetector.NearVolume, sound.volume);
+            Assert.True(h.TextVisible("beep"));
+            Assert.False(h.TextVisible("Dig here!"));
+            pitches.Add(sound.pitch);
+        }
+        Assert.True(pitches[1] > pitches[0] && pitches[0] > 1, string.Join(", ", pitches));
         player.transform.position = target.transform.position + new Vector3(0, 0.4f, -1.2f);
         h.StepSeconds(0.2f);
         Assert.Equal(MetalDetector.OnTargetVolume, sound.volume);
         Assert.Equal(5264, det.location);
+        Assert.True(h.TextVisible("Dig here!"));
 
         h.Click("digB5264");
         Assert.True(GameObject.Find("DetectorDigScene")!.activeSelf);
@@ -198,5 +208,30 @@ public class Scene1WorksiteTests
         Assert.True(target.IsDestroyed);
         Assert.True(GameObject.Find("DetectorScene")!.activeSelf);
         Assert.Null(GameObject.Find("DetectorDigScene"));
+    }
+
+    [Theory]
+    [InlineData("TryExcavatorMedium", "ExcavatorMedium")]
+    [InlineData("TryExcavatorBig", "ExcavatorBig")]
+    public void TheExcavatorPickedInTheTrialIsTheOneShownAndTheBigOnesStandApart(string button, string machine)
+    {
+        var h = Start();
+        foreach (var (medium, big) in new[] { ("TruckMedium", "TruckBig"), ("ExcavatorMedium", "ExcavatorBig") })
+        {
+            var d = GameObject.Find(big)!.transform.position - GameObject.Find(medium)!.transform.position;
+            Assert.True(MathF.Abs(d.X) >= 15f, $"{medium} and {big} {MathF.Abs(d.X)} m apart");
+        }
+        h.Click(button);
+        h.StepSeconds(1);
+        Assert.Equal(1, CarCam.targetvehicle);
+        var rig = GameObject.FindObjectOfType<CarCam>()!;
+        var followed = rig.car;
+        while (followed != null && followed.gameObject.name != machine) followed = followed.parent;
+        Assert.True(followed != null, $"the camera follows {rig.car?.gameObject.name}");
+        Assert.True(h.TextVisible("EXCAVATOR"));
+        // a truck picked afterwards shows the truck again
+        h.Click("TryTruckMedium");
+        h.StepSeconds(1);
+        Assert.Equal(2, CarCam.targetvehicle);
     }
 }
