@@ -10,6 +10,7 @@ namespace Game.Tests.Robustness;
 /// checks of the step: its block runs once, its end is there and the machines stand on its spots; and the
 /// sweep's ten seconds of frames with the panel up, after which its way to end is still there.
 /// </summary>
+[Trait("Category", "Long")]
 public class PlaySceneStepTests
 {
     public static IEnumerable<object[]> Levels =>

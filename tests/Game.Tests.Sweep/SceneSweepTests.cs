@@ -12,6 +12,7 @@ namespace Game.Tests.Robustness;
 /// the selections stored are swept by its step loads (PlaySceneStepTests); with them missing, each offset of
 /// the claim template once, taken from the creek's claims in turn.
 /// </summary>
+[Trait("Category", "Long")]
 public class SceneSweepTests
 {
     static readonly int[] Unknown = [0, -1, 999999];
