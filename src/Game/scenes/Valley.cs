@@ -96,14 +96,42 @@ public sealed record ValleyShape
 /// <summary>A creek's valley in its play scene: the terrain and a ribbon of water along the channel.</summary>
 public static class Valley
 {
+    const int AlphamapResolution = 512;
+
+    // Heights and weights take most of a load to work out and are the same each time for a shape; digging
+    // writes into the terrain, so each load gets its own copy.
+    static readonly Dictionary<ValleyShape, (float[,] heights, float[,,] weights)> made = new();
+    static readonly Lock madeLock = new();
+
     public static Terrain Build(ValleyShape s)
     {
-        var layers = new[]
-        {
-            new TerrainLayer("grass", s.Grass), new TerrainLayer("dirt", s.Dirt),
-            new TerrainLayer("gravel", s.Gravel), new TerrainLayer("creek bed", s.CreekBed),
-        };
-        var data = TerrainKit.Data(s.Samples, s.Size, layers, 512, s.GroundHeight, (x, z, d, w) =>
+        var layers = Layers(s);
+        (float[,] heights, float[,,] weights) maps;
+        lock (madeLock)
+            if (!made.TryGetValue(s, out maps))
+            {
+                var first = Compute(s, layers);
+                maps = (first.GetHeights(0, 0, first.heightmapWidth, first.heightmapHeight),
+                        first.GetAlphamaps(0, 0, first.alphamapWidth, first.alphamapHeight));
+                made[s] = maps;
+            }
+        var data = new TerrainData(s.Samples, s.Samples, s.Size, layers, AlphamapResolution);
+        data.SetHeights(0, 0, maps.heights);
+        data.SetAlphamaps(0, 0, maps.weights);
+        // smaller chunks than the default: finer culling and level of detail over a big valley
+        var terrain = TerrainKit.Object("Terrain", data, drawStride: 2, chunkCells: 64);
+        Water(s, data);
+        return terrain;
+    }
+
+    static TerrainLayer[] Layers(ValleyShape s) =>
+    [
+        new TerrainLayer("grass", s.Grass), new TerrainLayer("dirt", s.Dirt),
+        new TerrainLayer("gravel", s.Gravel), new TerrainLayer("creek bed", s.CreekBed),
+    ];
+
+    static TerrainData Compute(ValleyShape s, TerrainLayer[] layers) =>
+        TerrainKit.Data(s.Samples, s.Size, layers, AlphamapResolution, s.GroundHeight, (x, z, d, w) =>
         {
             float dist = MathF.Abs(x - s.CreekXAt(z));
             var n = d.InterpolatedNormal(x, z);
@@ -113,11 +141,6 @@ public static class Valley
             else if (dist < 16) { w[2] = 1 - (dist - 6) / 10f; w[1] = (dist - 6) / 10f; }
             else { w[1] = Math.Clamp(steep + patch * 0.25f, 0, 1); w[0] = 1 - w[1]; }
         });
-        // smaller chunks than the default: finer culling and level of detail over a big valley
-        var terrain = TerrainKit.Object("Terrain", data, drawStride: 2, chunkCells: 64);
-        Water(s, data);
-        return terrain;
-    }
 
     static void Water(ValleyShape s, TerrainData data)
     {

@@ -4,59 +4,13 @@ using System.Numerics;
 
 namespace Game.Tests.Missions;
 
-/// <summary>The creeks in their real play scenes: every step entered by a load, claims played through.</summary>
+/// <summary>The creeks in their real play scenes: claims played through, machines that name no size. Every step entered by a load: PlaySceneStepTests.</summary>
 public class CreekSceneTests
 {
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, Creek1Missions.LastStep).Concat(Enumerable.Range(2001, 116))
-        .Select(l => new object[] { l });
-
     static void Near(Vector3 expected, Vector3 actual, float tolerance, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{what}: expected {expected}, got {actual}");
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
-    [Theory, MemberData(nameof(Levels))]
-    public void LoadedAtAStepItsBlockRunsOnceItsEndIsThereAndTheMachinesStandOnItsSpots(int level)
-    {
-        var f = CreekSceneFixture.Start(level);
-        var s = f.Script;
-        var truckStart = s.trucksmall!.transform.position;
-        var excavStart = s.excavsmall!.transform.position;
-        var step = f.Step;
-
-        f.h.Step(1);
-        Assert.True(f.PanelShown);
-        Assert.False(StepAdvance.GetLatch(level < 1000 ? LatchId.LevelsManagement : LatchId.LevelsManagementSc2));
-        if (s.Creek.WritesLevelNo) Assert.Equal("Level " + level, s.LevelNo!.text);
-        else Assert.Null(s.LevelNo);
-        if (step.Message != null) Assert.Equal(step.Message, s.textinfo!.text);
-        else Assert.StartsWith("You've earned <color=red>", s.textinfo!.text);
-
-        // the machines, right after the block put them there
-        if (step.Restore is { } r)
-        {
-            Near(f.Obj(r.TruckSpot).transform.position + new Vector3(0, r.Lift, 0), s.truck!.transform.position, 0.15f, "truck");
-            if (r.ExcavatorSpot != null) Near(f.Obj(r.ExcavatorSpot).transform.position, s.excav!.transform.position, 0.15f, "excavator");
-            else Near(excavStart, s.excav!.transform.position, 0.15f, "excavator left where it stood");
-        }
-        else
-        {
-            Near(truckStart, s.truck!.transform.position, 0.15f, "truck left where it stood");
-            Near(excavStart, s.excav!.transform.position, 0.15f, "excavator left where it stood");
-        }
-
-        // once: closed, the panel stays closed and nothing is paid twice
-        f.h.Step(3);
-        float gold = f.Gold;
-        f.ClosePanel();
-        f.h.Step(5);
-        Assert.False(f.PanelShown);
-        Assert.Equal(gold, f.Gold);
-        Assert.Equal(level, f.Level);
-
-        // the step's way to end is there (the last step of a claim waits for nothing)
-        StepEnds.AssertPresent(s, step);
-    }
 
     public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 } };
 

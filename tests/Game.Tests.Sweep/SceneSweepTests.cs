@@ -1,6 +1,6 @@
 using Engine;
 using Game;
-using Game.Tests.Missions;
+using static Game.Tests.Robustness.SceneSweep;
 
 namespace Game.Tests.Robustness;
 
@@ -8,18 +8,15 @@ namespace Game.Tests.Robustness;
 /// Every screen loaded with every step its mission knows stored, with steps it does not know, and with the
 /// machine selections missing from the save, then run for ten seconds of frames: nothing may throw, and where
 /// the step has a way to end, it is still there at the end. The cases come from the scene list and the step
-/// tables, so a creek's play scene is swept at its steps as soon as it is built.
+/// tables, so a creek's play scene is swept at its steps as soon as it is built. A play scene's own steps with
+/// the selections stored are swept by its step loads (PlaySceneStepTests); with them missing, each offset of
+/// the claim template once, taken from the creek's claims in turn.
 /// </summary>
+[Trait("Category", "Long")]
 public class SceneSweepTests
 {
-    const int Frames = 600;
     static readonly int[] Unknown = [0, -1, 999999];
     static readonly string[] SelectionKeys = [SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant];
-
-    /// <summary>The step tables there are, by creek; a creek missing here has no missions yet.</summary>
-    static readonly Dictionary<int, MissionCreek> Tables = new() { [1] = Creek1Missions.Creek, [2] = Creek2Missions.Creek };
-
-    static IEnumerable<int> TableSteps(MissionCreek c) => c.AllSteps.Select(s => s.Level);
 
     /// <summary>The steps a screen is swept at: its creek's steps (claim maps read them too), the training's, or each table's ends.</summary>
     public static IEnumerable<int> StepsOf(int scene)
@@ -31,9 +28,21 @@ public class SceneSweepTests
         return known.Concat(Unknown).Distinct();
     }
 
+    /// <summary>Each offset of a creek's claims once: offset k from claim k mod the number of claims.</summary>
+    public static IEnumerable<int> OffsetSteps(MissionCreek c) =>
+        Enumerable.Range(0, c.Handlers.Max(h => h.Steps.Length)).Select(k =>
+        {
+            var having = c.Handlers.Where(h => h.Steps.Length > k).ToArray();
+            return having[k % having.Length].Steps[k].Level;
+        });
+
+    static bool SweptHere(int scene, int step, bool selections) =>
+        PlayTable(scene) is not { } table || table.StepAt(step) == null || !selections && OffsetSteps(table).Contains(step);
+
     public static IEnumerable<object[]> Cases =>
         Enumerable.Range(0, GameScenes.Names.Length).SelectMany(scene =>
-            StepsOf(scene).SelectMany(step => new[] { true, false }.Select(selections => new object[] { scene, step, selections })));
+            StepsOf(scene).SelectMany(step => new[] { true, false }.Where(selections => SweptHere(scene, step, selections))
+                .Select(selections => new object[] { scene, step, selections })));
 
     [Theory, MemberData(nameof(Cases))]
     public void EveryScreenAtEveryStepRunsTenSecondsWithItsWayToEndStillThere(int scene, int step, bool selections)
@@ -53,33 +62,6 @@ public class SceneSweepTests
         Assert.Equal(scene, h.Scene);
         if (scene == GameScenes.Training) TrainingEndPresent(h);
         else MissionEndPresent(scene, step);
-    }
-
-    static bool Placeholder => GameObject.Find("Note")?.GetComponent<Text>()?.text == "This screen is still being built.";
-
-    static void MissionEndPresent(int scene, int step)
-    {
-        var script = GameObject.FindObjectOfType<MissionScript>();
-        bool play = GameScenes.PlayScenes.Contains(scene);
-        if (play && Tables.TryGetValue(GameScenes.CreekOf(scene), out var table) && !Placeholder)
-        {
-            Assert.NotNull(script);
-            Assert.Same(table, script.Creek);
-        }
-        if (script == null) return;
-
-        int level = PlayerPrefs.GetInt(SaveKeys.Level);
-        var current = script.Creek.StepAt(level);
-        if (script.Creek.StepAt(step) == null)
-        {
-            // a step the creek does not know shows nothing and stays as it was
-            Assert.Equal(step, level);
-            Assert.Null(current);
-            return;
-        }
-        Assert.NotNull(current);
-        Assert.True(script.informationTable!.activeSelf, $"step {level}: its panel is shown");
-        StepEnds.AssertPresent(script, current);
     }
 
     /// <summary>The training always begins at its first step, whatever was stored: its dialog waits to be closed.</summary>

@@ -1,0 +1,50 @@
+using Engine;
+using Game;
+using Game.Tests.Missions;
+
+namespace Game.Tests.Robustness;
+
+/// <summary>
+/// What the sweep of every screen at every step checks after its ten seconds of frames, shared by the sweep
+/// and by the play scenes' step loads, which sweep their own steps on the same load.
+/// </summary>
+public static class SceneSweep
+{
+    public const int Frames = 600;
+
+    /// <summary>The step tables there are, by creek; a creek missing here has no missions yet.</summary>
+    public static readonly Dictionary<int, MissionCreek> Tables = new() { [1] = Creek1Missions.Creek, [2] = Creek2Missions.Creek };
+
+    public static IEnumerable<int> TableSteps(MissionCreek c) => c.AllSteps.Select(s => s.Level);
+
+    /// <summary>The table of a play scene whose missions are written, else null.</summary>
+    public static MissionCreek? PlayTable(int scene) =>
+        GameScenes.PlayScenes.Contains(scene) && Tables.TryGetValue(GameScenes.CreekOf(scene), out var t) ? t : null;
+
+    public static bool Placeholder => GameObject.Find("Note")?.GetComponent<Text>()?.text == "This screen is still being built.";
+
+    public static void MissionEndPresent(int scene, int step)
+    {
+        var script = GameObject.FindObjectOfType<MissionScript>();
+        bool play = GameScenes.PlayScenes.Contains(scene);
+        if (play && Tables.TryGetValue(GameScenes.CreekOf(scene), out var table) && !Placeholder)
+        {
+            Assert.NotNull(script);
+            Assert.Same(table, script.Creek);
+        }
+        if (script == null) return;
+
+        int level = PlayerPrefs.GetInt(SaveKeys.Level);
+        var current = script.Creek.StepAt(level);
+        if (script.Creek.StepAt(step) == null)
+        {
+            // a step the creek does not know shows nothing and stays as it was
+            Assert.Equal(step, level);
+            Assert.Null(current);
+            return;
+        }
+        Assert.NotNull(current);
+        Assert.True(script.informationTable!.activeSelf, $"step {level}: its panel is shown");
+        StepEnds.AssertPresent(script, current);
+    }
+}
