@@ -27,6 +27,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(RKey.Null);
         Raylib.SetTargetFPS(0); // paced here, see Pace
         Open = true;
+        ClickLatch.Install();
         scene = new SceneRenderer();
         ui = new UiRenderer();
         audio = new RaylibAudio();
@@ -109,6 +110,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     string? pendingShot;
+    readonly Dictionary<RKey, int> queued = new();
 
     (double scene, double ui) Draw()
     {
@@ -143,9 +145,29 @@ public sealed class RaylibHost : IDisposable
     void ReadInput()
     {
         var input = rt.Input;
+        // The state is polled once a frame: a press released again before the poll shows only in the queue
+        // of pressed keys (and in the click latch for the button). Each press is fed to the engine in turn:
+        // any press means the key was up just before it, and every one but a still-held last is a tap.
+        queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyMap.Ours.ContainsKey((RKey)k)) queued[(RKey)k] = queued.GetValueOrDefault((RKey)k) + 1;
+        foreach (var (theirs, n) in queued)
+        {
+            var ours = KeyMap.Ours[theirs];
+            input.SetKey(ours, false);
+            for (int i = Raylib.IsKeyDown(theirs) ? 1 : 0; i < n; i++) input.Tap(ours);
+        }
         foreach (var (ours, theirs) in KeyMap.Pairs) input.SetKey(ours, Raylib.IsKeyDown(theirs));
         var mp = Raylib.GetMousePosition();
-        input.SetMouse(new Vector2(mp.X, mp.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pos = new Vector2(mp.X, mp.Y);
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        int presses = ClickLatch.TakePresses();
+        if (presses > 0)
+        {
+            input.SetMouse(pos, false);
+            for (int i = mouseDown ? 1 : 0; i < presses; i++) input.TapMouse(pos);
+        }
+        input.SetMouse(pos, mouseDown);
         input.AddScroll(Raylib.GetMouseWheelMove());
     }
 
@@ -163,6 +185,7 @@ public sealed class RaylibHost : IDisposable
 static class KeyMap
 {
     public static readonly (Key, RKey)[] Pairs = Build();
+    public static readonly Dictionary<RKey, Key> Ours = Pairs.ToDictionary(p => p.Item2, p => p.Item1);
 
     static (Key, RKey)[] Build()
     {
