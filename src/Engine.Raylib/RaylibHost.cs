@@ -22,7 +22,10 @@ public sealed class RaylibHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // the library goes on after a failed start and crashes in its first GL call, so the display is tried first
+        if (NoDisplay() is string why) throw new WindowUnavailableException(why);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("cannot open a window");
         // Esc is a game key; closing goes through the quit path so quit callbacks run.
         Raylib.SetExitKey(RKey.Null);
         Raylib.SetTargetFPS(0); // paced here, see Pace
@@ -33,6 +36,49 @@ public sealed class RaylibHost : IDisposable
         audio = new RaylibAudio();
         Audio.Device = audio;
         UpdateScreenSize();
+    }
+
+    /// <summary>Why no window can open on this desktop, or null when the display's server is there. The library's
+    /// windowing layer speaks only X11 here. The server is only knocked at: a call into the X library before the
+    /// layer's own start leaves that start failing now and then.</summary>
+    static string? NoDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x)) return "cannot open a window: there is no display (DISPLAY is not set)";
+        return XServerAnswers(x) ? null : $"cannot open a window: the display '{x}' does not answer";
+    }
+
+    // DISPLAY is [host]:number[.screen]; no host (or "unix") is the local socket, any other a TCP port
+    static bool XServerAnswers(string display)
+    {
+        int colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        var host = display[..colon];
+        var rest = display[(colon + 1)..];
+        int dot = rest.IndexOf('.');
+        if (!int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)) return false;
+        try
+        {
+            if (host.Length == 0 || host == "unix" || host.StartsWith('/'))
+            {
+                var path = host.StartsWith('/') ? display[..colon] : $"/tmp/.X11-unix/X{n}";
+                foreach (var p in new[] { path, "\0" + path })
+                {
+                    try
+                    {
+                        using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                        s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(p));
+                        return true;
+                    }
+                    catch (System.Net.Sockets.SocketException) { }
+                }
+                return false;
+            }
+            using var tcp = new System.Net.Sockets.TcpClient();
+            return tcp.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(3)) && tcp.Connected;
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or AggregateException or ArgumentException) { return false; }
     }
 
     void UpdateScreenSize()
@@ -119,13 +165,14 @@ public sealed class RaylibHost : IDisposable
         scene.Draw(rt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui.Draw(rt);
+        if (rt.Prefs.Problem is string problem) ui.DrawNotice(problem);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (pendingShot != null)
         {
             // read the frame before the buffers swap; 2D drawing is batched, so flush it first
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(img, pendingShot);
+            shotWritten = Raylib.ExportImage(img, pendingShot);
             Raylib.UnloadImage(img);
             pendingShot = null;
         }
@@ -133,13 +180,21 @@ public sealed class RaylibHost : IDisposable
         return (System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
     }
 
-    /// <summary>Draws the current state once more and saves it as a PNG at exactly this path.</summary>
+    bool shotWritten;
+
+    /// <summary>Draws the current state once more and saves it as a PNG at exactly this path; throws
+    /// <see cref="ScreenshotFailed"/> when the file could not be written.</summary>
     public void Screenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ScreenshotFailed($"cannot write the screenshot {full}: {e.Message}"); }
         pendingShot = full;
+        shotWritten = false;
         Draw();
+        // the library only says so in a warning; a file it did write is there and not empty
+        if (!shotWritten || !File.Exists(full) || new FileInfo(full).Length == 0)
+            throw new ScreenshotFailed($"cannot write the screenshot {full}");
     }
 
     void ReadInput()
@@ -181,6 +236,12 @@ public sealed class RaylibHost : IDisposable
         Raylib.CloseWindow();
     }
 }
+
+/// <summary>A screenshot that could not be written; the message names the file.</summary>
+public sealed class ScreenshotFailed(string message) : Exception(message);
+
+/// <summary>No window could be opened (no display, no usable GL): the message says why, in one line.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
 
 static class KeyMap
 {
