@@ -101,3 +101,36 @@ static class ElfSymbols
         return found;
     }
 }
+
+/// <summary>
+/// When the X connection is lost (the server ends, the session closes), the X library calls its fatal-error
+/// handler and then ends the process from inside the frame's event poll, so the quit path would never run.
+/// This handler runs it first: the game's quit handlers and its save, then the library's own handler.
+/// </summary>
+static unsafe class LostDisplay
+{
+    static delegate* unmanaged<nint, int> previous;
+    static Action? onLost;
+    static bool done;
+
+    public static void Install(Action quitPath)
+    {
+        if (!OperatingSystem.IsLinux() || onLost != null) return;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib) || !NativeLibrary.TryGetExport(lib, "XSetIOErrorHandler", out var set)) return;
+        onLost = quitPath;
+        previous = ((delegate* unmanaged<delegate* unmanaged<nint, int>, delegate* unmanaged<nint, int>>)set)(&OnIOError);
+    }
+
+    [UnmanagedCallersOnly]
+    static int OnIOError(nint display)
+    {
+        if (!done)
+        {
+            done = true;
+            Console.Error.WriteLine("the connection to the display was lost; saving and quitting");
+            try { onLost?.Invoke(); }
+            catch (Exception e) { Console.Error.WriteLine($"while quitting: {e.Message}"); }
+        }
+        return previous != null ? previous(display) : 0;
+    }
+}

@@ -31,6 +31,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTargetFPS(0); // paced here, see Pace
         Open = true;
         ClickLatch.Install();
+        LostDisplay.Install(() => { rt.Shutdown(); rt.Prefs.Dispose(); });
         scene = new SceneRenderer();
         ui = new UiRenderer();
         audio = new RaylibAudio();
@@ -115,15 +116,17 @@ public sealed class RaylibHost : IDisposable
     }
 
     long nextFrame; // when this frame is due to end (stopwatch ticks); 0: not yet set
+    int pacedAt;
 
     /// <summary>
     /// Holds frames to the target rate by a fixed cadence of frame ends rather than a fixed wait after each one (as
     /// raylib's own cap does): a frame that ran long is followed by a shorter one, so one hitch does not cost the rate
     /// a frame. A frame more than one behind starts the cadence afresh instead of hurrying to catch up.
     /// </summary>
-    void Pace()
+    void Pace(int cap = int.MaxValue)
     {
-        int target = rt.TargetFrameRate;
+        int target = rt.TargetFrameRate <= 0 ? (cap == int.MaxValue ? rt.TargetFrameRate : cap) : Math.Min(rt.TargetFrameRate, cap);
+        if (target != pacedAt) { pacedAt = target; nextFrame = 0; }
         if (!capped || target <= 0) { nextFrame = 0; return; }
         long period = System.Diagnostics.Stopwatch.Frequency / target, now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (nextFrame == 0 || now - nextFrame > period) { nextFrame = now + period; return; }
@@ -144,16 +147,33 @@ public sealed class RaylibHost : IDisposable
         if (lastTarget != rt.TargetFrameRate) { lastTarget = rt.TargetFrameRate; nextFrame = 0; }
         UpdateScreenSize();
         if (DeviceInput) ReadInput();
-        float dt = fixedDt ?? Raylib.GetFrameTime();
+        // a minimised window shows nothing: the game plays on, nothing is drawn, and frames come slower
+        bool hidden = Raylib.IsWindowMinimized() && pendingShot == null;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // the library times frames at their swap, which a hidden frame skips
+        float dt = fixedDt ?? (hidden || wasHidden ? (float)Math.Min(0.25, System.Diagnostics.Stopwatch.GetElapsedTime(lastStart, start).TotalSeconds) : Raylib.GetFrameTime());
         if (dt <= 0) dt = 1f / 60f;
+        lastStart = start;
+        wasHidden = hidden;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         rt.Frame(dt);
         double logic = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (hidden)
+        {
+            Raylib.PollInputEvents();
+            LastSections = (logic, 0, 0);
+            Pace(HiddenFrameRate);
+            return true;
+        }
         var (scene3d, ui2d) = Draw();
         LastSections = (logic, scene3d, ui2d);
         Pace();
         return true;
     }
+
+    const int HiddenFrameRate = 20;
+    long lastStart = System.Diagnostics.Stopwatch.GetTimestamp();
+    bool wasHidden;
 
     string? pendingShot;
     readonly Dictionary<RKey, int> queued = new();

@@ -109,7 +109,7 @@ public sealed class UiRenderer : IDisposable
         float s = UiSystem.Scale;
         float w = Math.Min(Screen.width - 20 * s, 760 * s), h = 64 * s;
         var rect = new Rectangle((Screen.width - w) / 2, 86 * s, w, h);
-        Raylib.DrawRectangleRounded(rect, 0.2f, 8, new RColor(150, 30, 30, 235));
+        Raylib.DrawRectangleRounded(rect, 0.2f, 8, new RColor(150, 30, 30, 255));
         Raylib.DrawRectangleRoundedLinesEx(rect, 0.2f, 8, 2 * s, new RColor(255, 220, 120, 255));
         var inner = new Rectangle(rect.X + 14 * s, rect.Y, rect.Width - 28 * s, rect.Height);
         DrawText(text, inner, 19 * s, new EColor(1, 1, 1, 1), TextAlign.Center, true);
