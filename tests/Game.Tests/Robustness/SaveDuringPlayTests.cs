@@ -123,9 +123,10 @@ public class SaveDuringPlayTests
                 // well formed, but every key the game reads holds another type, or a value no game writes
                 return Encoding.UTF8.GetBytes(string.Join('\n',
                     "goldcreeks-prefs 1",
-                    "s\tlevel\tlots", "f\tmoney\tNaN", "s\tgold\t-", "i\ttruck\t3", "f\texcavator\t1E+38",
+                    "s\tlevel\tlots", "f\tmoney\t-3E+38", "s\tgold\t-", "i\ttruck\t3", "f\texcavator\t1E+38",
                     "i\tlicense\t-2147483648", "s\tactiveclaim\t\\t", "i\tlicenselevel\t2147483647",
                     "end\t8", ""));
+            case "gold not a number": return Encoding.UTF8.GetBytes("goldcreeks-prefs 1\nf\tgold\tNaN\ni\tlevel\t5\nend\t2\n");
             case "wrong type letter": return Encoding.UTF8.GetBytes("goldcreeks-prefs 1\nx\tlevel\t5\nend\t1\n");
             case "huge":
                 // a file far bigger than any save: a million made-up keys, then cut short
@@ -142,6 +143,7 @@ public class SaveDuringPlayTests
     [InlineData("garbage", true)]
     [InlineData("wrong types", false)]
     [InlineData("wrong type letter", true)]
+    [InlineData("gold not a number", true)]
     [InlineData("huge", true)]
     public void ADamagedSaveStillLetsTheGameStartAtTheMainMenuAndANewGameBegin(string kind, bool keptAside)
     {
