@@ -75,7 +75,7 @@ public sealed class Options
     {
         string dir;
         string what = DataDir != null ? $"--data {DataDir}" : "the save folder";
-        try { dir = PrefsStore.DefaultDir(DataDir); }
+        try { dir = PrefsStore.DefaultDir(Program.Save, DataDir); }
         catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException) { throw new ArgumentException($"{what}: {e.Message}"); }
         if (File.Exists(dir)) throw new ArgumentException($"{what}: {dir} is a file, not a folder");
         try { Directory.CreateDirectory(dir); }

@@ -6,6 +6,9 @@ namespace App;
 
 public static class Program
 {
+    /// <summary>The game's save: its file's first line, its folder's name and the variable that moves it.</summary>
+    public static readonly PrefsIdentity Save = new("goldcreeks-prefs 1", "goldcreeks", "GOLDCREEKS_DATA");
+
     /// <summary>Exit codes: 0 done, 1 the game could not start or finish what it was asked (no window, the save in
     /// use or unreadable, a screenshot not written, a script failed), 2 the command line is wrong.</summary>
     public static int Main(string[] args)
@@ -75,7 +78,7 @@ public static class Program
             // checked before the save is touched
             if (!r.Scenes.Has(o.Scene))
                 throw new ArgumentException($"--scene {o.Scene}: there is no such scene (scenes are {r.Scenes.All.Min(d => d.BuildIndex)} to {r.Scenes.All.Max(d => d.BuildIndex)})");
-            r.Prefs = PrefsStore.Open(dir, hold: true);
+            r.Prefs = PrefsStore.Open(dir, Save, hold: true);
             r.Random.Seed(o.Seed);
             // a headless run opens no links and touches no clipboard
             r.Platform = o.Headless ? PlatformServices.Inert() : PlatformServices.Desktop();

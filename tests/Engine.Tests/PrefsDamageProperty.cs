@@ -26,7 +26,7 @@ public class PrefsDamageProperty
         {
             using var dir = new TempDir();
             var original = new Dictionary<string, (char, int, float, string)>();
-            using (var s = PrefsStore.Open(dir.path))
+            using (var s = PrefsStore.Open(dir.path, TestPrefs.Id))
             {
                 foreach (var (kind, key, i, f, str) in c.entries)
                 {
@@ -48,7 +48,7 @@ public class PrefsDamageProperty
             File.WriteAllBytes(dir.File, damaged);
 
             Debug.Echo = false;
-            using var store = PrefsStore.Open(dir.path);
+            using var store = PrefsStore.Open(dir.path, TestPrefs.Id);
             var aside = Directory.GetFiles(dir.path, PrefsStore.FileName + ".damaged-*");
             if (aside.Length == 1)
             {

@@ -16,7 +16,7 @@ public class PrefsStoreTests : IDisposable
     readonly TempDir dir = new();
     public void Dispose() => dir.Dispose();
 
-    PrefsStore Reopen() => PrefsStore.Open(dir.path);
+    PrefsStore Reopen() => PrefsStore.Open(dir.path, TestPrefs.Id);
 
     static List<string> LogLines(Action a)
     {
@@ -97,7 +97,7 @@ public class PrefsStoreTests : IDisposable
     static byte[] ValidFile()
     {
         using var d = new TempDir();
-        var s = PrefsStore.Open(d.path);
+        var s = PrefsStore.Open(d.path, TestPrefs.Id);
         s.SetInt("money", 91000);
         s.SetFloat("gold", 12.5f);
         s.SetString("truckmedium", "45.500 $");
@@ -275,14 +275,14 @@ public class PrefsStoreGuardTests : IDisposable
                 File.SetUnixFileMode(dir.File, UnixFileMode.None);
                 break;
         }
-        var open = Task.Run(() => PrefsStore.Open(dir.path, hold: true));
+        var open = Task.Run(() => PrefsStore.Open(dir.path, TestPrefs.Id, hold: true));
         Assert.True(await Task.WhenAny(open, Task.Delay(10000)) == open, "the open hangs");
         var e = await Assert.ThrowsAsync<PrefsUnavailableException>(() => open);
         Assert.Contains(dir.File, e.Message);
         Assert.Equal(new[] { PrefsStore.FileName }, Directory.GetFileSystemEntries(dir.path).Select(Path.GetFileName));
         // and the folder is free again for a try after the player has seen to it
         File.Delete(dir.File);
-        PrefsStore.Open(dir.path, hold: true).Dispose();
+        PrefsStore.Open(dir.path, TestPrefs.Id, hold: true).Dispose();
     }
 
     [Fact]
@@ -296,7 +296,7 @@ public class PrefsStoreGuardTests : IDisposable
             Directory.CreateDirectory(dir.File + ".damaged-" + now.AddSeconds(t).ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture));
         Debug.Echo = false;
         lock (Debug.Recent) Debug.Recent.Clear();
-        var s = PrefsStore.Open(dir.path, hold: true);
+        var s = PrefsStore.Open(dir.path, TestPrefs.Id, hold: true);
         List<string> logs;
         lock (Debug.Recent) logs = Debug.Recent.ToList();
 
@@ -314,27 +314,27 @@ public class PrefsStoreGuardTests : IDisposable
     [Fact]
     public void ASecondStoreOnAHeldFolderIsRefusedUntilTheFirstLetsGo()
     {
-        var first = PrefsStore.Open(dir.path, hold: true);
+        var first = PrefsStore.Open(dir.path, TestPrefs.Id, hold: true);
         first.SetInt("money", 5);
         first.SaveNow();
-        var e = Assert.Throws<PrefsUnavailableException>(() => PrefsStore.Open(dir.path, hold: true));
+        var e = Assert.Throws<PrefsUnavailableException>(() => PrefsStore.Open(dir.path, TestPrefs.Id, hold: true));
         Assert.Contains("in use", e.Message);
         first.SetInt("money", 6);
         first.SaveNow();
         first.Dispose();
-        using var second = PrefsStore.Open(dir.path, hold: true);
+        using var second = PrefsStore.Open(dir.path, TestPrefs.Id, hold: true);
         Assert.Equal(6, second.GetInt("money"));
     }
 
     [Fact]
     public void AValueThatIsNoNumberIsRefusedAndTheKeyKeepsWhatItHad()
     {
-        using var s = PrefsStore.Open(dir.path);
+        using var s = PrefsStore.Open(dir.path, TestPrefs.Id);
         s.SetFloat("gold", 12.5f);
         foreach (var bad in new[] { float.NaN, float.PositiveInfinity, float.NegativeInfinity }) s.SetFloat("gold", bad);
         s.SetFloat("fresh", float.NaN);
         s.SaveNow();
-        using var again = PrefsStore.Open(dir.path);
+        using var again = PrefsStore.Open(dir.path, TestPrefs.Id);
         Assert.Equal(12.5f, again.GetFloat("gold"));
         Assert.False(again.HasKey("fresh"));
         Assert.Throws<ArgumentException>(() => s.SetInt("a\0b", 1));
@@ -360,7 +360,7 @@ public class DataFolderTests
             Environment.SetEnvironmentVariable("GOLDCREEKS_DATA", gameVar);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
             Environment.SetEnvironmentVariable("HOME", home);
-            Assert.Equal(expected, PrefsStore.DefaultDir(option));
+            Assert.Equal(expected, PrefsStore.DefaultDir(TestPrefs.Id, option));
         }
         finally
         {

@@ -91,7 +91,7 @@ public class CommandLineTests
         var save = Path.Combine(root, "save");
         try
         {
-            using (var first = PrefsStore.Open(save, hold: true))
+            using (var first = PrefsStore.Open(save, App.Program.Save, hold: true))
             {
                 first.SetInt("money", 91000);
                 first.SaveNow();

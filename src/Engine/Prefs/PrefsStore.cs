@@ -13,7 +13,6 @@ namespace Engine;
 public sealed class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.txt";
-    const string Header = "goldcreeks-prefs 1";
     public const float AutoSaveDelay = 0.5f;
 
     enum Kind { Int, Float, String }
@@ -21,6 +20,7 @@ public sealed class PrefsStore : IDisposable
 
     readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     readonly string? path;
+    readonly string header;
     bool dirty;
     double dirtySince = -1;
     bool lastSaveFailed;
@@ -30,7 +30,7 @@ public sealed class PrefsStore : IDisposable
     bool closed;
     readonly HashSet<string> refusedKeys = new(StringComparer.Ordinal);
 
-    PrefsStore(string? path) { this.path = path; }
+    PrefsStore(string? path, string header) { this.path = path; this.header = header; }
     public string? FilePath => path;
     public bool Dirty => dirty;
     /// <summary>Why what is played is not being saved (a failed save being retried, or a file that must not be
@@ -39,17 +39,17 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Raised just before each write of the file, with the values about to be written.</summary>
     public event Action<PrefsStore>? Saving;
 
-    public static PrefsStore InMemory() => new(null);
+    public static PrefsStore InMemory() => new(null, "");
 
     /// <summary>
     /// The store in DIR. With <paramref name="hold"/>, the folder is locked for as long as the store is open, and a
     /// folder another store holds is refused. Throws <see cref="PrefsUnavailableException"/> when the folder is
     /// held or the file cannot be read; a damaged file does not stop it.
     /// </summary>
-    public static PrefsStore Open(string dir, bool hold = false)
+    public static PrefsStore Open(string dir, PrefsIdentity id, bool hold = false)
     {
         Directory.CreateDirectory(dir);
-        var store = new PrefsStore(Path.Combine(dir, FileName));
+        var store = new PrefsStore(Path.Combine(dir, FileName), id.Header);
         if (hold) store.folderLock = FolderLock.Take(dir);
         try { store.Load(); }
         catch { store.Dispose(); throw; }
@@ -72,18 +72,18 @@ public sealed class PrefsStore : IDisposable
             try { File.Delete(f); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>--data wins, then GOLDCREEKS_DATA, then $XDG_DATA_HOME/goldcreeks, then ~/.local/share/goldcreeks.</summary>
-    public static string DefaultDir(string? option = null)
+    /// <summary>The option wins, then the identity's variable, then $XDG_DATA_HOME/FOLDER, then ~/.local/share/FOLDER.</summary>
+    public static string DefaultDir(PrefsIdentity id, string? option = null)
     {
         if (!string.IsNullOrEmpty(option)) return Path.GetFullPath(option);
-        var env = Environment.GetEnvironmentVariable("GOLDCREEKS_DATA");
+        var env = Environment.GetEnvironmentVariable(id.FolderVariable);
         if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             // DoNotVerify: a home folder that does not exist yet must not turn this into a relative path
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ".local", "share");
-        return Path.Combine(baseDir, "goldcreeks");
+        return Path.Combine(baseDir, id.FolderName);
     }
 
     public int GetInt(string key) => values.TryGetValue(key, out var v) && v.kind == Kind.Int ? v.i : 0;
@@ -187,7 +187,7 @@ public sealed class PrefsStore : IDisposable
     string Serialize()
     {
         var sb = new StringBuilder();
-        sb.Append(Header).Append('\n');
+        sb.Append(header).Append('\n');
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             sb.Append(v.kind switch { Kind.Int => 'i', Kind.Float => 'f', _ => 's' }).Append('\t').Append(Escape(k)).Append('\t');
@@ -219,7 +219,7 @@ public sealed class PrefsStore : IDisposable
         try
         {
             var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-            Parse(text, values);
+            Parse(text, header, values);
         }
         catch (Exception e) when (e is FormatException or DecoderFallbackException or OverflowException)
         {
@@ -252,10 +252,10 @@ public sealed class PrefsStore : IDisposable
         catch (IOException) { return false; }
     }
 
-    static void Parse(string text, Dictionary<string, Value> into)
+    static void Parse(string text, string header, Dictionary<string, Value> into)
     {
         var lines = text.Split('\n');
-        if (lines.Length < 2 || lines[0] != Header) throw new FormatException("bad header");
+        if (lines.Length < 2 || lines[0] != header) throw new FormatException("bad header");
         var tmp = new Dictionary<string, Value>(StringComparer.Ordinal);
         bool ended = false;
         for (int n = 1; n < lines.Length; n++)
@@ -303,6 +303,10 @@ public sealed class PrefsStore : IDisposable
 }
 
 public enum PrefType { Int, Float, String }
+
+/// <summary>Whose store it is, as the game names it: the first line of its file, its folder under the user's
+/// data folder, and the environment variable that points it at another folder.</summary>
+public sealed record PrefsIdentity(string Header, string FolderName, string FolderVariable);
 
 /// <summary>The store cannot open: its folder is held by another game, or its file cannot be read. One line, for the player.</summary>
 public sealed class PrefsUnavailableException(string message, Exception? inner = null) : Exception(message, inner);

@@ -24,7 +24,7 @@ public class SaveDuringPlayTests
     static string FileNow(string dir)
     {
         Engine.Debug.Echo = false;
-        return App.SaveDrill.Dump(PrefsStore.Open(dir));
+        return App.SaveDrill.Dump(PrefsStore.Open(dir, App.Program.Save));
     }
 
     static bool Whole(string json)
@@ -96,7 +96,7 @@ public class SaveDuringPlayTests
         var dir = Path.Combine(Path.GetTempPath(), "gc-valid-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var s = PrefsStore.Open(dir);
+            var s = PrefsStore.Open(dir, App.Program.Save);
             s.SetInt(SaveKeys.Level, 20);
             s.SetInt(SaveKeys.Money, 50000);
             s.SetFloat(SaveKeys.Gold, 3.5f);
@@ -169,7 +169,7 @@ public class SaveDuringPlayTests
             h.StepUntilScene(GameScenes.Shop);
             Assert.Equal(GameScenes.Shop, h.Scene);
             rt.Shutdown();
-            var reopened = PrefsStore.Open(dir);
+            var reopened = PrefsStore.Open(dir, App.Program.Save);
             Assert.Equal(SaveKeys.NewGameMoney, reopened.GetInt(SaveKeys.Money));
             Assert.Equal(1, reopened.GetInt(SaveKeys.Level));
         }
