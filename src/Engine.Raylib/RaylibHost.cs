@@ -19,7 +19,8 @@ public sealed class RaylibHost : IDisposable
     {
         this.rt = rt;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // AlwaysRun: the library would otherwise stop the loop while minimised, and the game with it
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         if (WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         // the library goes on after a failed start and crashes in its first GL call, so the display is tried first
