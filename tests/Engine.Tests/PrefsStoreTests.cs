@@ -307,8 +307,14 @@ public class PrefsStoreGuardTests : IDisposable
         Assert.Empty(s.Keys);
         s.SetInt("money", 91000);
         s.SaveNow();
-        s.Dispose();
         Assert.Equal(damaged, File.ReadAllBytes(dir.File));
+        // once the player has moved it away, what was played is saved
+        File.Move(dir.File, Path.Combine(dir.path, "moved-away"));
+        s.SaveNow();
+        Assert.Null(s.Problem);
+        s.Dispose();
+        Assert.Equal(91000, PrefsStore.Open(dir.path, TestPrefs.Id).GetInt("money"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir.path, "moved-away")));
     }
 
     [Fact]

@@ -144,8 +144,14 @@ public sealed class PrefsStore : IDisposable
     {
         dirty = false;
         dirtySince = -1;
-        if (path == null) return;
-        if (blocked != null || closed) return;
+        if (path == null || closed) return;
+        if (blocked != null)
+        {
+            // the damaged file is still where the save goes: keep the changes and look again later
+            if (File.Exists(path) || Directory.Exists(path)) { dirty = true; dirtySince = double.NaN; return; }
+            blocked = null;
+            Debug.Log($"prefs: the damaged save file is gone; saving to {path} again");
+        }
         Saving?.Invoke(this);
         var dir = Path.GetDirectoryName(path)!;
         var tmp = Path.Combine(dir, $".{FileName}.{Environment.ProcessId}.tmp");
