@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace App;
 
@@ -16,6 +17,9 @@ public sealed class Options
     public bool Timing;
     public bool Uncapped;
     public bool WorksiteTrial;
+    /// <summary>Seconds a script may run before it fails.</summary>
+    public double Timeout = DefaultTimeout;
+    public const double DefaultTimeout = 600;
 
     public static Options Parse(string[] args)
     {
@@ -31,10 +35,19 @@ public sealed class Options
             switch (args[i])
             {
                 case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = NextInt(); break;
+                case "--frames": o.Frames = NextInt(); if (o.Frames < 1) throw new ArgumentException($"--frames: {o.Frames} frames; give 1 or more"); break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--scene": o.Scene = NextInt(); break;
-                case "--data": o.DataDir = Next(); break;
+                case "--data":
+                    o.DataDir = Next();
+                    // an empty value would fall back on the player's own save
+                    if (o.DataDir.Trim().Length == 0) throw new ArgumentException("--data: the folder name is empty");
+                    break;
+                case "--timeout":
+                    var t = Next();
+                    if (!double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out o.Timeout) || !(o.Timeout > 0) || double.IsInfinity(o.Timeout))
+                        throw new ArgumentException($"--timeout: '{t}' is not a number of seconds above 0");
+                    break;
                 case "--script": o.Script = Next(); break;
                 case "--seed": o.Seed = NextInt(); break;
                 case "--timing": o.Timing = true; break;
@@ -45,7 +58,32 @@ public sealed class Options
             }
         }
         if (o.Screenshot != null && o.Headless) throw new ArgumentException("--screenshot needs a window; leave out --headless");
+        if (o.Screenshot != null)
+        {
+            if (o.Screenshot.Length == 0) throw new ArgumentException("--screenshot: the file name is empty");
+            var full = Path.GetFullPath(o.Screenshot);
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException($"--screenshot {o.Screenshot}: the file must end in .png");
+            var folder = Path.GetDirectoryName(full);
+            if (folder != null && !Directory.Exists(folder)) throw new ArgumentException($"--screenshot {o.Screenshot}: there is no folder {folder}");
+            if (Directory.Exists(full)) throw new ArgumentException($"--screenshot {o.Screenshot}: that is a folder");
+        }
         return o;
+    }
+
+    /// <summary>The save folder the options name, made if it is not there; an ArgumentException says why it cannot be.</summary>
+    public string SaveFolder()
+    {
+        string dir;
+        string what = DataDir != null ? $"--data {DataDir}" : "the save folder";
+        try { dir = PrefsStore.DefaultDir(Program.Save, DataDir); }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException) { throw new ArgumentException($"{what}: {e.Message}"); }
+        if (File.Exists(dir)) throw new ArgumentException($"{what}: {dir} is a file, not a folder");
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new ArgumentException($"{what}: cannot make the folder {dir} ({e.Message})");
+        }
+        return dir;
     }
 
     public const string Usage = @"Gold Creeks — a gold-mining game.
@@ -55,6 +93,7 @@ public sealed class Options
   --scene N              start at build index N instead of the main menu
   --data DIR             keep the save in DIR (also: GOLDCREEKS_DATA)
   --script FILE          play the steps of FILE (with --headless or in a window; see examples/)
+  --timeout SECONDS      fail a script still running after SECONDS (default 600)
   --seed N               seed of the random numbers
   --timing               print frame-time figures of a windowed run at its end
   --uncapped             no frame-rate cap (with --timing: how fast frames could go)

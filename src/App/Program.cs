@@ -6,34 +6,83 @@ namespace App;
 
 public static class Program
 {
+    /// <summary>The game's save: its file's first line, its folder's name and the variable that moves it.</summary>
+    public static readonly PrefsIdentity Save = new("goldcreeks-prefs 1", "goldcreeks", "GOLDCREEKS_DATA");
+
+    /// <summary>Exit codes: 0 done, 1 the game could not start or finish what it was asked (no window, the save in
+    /// use or unreadable, a screenshot not written, a script failed), 2 the command line is wrong.</summary>
     public static int Main(string[] args)
     {
         Options o;
-        try { o = Options.Parse(args); }
-        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
-        if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
-        if (SaveDrill.Requested) return SaveDrill.Run(PrefsStore.DefaultDir(o.DataDir));
-        var rt = Boot(o);
-        if (SaveDrill.PlayRequested) SaveDrill.Watch(rt.Prefs);
-        // the menus need little code; the play scenes' is compiled meanwhile
-        CodeWarmup.Start(typeof(GameScenes).Assembly);
-        return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
+        string dir;
+        try
+        {
+            o = Options.Parse(args);
+            if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
+            dir = o.SaveFolder();
+        }
+        catch (ArgumentException e) { return Fail(e.Message, 2); }
+        if (SaveDrill.Requested) return SaveDrill.Run(dir);
+        Runtime rt;
+        try { rt = Boot(o); }
+        catch (ArgumentException e) { return Fail(e.Message, 2); }
+        catch (PrefsUnavailableException e) { return Fail(e.Message, 1); }
+        try
+        {
+            using var signals = QuitOnSignals(rt);
+            if (SaveDrill.PlayRequested) SaveDrill.Watch(rt.Prefs);
+            // the menus need little code; the play scenes' is compiled meanwhile
+            CodeWarmup.Start(typeof(GameScenes).Assembly);
+            return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
+        }
+        catch (WindowUnavailableException e) { return Fail(e.Message, 1); }
+        catch (ScreenshotFailed e) { return Fail(e.Message, 1); }
+        finally { rt.Prefs.Dispose(); }
     }
 
-    /// <summary>A runtime with the game's scenes and the player's store, the first scene requested.</summary>
+    static int Fail(string message, int code)
+    {
+        Console.Error.WriteLine($"goldcreeks: {message}");
+        return code;
+    }
+
+    /// <summary>A terminal's Ctrl+C, a hang-up or a kill -TERM ends the game as closing its window does: the quit
+    /// handlers run and the save is written. A second signal, while the first is still being served, ends it at once.</summary>
+    static IDisposable QuitOnSignals(Runtime rt)
+    {
+        var regs = new List<System.Runtime.InteropServices.PosixSignalRegistration>();
+        foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGTERM, System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGHUP })
+            regs.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, ctx =>
+            {
+                if (rt.QuitRequested) return;
+                ctx.Cancel = true;
+                rt.RequestQuit();
+            }));
+        return new Registrations(regs);
+    }
+
+    sealed class Registrations(List<System.Runtime.InteropServices.PosixSignalRegistration> regs) : IDisposable
+    {
+        public void Dispose() { foreach (var r in regs) r.Dispose(); }
+    }
+
+    /// <summary>A runtime with the game's scenes and the player's store, the first scene requested.
+    /// A scene that does not exist is an ArgumentException; a save that cannot be had, a PrefsUnavailableException.</summary>
     public static Runtime Boot(Options o)
     {
-        var dir = PrefsStore.DefaultDir(o.DataDir);
+        var dir = o.SaveFolder();
         var rt = Runtime.Reset(r =>
         {
             if (o.WorksiteTrial) Scene1Worksite.RegisterTrial(r.Scenes);
             else GameScenes.Register(r.Scenes);
-            r.Prefs = PrefsStore.Open(dir);
+            // checked before the save is touched
+            if (!r.Scenes.Has(o.Scene))
+                throw new ArgumentException($"--scene {o.Scene}: there is no such scene (scenes are {r.Scenes.All.Min(d => d.BuildIndex)} to {r.Scenes.All.Max(d => d.BuildIndex)})");
+            r.Prefs = PrefsStore.Open(dir, Save, hold: true);
             r.Random.Seed(o.Seed);
             // a headless run opens no links and touches no clipboard
             r.Platform = o.Headless ? PlatformServices.Inert() : PlatformServices.Desktop();
         });
-        if (!rt.Scenes.Has(o.Scene)) throw new ArgumentException($"no scene {o.Scene}");
         rt.RequestLoad(o.Scene);
         return rt;
     }
@@ -43,7 +92,7 @@ public static class Program
         var host = new HeadlessHost(rt);
         if (o.Script != null)
         {
-            try { return ScriptRunner.RunFile(o.Script, new HeadlessDriver(host)); }
+            try { return ScriptRunner.RunFile(o.Script, new HeadlessDriver(host), timeout: o.Timeout); }
             finally { rt.Shutdown(); }
         }
         host.Run(o.Frames ?? 600);
@@ -72,7 +121,7 @@ public static class Program
         using var host = new RaylibHost(rt, "Gold Creeks");
         try
         {
-            if (o.Script != null) return ScriptRunner.RunFile(o.Script, new WindowDriver(host));
+            if (o.Script != null) return ScriptRunner.RunFile(o.Script, new WindowDriver(host), timeout: o.Timeout);
             int frames = 0;
             int limit = o.Frames ?? (o.Screenshot != null ? 30 : int.MaxValue);
             const int warmUp = 10;

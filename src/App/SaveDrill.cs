@@ -20,7 +20,7 @@ public static class SaveDrill
 
     public static int Run(string dir)
     {
-        var store = PrefsStore.Open(dir);
+        var store = PrefsStore.Open(dir, Program.Save);
         // some bulk, so that a kill often lands inside a write
         for (int i = 0; i < 200; i++) store.SetString("filler" + i, new string('x', 40));
         for (int n = store.GetInt("counter") + 1; ; n++)

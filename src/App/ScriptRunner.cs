@@ -36,7 +36,11 @@ public sealed class WindowDriver : IFrameDriver
     public Runtime Runtime => rt;
     public void Frame() { if (!host.Frame(ScriptRunner.FrameSeconds)) throw new StepFailed("the window was closed"); }
     public bool CanScreenshot => true;
-    public void Screenshot(string path) => host.Screenshot(path);
+    public void Screenshot(string path)
+    {
+        try { host.Screenshot(path); }
+        catch (ScreenshotFailed e) { throw new StepFailed(e.Message); }
+    }
 }
 
 /// <summary>Why a step failed; the runner prints it after the step's line number.</summary>
@@ -53,15 +57,19 @@ public sealed class ScriptRunner
 
     readonly IFrameDriver driver;
     readonly TextWriter output;
+    readonly double timeout;
+    long deadline;
     Runtime rt => driver.Runtime;
 
-    public ScriptRunner(IFrameDriver driver, TextWriter? output = null)
+    /// <param name="timeout">Seconds of real time the whole script may take; a step still running then fails.</param>
+    public ScriptRunner(IFrameDriver driver, TextWriter? output = null, double timeout = Options.DefaultTimeout)
     {
         this.driver = driver;
         this.output = output ?? Console.Out;
+        this.timeout = timeout;
     }
 
-    public static int RunFile(string path, IFrameDriver driver, TextWriter? output = null, TextWriter? errors = null)
+    public static int RunFile(string path, IFrameDriver driver, TextWriter? output = null, TextWriter? errors = null, double timeout = Options.DefaultTimeout)
     {
         errors ??= Console.Error;
         List<Step> steps;
@@ -71,7 +79,7 @@ public sealed class ScriptRunner
             CheckScenes(steps, driver.Runtime.Scenes);
         }
         catch (ScriptError e) { errors.WriteLine(e.Message); return 2; }
-        return new ScriptRunner(driver, output).Run(steps, errors);
+        return new ScriptRunner(driver, output, timeout).Run(steps, errors);
     }
 
     static void CheckScenes(List<Step> steps, SceneRegistry scenes)
@@ -86,15 +94,20 @@ public sealed class ScriptRunner
     public int Run(IReadOnlyList<Step> steps, TextWriter? errors = null)
     {
         errors ??= Console.Error;
+        deadline = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(Math.Min(timeout, 1e9) * System.Diagnostics.Stopwatch.Frequency);
         // the first scene is requested at boot and built by the first frame
-        if (rt.PendingLoad != null) driver.Frame();
+        try { if (rt.PendingLoad != null) Frame(); }
+        catch (StepFailed e) { errors.WriteLine($"before line 1: {e.Message}"); return 1; }
         foreach (var step in steps)
         {
+            // said as it starts, so a run that hangs shows where
+            output.WriteLine($"line {step.Line}: {step.Source}");
+            output.Flush();
             string? note;
             try { note = Execute(step); }
             catch (StepFailed e) { errors.WriteLine($"line {step.Line}: {e.Message}"); return 1; }
             catch (Exception e) { errors.WriteLine($"line {step.Line}: the game threw {e}"); return 1; }
-            output.WriteLine(note == null ? $"line {step.Line}: {step.Source}" : $"line {step.Line}: {step.Source}: {note}");
+            if (note != null) output.WriteLine($"line {step.Line}: {step.Source}: {note}");
         }
         output.WriteLine($"script passed ({steps.Count} steps)");
         return 0;
@@ -126,8 +139,15 @@ public sealed class ScriptRunner
 
     string? Frames(int n)
     {
-        for (int i = 0; i < n; i++) driver.Frame();
+        for (int i = 0; i < n; i++) Frame();
         return null;
+    }
+
+    void Frame()
+    {
+        if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline)
+            throw new StepFailed($"the script is still running after {timeout.ToString(CultureInfo.InvariantCulture)} s (--timeout)");
+        driver.Frame();
     }
 
     // A click goes through the pointer at the button's centre, so what covers it is found out too.
@@ -144,9 +164,9 @@ public sealed class ScriptRunner
         if (hit != b) throw new StepFailed($"the button {handler} is covered at its centre by '{hit?.name}'");
         var px = centre * UiSystem.Scale;
         rt.Input.SetMouse(px, true);
-        driver.Frame();
+        Frame();
         rt.Input.SetMouse(px, false);
-        driver.Frame();
+        Frame();
         return null;
     }
 
@@ -185,7 +205,7 @@ public sealed class ScriptRunner
         {
             if (frames >= budget)
                 throw new StepFailed($"still in scene {rt.ActiveSceneIndex} ({rt.ActiveSceneName}) after {timeout.ToString(CultureInfo.InvariantCulture)} s");
-            driver.Frame();
+            Frame();
         }
         return $"after {frames} frame(s)";
     }

@@ -108,6 +108,21 @@ public sealed class UiRenderer : IDisposable
         if (label.Length > 0) DrawText(label, rect, fontSize, interactable ? textColor : textColor with { a = textColor.a * 0.4f }, TextAlign.Center, true);
     }
 
+    /// <summary>
+    /// A notice over whatever screen is up, at the top of the window, until the engine has nothing more to say
+    /// (a save that keeps failing): drawn here rather than by a scene, so that no screen can hide it.
+    /// </summary>
+    public void DrawNotice(string text)
+    {
+        float s = UiSystem.Scale;
+        float w = Math.Min(Screen.width - 20 * s, 760 * s), h = 64 * s;
+        var rect = new Rectangle((Screen.width - w) / 2, 86 * s, w, h);
+        Raylib.DrawRectangleRounded(rect, 0.2f, 8, new RColor(150, 30, 30, 255));
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.2f, 8, 2 * s, new RColor(255, 220, 120, 255));
+        var inner = new Rectangle(rect.X + 14 * s, rect.Y, rect.Width - 28 * s, rect.Height);
+        DrawText(text, inner, 19 * s, new EColor(1, 1, 1, 1), TextAlign.Center, true);
+    }
+
     /// <summary>A laid-out line: its width and its coloured runs, each with its own width.</summary>
     sealed record Line(float width, (string text, EColor? color, float width)[] runs);
 

@@ -18,6 +18,12 @@ sealed class Probe : Component
     public override void OnDestroy() { Note("Destroy"); onDestroy?.Invoke(this); }
 }
 
+static class TestPrefs
+{
+    // the engine's store is told whose it is; these tests name it as the game does
+    public static readonly PrefsIdentity Id = new("goldcreeks-prefs 1", "goldcreeks", "GOLDCREEKS_DATA");
+}
+
 static class World
 {
     /// <summary>A fresh runtime whose scenes are the given builders (build index = position), scene 0 loaded.</summary>

@@ -165,12 +165,12 @@ public class FrameOrderTests
         using var dir = new TempDir();
         Quitter.quits = 0;
         var rt = World.Boot(() => { new GameObject("a").AddComponent<Quitter>(); new GameObject("b").AddComponent<Quitter>(); });
-        rt.Prefs = PrefsStore.Open(dir.path);
+        rt.Prefs = PrefsStore.Open(dir.path, TestPrefs.Id);
         rt.Frame(0.01f);
         Application.Quit();
         Assert.True(rt.QuitRequested);
         rt.Shutdown();
         Assert.Equal(2, Quitter.quits);
-        Assert.Equal(2, PrefsStore.Open(dir.path).GetInt("quit"));
+        Assert.Equal(2, PrefsStore.Open(dir.path, TestPrefs.Id).GetInt("quit"));
     }
 }

@@ -86,3 +86,38 @@ public class InputTests
         Assert.True(Input.GetKey(Key.D));
     }
 }
+
+/// <summary>Presses and releases the host reports between frames ('|'), and what each frame shows.</summary>
+public class InputLatchTests
+{
+    // D press, U release; per frame: d down, u up, h held
+    [Theory]
+    [InlineData("DU|", "du")]
+    [InlineData("DUDU|||", "du,du,")]
+    [InlineData("DUDUDU||||", "du,du,du,")]
+    [InlineData("DUD||U|", "du,dh,u")]
+    [InlineData("D|UD|U|", "dh,duh,u")]
+    [InlineData("D|UDU||", "dh,du,")]
+    [InlineData("D||U|", "dh,h,u")]
+    public void EveryPressBetweenFramesIsSeenOnceInItsOwnFrame(string events, string expected)
+    {
+        foreach (var mouse in new[] { false, true })
+        {
+            var rt = World.Boot(() => { });
+            var frames = new List<string>();
+            foreach (var c in events)
+            {
+                if (c == '|')
+                {
+                    rt.Frame(1f / 60f);
+                    var i = rt.Input;
+                    bool d = mouse ? i.MouseDown : i.GetKeyDown(Key.Escape), u = mouse ? i.MouseUp : i.GetKeyUp(Key.Escape), h = mouse ? i.MouseHeld : i.GetKey(Key.Escape);
+                    frames.Add((d ? "d" : "") + (u ? "u" : "") + (h ? "h" : ""));
+                }
+                else if (mouse) rt.Input.SetMouse(new Vector2(10, 10), c == 'D');
+                else rt.Input.SetKey(Key.Escape, c == 'D');
+            }
+            Assert.Equal(expected, string.Join(",", frames));
+        }
+    }
+}

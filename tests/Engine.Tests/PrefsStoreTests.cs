@@ -16,7 +16,7 @@ public class PrefsStoreTests : IDisposable
     readonly TempDir dir = new();
     public void Dispose() => dir.Dispose();
 
-    PrefsStore Reopen() => PrefsStore.Open(dir.path);
+    PrefsStore Reopen() => PrefsStore.Open(dir.path, TestPrefs.Id);
 
     static List<string> LogLines(Action a)
     {
@@ -31,7 +31,7 @@ public class PrefsStoreTests : IDisposable
     {
         var s = Reopen();
         int[] ints = { 0, 1, -1, 91000, int.MinValue, int.MaxValue };
-        float[] floats = { 0f, 0.1f, -2.5f, 12.5f, 1e-38f, float.MaxValue, float.Epsilon, float.NaN, float.PositiveInfinity };
+        float[] floats = { 0f, 0.1f, -2.5f, 12.5f, 1e-38f, float.MaxValue, float.Epsilon, -float.MaxValue };
         string[] strings = { "", "Owned", "45.500 $", " padded ", "tab\there", "two\nlines", "back\\slash\\t", "cr\r", "Grüße ✓ 金", "end\t3" };
         for (int i = 0; i < ints.Length; i++) s.SetInt("i" + i, ints[i]);
         for (int i = 0; i < floats.Length; i++) s.SetFloat("f" + i, floats[i]);
@@ -97,7 +97,7 @@ public class PrefsStoreTests : IDisposable
     static byte[] ValidFile()
     {
         using var d = new TempDir();
-        var s = PrefsStore.Open(d.path);
+        var s = PrefsStore.Open(d.path, TestPrefs.Id);
         s.SetInt("money", 91000);
         s.SetFloat("gold", 12.5f);
         s.SetString("truckmedium", "45.500 $");
@@ -131,6 +131,10 @@ public class PrefsStoreTests : IDisposable
             { "bad header", Text("goldcreeks-prefs 9\ni\tmoney\t5\nend\t1\n") },
             { "other file", Text("[settings]\nmoney=5\n") },
             { "lines after the end", Text("goldcreeks-prefs 1\nend\t0\ni\tmoney\t5\n") },
+            { "NUL in a key", Text("goldcreeks-prefs 1\ni\tmo\0ney\t5\nend\t1\n") },
+            { "float NaN", Text("goldcreeks-prefs 1\nf\tgold\tNaN\nend\t1\n") },
+            { "float infinite", Text("goldcreeks-prefs 1\nf\tgold\t-Infinity\nend\t1\n") },
+            { "float too large", Text("goldcreeks-prefs 1\nf\tgold\t1e39\nend\t1\n") },
         };
     }
 
@@ -196,9 +200,12 @@ public class PrefsStoreTests : IDisposable
         Assert.True(s.Dirty);
         Assert.Equal(91000, s.GetInt("money"));
 
+        Assert.StartsWith("Cannot save the game: ", s.Problem); // for the screen, until a save works
+
         Directory.Delete(dir.File);
         rt.Frames(40, 1f / 60f);
         Assert.False(s.Dirty);
+        Assert.Null(s.Problem);
         Assert.Equal(91000, Reopen().GetInt("money"));
         Assert.Empty(Directory.GetFiles(dir.path, "*.tmp"));
     }
@@ -242,6 +249,104 @@ public class PrefsStoreTests : IDisposable
     }
 }
 
+/// <summary>A save that is not damaged but out of reach, one that could not be kept, a folder another game holds.</summary>
+public class PrefsStoreGuardTests : IDisposable
+{
+    readonly TempDir dir = new();
+    public void Dispose() => dir.Dispose();
+
+    static readonly bool Root = Environment.UserName == "root";
+
+    public static TheoryData<string> Unreachable() => new() { "a pipe", "a link to itself", "no read permission" };
+
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public async Task AFileThatCannotBeReadStopsTheOpenAndIsLeftAsItIs(string what)
+    {
+        switch (what)
+        {
+            case "a pipe":
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", dir.File)!) await mk.WaitForExitAsync();
+                break;
+            case "a link to itself": File.CreateSymbolicLink(dir.File, dir.File); break;
+            default:
+                if (Root || !OperatingSystem.IsLinux()) return; // root reads it anyway
+                File.WriteAllText(dir.File, "goldcreeks-prefs 1\ni\tmoney\t5\nend\t1\n");
+                File.SetUnixFileMode(dir.File, UnixFileMode.None);
+                break;
+        }
+        var open = Task.Run(() => PrefsStore.Open(dir.path, TestPrefs.Id, hold: true));
+        Assert.True(await Task.WhenAny(open, Task.Delay(10000)) == open, "the open hangs");
+        var e = await Assert.ThrowsAsync<PrefsUnavailableException>(() => open);
+        Assert.Contains(dir.File, e.Message);
+        Assert.Equal(new[] { PrefsStore.FileName }, Directory.GetFileSystemEntries(dir.path).Select(Path.GetFileName));
+        // and the folder is free again for a try after the player has seen to it
+        File.Delete(dir.File);
+        PrefsStore.Open(dir.path, TestPrefs.Id, hold: true).Dispose();
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeKeptIsNeverWrittenOver()
+    {
+        var damaged = Encoding.UTF8.GetBytes("goldcreeks-prefs 1\ni\tmoney\t5\n"); // cut before its end line
+        File.WriteAllBytes(dir.File, damaged);
+        // every name it could be kept under, for the seconds this test may take, is taken by a folder
+        var now = DateTime.UtcNow;
+        for (int t = -1; t < 30; t++)
+            Directory.CreateDirectory(dir.File + ".damaged-" + now.AddSeconds(t).ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        Debug.Echo = false;
+        lock (Debug.Recent) Debug.Recent.Clear();
+        var s = PrefsStore.Open(dir.path, TestPrefs.Id, hold: true);
+        List<string> logs;
+        lock (Debug.Recent) logs = Debug.Recent.ToList();
+
+        var said = Assert.Single(logs);
+        Assert.Contains("could not be kept aside", said);
+        Assert.DoesNotContain("kept as " + PrefsStore.FileName, said);
+        Assert.NotNull(s.Problem);
+        Assert.Empty(s.Keys);
+        s.SetInt("money", 91000);
+        s.SaveNow();
+        Assert.Equal(damaged, File.ReadAllBytes(dir.File));
+        // once the player has moved it away, what was played is saved
+        File.Move(dir.File, Path.Combine(dir.path, "moved-away"));
+        s.SaveNow();
+        Assert.Null(s.Problem);
+        s.Dispose();
+        Assert.Equal(91000, PrefsStore.Open(dir.path, TestPrefs.Id).GetInt("money"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir.path, "moved-away")));
+    }
+
+    [Fact]
+    public void ASecondStoreOnAHeldFolderIsRefusedUntilTheFirstLetsGo()
+    {
+        var first = PrefsStore.Open(dir.path, TestPrefs.Id, hold: true);
+        first.SetInt("money", 5);
+        first.SaveNow();
+        var e = Assert.Throws<PrefsUnavailableException>(() => PrefsStore.Open(dir.path, TestPrefs.Id, hold: true));
+        Assert.Contains("in use", e.Message);
+        first.SetInt("money", 6);
+        first.SaveNow();
+        first.Dispose();
+        using var second = PrefsStore.Open(dir.path, TestPrefs.Id, hold: true);
+        Assert.Equal(6, second.GetInt("money"));
+    }
+
+    [Fact]
+    public void AValueThatIsNoNumberIsRefusedAndTheKeyKeepsWhatItHad()
+    {
+        using var s = PrefsStore.Open(dir.path, TestPrefs.Id);
+        s.SetFloat("gold", 12.5f);
+        foreach (var bad in new[] { float.NaN, float.PositiveInfinity, float.NegativeInfinity }) s.SetFloat("gold", bad);
+        s.SetFloat("fresh", float.NaN);
+        s.SaveNow();
+        using var again = PrefsStore.Open(dir.path, TestPrefs.Id);
+        Assert.Equal(12.5f, again.GetFloat("gold"));
+        Assert.False(again.HasKey("fresh"));
+        Assert.Throws<ArgumentException>(() => s.SetInt("a\0b", 1));
+    }
+}
+
 public class DataFolderTests
 {
     static readonly string[] Vars = { "GOLDCREEKS_DATA", "XDG_DATA_HOME", "HOME" };
@@ -261,7 +366,7 @@ public class DataFolderTests
             Environment.SetEnvironmentVariable("GOLDCREEKS_DATA", gameVar);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
             Environment.SetEnvironmentVariable("HOME", home);
-            Assert.Equal(expected, PrefsStore.DefaultDir(option));
+            Assert.Equal(expected, PrefsStore.DefaultDir(TestPrefs.Id, option));
         }
         finally
         {

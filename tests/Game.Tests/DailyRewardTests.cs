@@ -22,13 +22,13 @@ public class DailyRewardTests : IDisposable
         ProcessFlags.ResetAllForTests();
         var dir = Path.Combine(Path.GetTempPath(), "goldcreeks-daily-" + Guid.NewGuid().ToString("N"));
         dirs.Add(dir);
-        var store = PrefsStore.Open(dir);
+        var store = PrefsStore.Open(dir, App.Program.Save);
         setup?.Invoke(store);
         var h = TestHost.Start(GameScenes.Register, 0, store);
         return (h, GameObject.FindObjectOfType<DailyRewardCalendar>()!, dir);
     }
 
-    static PrefsStore Reread(string dir) => PrefsStore.Open(dir);
+    static PrefsStore Reread(string dir) => PrefsStore.Open(dir, App.Program.Save);
 
     void ClaimDays(TestHost h, int count)
     {

@@ -121,7 +121,7 @@ public class FormatAndSettingsTests
             Directory.CreateDirectory(dir);
             Assert.Equal(GameSettings.Defaults().StoreId, GameSettings.Load(dir).StoreId);
             File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "store_id = org.example.other\n");
-            var h = TestHost.Start(GameScenes.Register, 0, PrefsStore.Open(dir));
+            var h = TestHost.Start(GameScenes.Register, 0, PrefsStore.Open(dir, App.Program.Save));
             Assert.Equal("org.example.other", GameSettings.Current.StoreId);
             File.WriteAllBytes(Path.Combine(dir, GameSettings.FileName), new byte[] { 0xff, 0xfe, 0x00, 0x41 });
             Assert.Equal(GameSettings.Defaults().StoreId, GameSettings.Load(dir).StoreId);

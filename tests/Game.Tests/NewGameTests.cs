@@ -134,15 +134,15 @@ public class NewGameTests : GameTest
         var dir = Path.Combine(Path.GetTempPath(), "gc-newgame-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var s = PrefsStore.Open(dir);
+            var s = PrefsStore.Open(dir, App.Program.Save);
             s.SetInt("money", 777);
             s.SaveNow();
-            var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu, PrefsStore.Open(dir));
+            var h = TestHost.Start(GameScenes.Register, GameScenes.MainMenu, PrefsStore.Open(dir, App.Program.Save));
             MenuFixture.NewGame(h);
             h.StepUntilScene(GameScenes.Shop);
             Assert.Equal("$ 91000", ShopMoney());
             // the scene load saved the store
-            var onDisk = PrefsStore.Open(dir);
+            var onDisk = PrefsStore.Open(dir, App.Program.Save);
             foreach (var (k, v) in Keys.NewGame()) Assert.True(Equals(v, Keys.Read(onDisk, k, v)), k);
         }
         finally { Directory.Delete(dir, true); }

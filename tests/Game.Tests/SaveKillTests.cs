@@ -44,7 +44,7 @@ public class SaveKillTests
                 Assert.True(last >= before + more, $"the drill stopped early: {p.StandardError.ReadToEnd()}");
 
                 Engine.Debug.Echo = false;
-                var s = PrefsStore.Open(dir);
+                var s = PrefsStore.Open(dir, App.Program.Save);
                 int saved = s.GetInt("counter");
                 // every printed value is on disk; at most one more save finished unprinted
                 Assert.InRange(saved, last, last + 1);

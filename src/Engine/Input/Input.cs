@@ -14,7 +14,9 @@ public enum Key
 /// <summary>
 /// What the host reports (keys and pointer) and what components read. Presses are kept per frame,
 /// and a press is also latched for the next fixed step, so a fixed-step reader neither misses nor
-/// doubles it when a frame holds zero or two fixed steps.
+/// doubles it when a frame holds zero or two fixed steps. The host reports every transition it saw
+/// between two frames: a press released before the frame still counts once, and a second press of
+/// the same key (or button) in one frame is carried to the next, so no press is lost at a low rate.
 /// </summary>
 public sealed class InputState
 {
@@ -23,8 +25,11 @@ public sealed class InputState
     readonly HashSet<Key> down = new();
     readonly HashSet<Key> up = new();
     readonly HashSet<Key> latched = new();
-    readonly HashSet<Key> rawPressedSinceFrame = new();
-    bool rawMouse, mouseHeld, mouseDown, mouseUp, rawMousePressedSinceFrame;
+    // presses not yet shown, per key: the host's since the last frame and any carried from before
+    readonly Dictionary<Key, int> pending = new();
+    readonly List<Key> scratch = new();
+    bool rawMouse, mouseHeld, mouseDown, mouseUp;
+    int mousePending;
     public Vector2 mousePosition;      // window pixels, origin top-left
     public Vector2 mouseDelta;
     Vector2 lastMouse;
@@ -37,7 +42,7 @@ public sealed class InputState
     // ---- host side ----
     public void SetKey(Key k, bool isDown)
     {
-        if (isDown) { if (raw.Add(k)) rawPressedSinceFrame.Add(k); }
+        if (isDown) { if (raw.Add(k)) pending[k] = pending.GetValueOrDefault(k) + 1; }
         else raw.Remove(k);
     }
     public void SetMouse(Vector2 pos, bool leftDown)
@@ -45,27 +50,42 @@ public sealed class InputState
         mousePosition = pos;
         // the first reading is where the pointer already was, not a movement from the corner
         if (!mouseSeen) { lastMouse = pos; mouseSeen = true; }
-        if (leftDown && !rawMouse) rawMousePressedSinceFrame = true;
+        if (leftDown && !rawMouse) mousePending++;
         rawMouse = leftDown;
     }
+    /// <summary>A whole press and release the host saw between two frames (its device state shows neither).</summary>
+    public void Tap(Key k) { SetKey(k, true); SetKey(k, false); }
+    public void TapMouse(Vector2 pos) { SetMouse(pos, true); SetMouse(pos, false); }
     public void AddScroll(float s) => pendingScroll += s;
-    public void ReleaseAll() { raw.Clear(); rawMouse = false; }
+    public void ReleaseAll() { raw.Clear(); rawMouse = false; pending.Clear(); mousePending = 0; }
 
     internal void BeginFrame()
     {
+        // One press of a key a frame. A press with more behind it was released before the next one
+        // came, so it shows as a tap (down and up); the last shows the key as it is now.
         down.Clear(); up.Clear();
-        foreach (var k in rawPressedSinceFrame) if (!held.Contains(k)) { down.Add(k); latched.Add(k); }
-        // a tap shorter than a frame still counts as one press
-        foreach (var k in held) if (!raw.Contains(k)) up.Add(k);
-        foreach (var k in rawPressedSinceFrame) if (!raw.Contains(k)) up.Add(k);
+        foreach (var k in held) if (!raw.Contains(k) || pending.ContainsKey(k)) up.Add(k);
         held.Clear();
-        foreach (var k in raw) held.Add(k);
-        rawPressedSinceFrame.Clear();
+        scratch.Clear();
+        scratch.AddRange(pending.Keys);
+        foreach (var k in scratch)
+        {
+            int n = pending[k];
+            down.Add(k); latched.Add(k);
+            if (n > 1) { pending[k] = n - 1; up.Add(k); }
+            else { pending.Remove(k); if (!raw.Contains(k)) up.Add(k); }
+        }
+        foreach (var k in raw) if (!pending.ContainsKey(k)) held.Add(k);
 
-        mouseDown = rawMousePressedSinceFrame && !mouseHeld;
-        mouseUp = (mouseHeld && !rawMouse) || (rawMousePressedSinceFrame && !rawMouse);
-        mouseHeld = rawMouse;
-        rawMousePressedSinceFrame = false;
+        mouseDown = mousePending > 0;
+        mouseUp = mouseHeld && (!rawMouse || mousePending > 0);
+        if (mousePending > 1) { mousePending--; mouseUp = true; mouseHeld = false; }
+        else
+        {
+            if (mousePending == 1 && !rawMouse) mouseUp = true;
+            mousePending = 0;
+            mouseHeld = rawMouse;
+        }
         mouseDelta = mousePosition - lastMouse;
         lastMouse = mousePosition;
         scroll = pendingScroll; pendingScroll = 0;

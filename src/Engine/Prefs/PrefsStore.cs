@@ -5,13 +5,14 @@ namespace Engine;
 
 /// <summary>
 /// Typed key-value store of the save state. Absent keys read 0, 0.0 or "". Kept in memory and written
-/// atomically to one file (temp file in the same folder, flush, rename) soon after a change, at every
-/// scene load, at quit and on SaveNow. A damaged file is moved aside and the store starts empty.
+/// atomically to one file (temp file in the same folder, flush, rename, folder synced) soon after a change,
+/// at every scene load, at quit and on SaveNow. A file whose content is damaged is moved aside and the store
+/// starts empty; one that cannot be read is left as it is and the store does not open. A store that holds
+/// its folder keeps every other holder out until it is disposed.
 /// </summary>
-public sealed class PrefsStore
+public sealed class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.txt";
-    const string Header = "goldcreeks-prefs 1";
     public const float AutoSaveDelay = 0.5f;
 
     enum Kind { Int, Float, String }
@@ -19,26 +20,49 @@ public sealed class PrefsStore
 
     readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     readonly string? path;
+    readonly string header;
     bool dirty;
     double dirtySince = -1;
     bool lastSaveFailed;
+    string? saveError;        // why the last save failed; null once one succeeds
+    string? blocked;          // why nothing may be written at all
+    FolderLock? folderLock;
+    bool closed;
+    readonly HashSet<string> refusedKeys = new(StringComparer.Ordinal);
 
-    PrefsStore(string? path) { this.path = path; }
+    PrefsStore(string? path, string header) { this.path = path; this.header = header; }
     public string? FilePath => path;
     public bool Dirty => dirty;
+    /// <summary>Why what is played is not being saved (a failed save being retried, or a file that must not be
+    /// written over), for the player to see; null while saving works.</summary>
+    public string? Problem => blocked ?? (saveError == null ? null : $"Cannot save the game: {saveError} Trying again.");
     /// <summary>Raised just before each write of the file, with the values about to be written.</summary>
     public event Action<PrefsStore>? Saving;
 
-    public static PrefsStore InMemory() => new(null);
+    public static PrefsStore InMemory() => new(null, "");
 
-    /// <summary>The store in DIR; absent DIR means the default data folder.</summary>
-    public static PrefsStore Open(string dir)
+    /// <summary>
+    /// The store in DIR. With <paramref name="hold"/>, the folder is locked for as long as the store is open, and a
+    /// folder another store holds is refused. Throws <see cref="PrefsUnavailableException"/> when the folder is
+    /// held or the file cannot be read; a damaged file does not stop it.
+    /// </summary>
+    public static PrefsStore Open(string dir, PrefsIdentity id, bool hold = false)
     {
         Directory.CreateDirectory(dir);
-        var store = new PrefsStore(Path.Combine(dir, FileName));
-        store.Load();
+        var store = new PrefsStore(Path.Combine(dir, FileName), id.Header);
+        if (hold) store.folderLock = FolderLock.Take(dir);
+        try { store.Load(); }
+        catch { store.Dispose(); throw; }
         RemoveStaleTempFiles(dir);
         return store;
+    }
+
+    /// <summary>Lets the folder go; the store saves no more.</summary>
+    public void Dispose()
+    {
+        closed = true;
+        folderLock?.Dispose();
+        folderLock = null;
     }
 
     // A save cut short by a crash leaves its temp file; the real file is intact, so these are litter.
@@ -48,18 +72,18 @@ public sealed class PrefsStore
             try { File.Delete(f); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>--data wins, then GOLDCREEKS_DATA, then $XDG_DATA_HOME/goldcreeks, then ~/.local/share/goldcreeks.</summary>
-    public static string DefaultDir(string? option = null)
+    /// <summary>The option wins, then the identity's variable, then $XDG_DATA_HOME/FOLDER, then ~/.local/share/FOLDER.</summary>
+    public static string DefaultDir(PrefsIdentity id, string? option = null)
     {
         if (!string.IsNullOrEmpty(option)) return Path.GetFullPath(option);
-        var env = Environment.GetEnvironmentVariable("GOLDCREEKS_DATA");
+        var env = Environment.GetEnvironmentVariable(id.FolderVariable);
         if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             // DoNotVerify: a home folder that does not exist yet must not turn this into a relative path
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ".local", "share");
-        return Path.Combine(baseDir, "goldcreeks");
+        return Path.Combine(baseDir, id.FolderName);
     }
 
     public int GetInt(string key) => values.TryGetValue(key, out var v) && v.kind == Kind.Int ? v.i : 0;
@@ -74,7 +98,16 @@ public sealed class PrefsStore
     public IEnumerable<string> Keys => values.Keys;
 
     public void SetInt(string key, int value) => Put(key, new Value(Kind.Int, value, 0, ""));
-    public void SetFloat(string key, float value) => Put(key, new Value(Kind.Float, 0, value, ""));
+    public void SetFloat(string key, float value)
+    {
+        // a NaN or an infinity would be read back as damage and cost the whole save; the key keeps what it had
+        if (!float.IsFinite(value))
+        {
+            if (refusedKeys.Add(key)) Debug.Log($"prefs: {key} not set to {value.ToString(CultureInfo.InvariantCulture)}, which is not a number; it keeps its value");
+            return;
+        }
+        Put(key, new Value(Kind.Float, 0, value, ""));
+    }
     public void SetString(string key, string value) => Put(key, new Value(Kind.String, 0, 0, value ?? ""));
     public void DeleteKey(string key) { if (values.Remove(key)) MarkDirty(); }
     public void DeleteAll() { values.Clear(); MarkDirty(); }
@@ -82,6 +115,7 @@ public sealed class PrefsStore
     void Put(string key, Value v)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (key.Contains('\0')) throw new ArgumentException("a key may not hold a NUL character", nameof(key));
         values[key] = v;
         MarkDirty();
     }
@@ -110,7 +144,14 @@ public sealed class PrefsStore
     {
         dirty = false;
         dirtySince = -1;
-        if (path == null) return;
+        if (path == null || closed) return;
+        if (blocked != null)
+        {
+            // the damaged file is still where the save goes: keep the changes and look again later
+            if (File.Exists(path) || Directory.Exists(path)) { dirty = true; dirtySince = double.NaN; return; }
+            blocked = null;
+            Debug.Log($"prefs: the damaged save file is gone; saving to {path} again");
+        }
         Saving?.Invoke(this);
         var dir = Path.GetDirectoryName(path)!;
         var tmp = Path.Combine(dir, $".{FileName}.{Environment.ProcessId}.tmp");
@@ -123,8 +164,11 @@ public sealed class PrefsStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            // the rename lives in the folder: until the folder is on disk, a power cut can undo it
+            FolderLock.Sync(dir, folderLock);
             if (lastSaveFailed) Debug.Log($"prefs: saved {path} again");
             lastSaveFailed = false;
+            saveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -133,14 +177,23 @@ public sealed class PrefsStore
             dirtySince = double.NaN;
             if (!lastSaveFailed) Debug.Log($"prefs: could not save {path}: {e.Message}");
             lastSaveFailed = true;
+            saveError = Reason(e);
             try { File.Delete(tmp); } catch { /* nothing more to do */ }
         }
     }
 
+    static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the save folder may not be written to.",
+        IOException io when (io.HResult & 0xffff) == 28 => "the disk is full.", // ENOSPC
+        IOException io when (io.HResult & 0xffff) == 30 => "the disk is read-only.", // EROFS
+        _ => e.Message.EndsWith('.') ? e.Message : e.Message + ".",
+    };
+
     string Serialize()
     {
         var sb = new StringBuilder();
-        sb.Append(Header).Append('\n');
+        sb.Append(header).Append('\n');
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             sb.Append(v.kind switch { Kind.Int => 'i', Kind.Float => 'f', _ => 's' }).Append('\t').Append(Escape(k)).Append('\t');
@@ -157,28 +210,58 @@ public sealed class PrefsStore
 
     void Load()
     {
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        if (Directory.Exists(path)) return; // a folder in the file's place: every save fails and says so
+        if (!File.Exists(path) && !IsLink(path)) return;
+        string? kind = FolderLock.NotARegularFile(path);
+        if (kind != null) throw new PrefsUnavailableException($"the save file {path} is {kind}, not a file; it is left as it is");
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // not damage: the file may be whole, only out of reach now; moving it or writing over it could lose a game
+            throw new PrefsUnavailableException($"cannot read the save file {path} ({e.Message}); it is left as it is", e);
+        }
         try
         {
-            var text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
-            Parse(text, values);
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            Parse(text, header, values);
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException or OverflowException)
+        catch (Exception e) when (e is FormatException or DecoderFallbackException or OverflowException)
         {
             values.Clear();
             // never over an earlier damaged copy: each one may be all that is left of a game
             var stamp = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             var aside = stamp;
             for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
-            try { File.Move(path, aside); } catch (Exception) { /* the next save replaces it anyway */ }
-            Debug.Log($"prefs: save file was damaged ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
+            try
+            {
+                File.Move(path, aside);
+                Debug.Log($"prefs: save file was damaged ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
+            }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+            {
+                // it stays where the next save would go: better to save nothing than to write over it
+                blocked = $"The save file is damaged and could not be set aside; nothing is saved until {path} is moved away.";
+                Debug.Log($"prefs: save file was damaged ({e.Message}) and could not be kept aside ({m.Message}); starting empty, saving nothing over it");
+            }
         }
     }
 
-    static void Parse(string text, Dictionary<string, Value> into)
+    /// <summary>What PATH is when it is there but is no regular file ("a pipe", "a device"…); null otherwise.
+    /// Opening a pipe to read it waits for a writer, forever if there is none.</summary>
+    public static string? NotARegularFile(string path) => FolderLock.NotARegularFile(path);
+
+    static bool IsLink(string p)
+    {
+        try { return new FileInfo(p).LinkTarget != null; }
+        catch (IOException) { return false; }
+    }
+
+    static void Parse(string text, string header, Dictionary<string, Value> into)
     {
         var lines = text.Split('\n');
-        if (lines.Length < 2 || lines[0] != Header) throw new FormatException("bad header");
+        if (lines.Length < 2 || lines[0] != header) throw new FormatException("bad header");
         var tmp = new Dictionary<string, Value>(StringComparer.Ordinal);
         bool ended = false;
         for (int n = 1; n < lines.Length; n++)
@@ -194,10 +277,11 @@ public sealed class PrefsStore
             }
             if (parts.Length != 3) throw new FormatException($"line {n + 1}");
             var key = Unescape(parts[1]);
+            if (key.Contains('\0')) throw new FormatException($"NUL in the key on line {n + 1}");
             tmp[key] = parts[0] switch
             {
                 "i" => new Value(Kind.Int, int.Parse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture), 0, ""),
-                "f" => new Value(Kind.Float, 0, float.Parse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture), ""),
+                "f" => new Value(Kind.Float, 0, Finite(float.Parse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture), n + 1), ""),
                 "s" => new Value(Kind.String, 0, 0, Unescape(parts[2])),
                 _ => throw new FormatException($"type on line {n + 1}"),
             };
@@ -205,6 +289,8 @@ public sealed class PrefsStore
         if (!ended) throw new FormatException("truncated");
         foreach (var kv in tmp) into[kv.Key] = kv.Value;
     }
+
+    static float Finite(float f, int line) => float.IsFinite(f) ? f : throw new FormatException($"not a number on line {line}");
 
     static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
     static string Unescape(string s)
@@ -223,6 +309,13 @@ public sealed class PrefsStore
 }
 
 public enum PrefType { Int, Float, String }
+
+/// <summary>Whose store it is, as the game names it: the first line of its file, its folder under the user's
+/// data folder, and the environment variable that points it at another folder.</summary>
+public sealed record PrefsIdentity(string Header, string FolderName, string FolderVariable);
+
+/// <summary>The store cannot open: its folder is held by another game, or its file cannot be read. One line, for the player.</summary>
+public sealed class PrefsUnavailableException(string message, Exception? inner = null) : Exception(message, inner);
 
 /// <summary>The store as components call it.</summary>
 public static class PlayerPrefs

@@ -52,6 +52,7 @@ public sealed partial class GameSettings
         {
             var info = new FileInfo(path);
             if (!info.Exists) return s;
+            if (PrefsStore.NotARegularFile(path) is string kind) { Debug.Log($"settings: {FileName} is {kind}, using the defaults"); return s; }
             if (info.Length > MaxFileBytes) { Debug.Log($"settings: {FileName} is too large, using the defaults"); return s; }
             s.Apply(File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true)));
         }

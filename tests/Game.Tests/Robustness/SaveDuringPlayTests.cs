@@ -24,7 +24,7 @@ public class SaveDuringPlayTests
     static string FileNow(string dir)
     {
         Engine.Debug.Echo = false;
-        return App.SaveDrill.Dump(PrefsStore.Open(dir));
+        return App.SaveDrill.Dump(PrefsStore.Open(dir, App.Program.Save));
     }
 
     static bool Whole(string json)
@@ -96,7 +96,7 @@ public class SaveDuringPlayTests
         var dir = Path.Combine(Path.GetTempPath(), "gc-valid-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var s = PrefsStore.Open(dir);
+            var s = PrefsStore.Open(dir, App.Program.Save);
             s.SetInt(SaveKeys.Level, 20);
             s.SetInt(SaveKeys.Money, 50000);
             s.SetFloat(SaveKeys.Gold, 3.5f);
@@ -123,9 +123,10 @@ public class SaveDuringPlayTests
                 // well formed, but every key the game reads holds another type, or a value no game writes
                 return Encoding.UTF8.GetBytes(string.Join('\n',
                     "goldcreeks-prefs 1",
-                    "s\tlevel\tlots", "f\tmoney\tNaN", "s\tgold\t-", "i\ttruck\t3", "f\texcavator\t1E+38",
+                    "s\tlevel\tlots", "f\tmoney\t-3E+38", "s\tgold\t-", "i\ttruck\t3", "f\texcavator\t1E+38",
                     "i\tlicense\t-2147483648", "s\tactiveclaim\t\\t", "i\tlicenselevel\t2147483647",
                     "end\t8", ""));
+            case "gold not a number": return Encoding.UTF8.GetBytes("goldcreeks-prefs 1\nf\tgold\tNaN\ni\tlevel\t5\nend\t2\n");
             case "wrong type letter": return Encoding.UTF8.GetBytes("goldcreeks-prefs 1\nx\tlevel\t5\nend\t1\n");
             case "huge":
                 // a file far bigger than any save: a million made-up keys, then cut short
@@ -142,6 +143,7 @@ public class SaveDuringPlayTests
     [InlineData("garbage", true)]
     [InlineData("wrong types", false)]
     [InlineData("wrong type letter", true)]
+    [InlineData("gold not a number", true)]
     [InlineData("huge", true)]
     public void ADamagedSaveStillLetsTheGameStartAtTheMainMenuAndANewGameBegin(string kind, bool keptAside)
     {
@@ -167,7 +169,7 @@ public class SaveDuringPlayTests
             h.StepUntilScene(GameScenes.Shop);
             Assert.Equal(GameScenes.Shop, h.Scene);
             rt.Shutdown();
-            var reopened = PrefsStore.Open(dir);
+            var reopened = PrefsStore.Open(dir, App.Program.Save);
             Assert.Equal(SaveKeys.NewGameMoney, reopened.GetInt(SaveKeys.Money));
             Assert.Equal(1, reopened.GetInt(SaveKeys.Level));
         }
