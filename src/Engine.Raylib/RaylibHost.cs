@@ -146,6 +146,7 @@ public sealed class RaylibHost : IDisposable
         foreach (var (ours, theirs) in KeyMap.Pairs) input.SetKey(ours, Raylib.IsKeyDown(theirs));
         var mp = Raylib.GetMousePosition();
         input.SetMouse(new Vector2(mp.X, mp.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseRight(Raylib.IsMouseButtonDown(MouseButton.Right));
         input.AddScroll(Raylib.GetMouseWheelMove());
     }
 

@@ -25,6 +25,7 @@ public sealed class InputState
     readonly HashSet<Key> latched = new();
     readonly HashSet<Key> rawPressedSinceFrame = new();
     bool rawMouse, mouseHeld, mouseDown, mouseUp, rawMousePressedSinceFrame;
+    bool rawRight, rightHeld;
     public Vector2 mousePosition;      // window pixels, origin top-left
     public Vector2 mouseDelta;
     Vector2 lastMouse;
@@ -45,8 +46,10 @@ public sealed class InputState
         if (leftDown && !rawMouse) rawMousePressedSinceFrame = true;
         rawMouse = leftDown;
     }
+    /// <summary>The right button, read only while held (it turns the camera; no control takes it).</summary>
+    public void SetMouseRight(bool rightDown) => rawRight = rightDown;
     public void AddScroll(float s) => pendingScroll += s;
-    public void ReleaseAll() { raw.Clear(); rawMouse = false; }
+    public void ReleaseAll() { raw.Clear(); rawMouse = false; rawRight = false; }
 
     internal void BeginFrame()
     {
@@ -62,6 +65,7 @@ public sealed class InputState
         mouseDown = rawMousePressedSinceFrame && !mouseHeld;
         mouseUp = (mouseHeld && !rawMouse) || (rawMousePressedSinceFrame && !rawMouse);
         mouseHeld = rawMouse;
+        rightHeld = rawRight;
         rawMousePressedSinceFrame = false;
         mouseDelta = mousePosition - lastMouse;
         lastMouse = mousePosition;
@@ -80,6 +84,7 @@ public sealed class InputState
     public bool MouseHeld => mouseHeld;
     public bool MouseDown => mouseDown;
     public bool MouseUp => mouseUp;
+    public bool RightMouseHeld => rightHeld;
     public IEnumerable<Key> HeldKeys => held;
 }
 
@@ -90,11 +95,13 @@ public static class Input
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
     public static bool GetKeyDownFixed(Key k) => S.GetKeyDownFixed(k);
-    public static bool GetMouseButton(int b) => b == 0 && S.MouseHeld;
+    public static bool GetMouseButton(int b) => b == 0 ? S.MouseHeld : b == 1 && S.RightMouseHeld;
     public static bool GetMouseButtonDown(int b) => b == 0 && S.MouseDown;
     public static bool GetMouseButtonUp(int b) => b == 0 && S.MouseUp;
     public static Vector2 mousePosition => S.mousePosition;
     public static Vector2 mouseDelta => S.mouseDelta;
+    /// <summary>Wheel notches this frame, positive away from the user.</summary>
+    public static float mouseScroll => S.scroll;
     public static Vector3 acceleration => S.acceleration;
 }
 

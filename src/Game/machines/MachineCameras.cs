@@ -33,11 +33,15 @@ public static class MachineCameras
         var set = new MachineCameraSet();
         set.main = UiKit.MainCamera(truckSmall.target.position + new Vector3(0, 6, -12), truckSmall.target.position);
 
+        // The player's turn and the anchors are made before the rig, so they move before the rig places the
+        // camera in the same frame.
+        var orbit = new GameObject("CameraOrbit").AddComponent(new CameraOrbit());
+        var follow = FollowAnchor("FollowAnchor", Follow, orbit);
+        var working = WorkingAnchor("WorkingAnchor", Working, orbit, small, medium, big);
+        var workingMedium = WorkingAnchor("WorkingAnchorMedium", WorkingMedium, orbit, small, medium, big);
         var rigGo = new GameObject("CameraRig");
         rigGo.transform.position = truckSmall.target.position;
-        var follow = Anchor(rigGo.transform, "FollowAnchor", Follow);
-        var working = Anchor(rigGo.transform, "WorkingAnchor", Working);
-        var workingMedium = Anchor(rigGo.transform, "WorkingAnchorMedium", WorkingMedium);
+        foreach (var a in new[] { follow, working, workingMedium }) Attach(rigGo.transform, a);
         set.rig = rigGo.AddComponent(new CarCam
         {
             excavatorsmall = small.cameraTarget, excavatormedium = medium.cameraTarget, excavatorbig = big.cameraTarget,
@@ -93,6 +97,39 @@ public static class MachineCameras
     }
 
     static IVehicleBody? Body(MachineModel m) => m.root.GetComponent<IVehicleBody>();
+
+    /// <summary>How far back the working view stands from each size's arm, before its reach is added.</summary>
+    const float StandOffSmall = 7.5f, StandOffMedium = 9f, StandOffBig = 12f;
+
+    public static Transform FollowAnchor(string name, (Vector3 pos, Vector3 euler) pose, CameraOrbit orbit)
+    {
+        var go = new GameObject(name);
+        go.AddComponent(new FollowView { orbit = orbit, basePosition = pose.pos, baseEuler = pose.euler });
+        return go.transform;
+    }
+
+    public static Transform WorkingAnchor(string name, (Vector3 pos, Vector3 euler) pose, CameraOrbit orbit,
+        MachineModel small, MachineModel medium, MachineModel big, Func<bool>? excavatorFollowed = null)
+    {
+        var go = new GameObject(name);
+        var view = go.AddComponent(new WorkingView
+        {
+            orbit = orbit, basePosition = pose.pos, baseEuler = pose.euler,
+            small = new WorkingSight(small.workingTarget, small.bucket, StandOffSmall),
+            medium = new WorkingSight(medium.workingTarget, medium.bucket, StandOffMedium),
+            big = new WorkingSight(big.workingTarget, big.bucket, StandOffBig),
+        });
+        if (excavatorFollowed != null) view.excavatorFollowed = excavatorFollowed;
+        return go.transform;
+    }
+
+    /// <summary>Puts a made anchor on its rig at its stand-off.</summary>
+    public static void Attach(Transform rig, Transform anchor)
+    {
+        anchor.SetParent(rig, false);
+        if (anchor.gameObject.GetComponent<FollowView>() is { } f) { anchor.localPosition = f.basePosition; anchor.localEulerAngles = f.baseEuler; }
+        if (anchor.gameObject.GetComponent<WorkingView>() is { } w) { anchor.localPosition = w.basePosition; anchor.localEulerAngles = w.baseEuler; }
+    }
 
     static Transform Anchor(Transform parent, string name, (Vector3 pos, Vector3 euler) pose)
     {
