@@ -88,10 +88,11 @@ public static class MachineCameras
         if (parent != null) go.transform.SetParent(parent, false);
         go.transform.position = drill.root.transform.position;
         go.transform.rotation = drill.root.transform.rotation;
-        var rig = go.AddComponent(new CarCamDrill { drillingrig = drill.cameraTarget });
+        // the rig's own object: its body gives the heading
+        var rig = go.AddComponent(new CarCamDrill { drillingrig = drill.root.transform });
         // from behind and above on the right, looking down at the mast and the ground under the bit, so the
         // driver can put the bit on a mark
-        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(3, 8, -14), new Vector3(31, -16, 0)));
+        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(3, 9.4f, -14), new Vector3(31, -16, 0)));
         cam.gameObject.AddComponent(new Camera { background = UiKit.Sky });
         return rig;
     }

@@ -277,4 +277,20 @@ public class CameraTests
         Assert.True(MathF.Abs(MathX.DeltaAngle(before.yaw, reset.yaw)) < 1 && MathF.Abs(before.height - reset.height) < 1, "reset");
         Assert.Equal(before.distance, reset.distance, 1);
     }
+
+    [Fact]
+    public void DrillCameraTurnsTowardTheRigsMotion()
+    {
+        var (h, play) = Play(("excavator", "small"), ("truck", "small"), ("drill", "small"));
+        play.drillRigScene.SetActive(true);
+        h.Step(2);
+        var rig = play.drillCamera;
+        var body = play.drill.root.GetComponent<IVehicleBody>();
+        Assert.NotNull(body);
+        Assert.Same(body, rig.carPhysics);
+        // driven sideways off its own heading, faster than the turn threshold
+        var side = play.drill.root.transform.right;
+        for (int i = 0; i < 150; i++) { body!.velocity = side * 4; h.Step(1); }
+        Assert.True(Vector3.Dot(rig.transform.forward, side) > 0.95f, $"rig looks {rig.transform.forward}, the rig moves {side}");
+    }
 }
