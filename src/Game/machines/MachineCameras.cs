@@ -23,7 +23,8 @@ public static class MachineCameras
     // the small and the big excavator share one working anchor
     static readonly (Vector3 pos, Vector3 euler) Working = (new Vector3(3.2f, 6.8f, -8.5f), new Vector3(24, -12, 0));
     static readonly (Vector3 pos, Vector3 euler) WorkingMedium = (new Vector3(4.0f, 10.5f, -8.5f), new Vector3(42, -14, 0));
-    static readonly Rect MinimapViewport = new(0.80f, 0.025f, 0.18f, 0.3f);
+    /// <summary>The minimap's corner of the window (fractions, from the top left).</summary>
+    public static readonly Rect MinimapViewport = new(0.80f, 0.025f, 0.18f, 0.3f);
     const float MinimapHeight = 60, MinimapSize = 22;
 
     public static MachineCameraSet Build(MachineModel small, MachineModel medium, MachineModel big,
