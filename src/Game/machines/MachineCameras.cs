@@ -8,6 +8,7 @@ public sealed class MachineCameraSet
     public SwitchCameraBigTruck freeCameraSwitch = null!;
     public GameObject freeCamera = null!;
     public Minimap minimap = null!;
+    public BucketDropMark dropMark = null!;
 }
 
 /// <summary>A truck variant as the cameras see it: what to follow and the body that gives its heading.</summary>
@@ -64,6 +65,8 @@ public static class MachineCameras
         free.SetActive(false);
         set.freeCamera = free;
         set.freeCameraSwitch = rigGo.AddComponent(new SwitchCameraBigTruck { freeCameraBigTruck = free, mainCamera = set.main.gameObject });
+
+        set.dropMark = BucketDropMark.Build(small, medium, big);
 
         var mapGo = new GameObject("MinimapCamera");
         mapGo.transform.position = new Vector3(0, MinimapHeight, 0);

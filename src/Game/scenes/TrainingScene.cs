@@ -228,6 +228,7 @@ public static class TrainingScene
             excavatormediumworking = medium.model.workingTarget, excavatorbigworking = big.model.workingTarget,
         });
         foreach (var a in new[] { driving, working, workingMedium }) MachineCameras.Attach(rig.transform, a);
+        BucketDropMark.Build(small.model, medium.model, big.model, () => CarCamLicense.workingmode);
         follow.workingnooffset = driving;
         follow.workingoffset = working;
         follow.workingoffsetmedium = workingMedium;

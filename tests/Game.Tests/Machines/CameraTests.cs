@@ -293,4 +293,43 @@ public class CameraTests
         for (int i = 0; i < 150; i++) { body!.velocity = side * 4; h.Step(1); }
         Assert.True(Vector3.Dot(rig.transform.forward, side) > 0.95f, $"rig looks {rig.transform.forward}, the rig moves {side}");
     }
+
+    [Fact]
+    public void DropMarkShowsWhatLiesUnderTheBucketAndWhetherThatIsTheBed()
+    {
+        var (h, play) = Play(("excavator", "small"), ("truck", "small"));
+        var mark = play.cameras.dropMark;
+        h.Step(2);
+        Assert.Null(mark.Mark); // following the truck
+        h.Click("ToExcavatorButton");
+        h.Step(2);
+        Assert.Null(mark.Mark); // driving
+        h.Click("WorkModeButton");
+        h.Step(2);
+        var bucket = play.excavatorSmall.bucket;
+        Assert.True(mark.Mark is { overBed: false }, "over the ground");
+        Assert.True(mark.Mark!.Value.point.Y < bucket.position.Y);
+        Assert.True(mark.disc!.enabled && mark.line!.enabled);
+
+        // the truck's bed brought under the bucket, below it
+        var truck = play.truckSmall.transform;
+        var floor = truck.FindDeep("BedFloor")!;
+        var under = bucket.position - new Vector3(0, 2.2f, 0);
+        truck.position += new Vector3(under.X - floor.position.X, under.Y - floor.position.Y, under.Z - floor.position.Z);
+        Physics.SyncTransforms();
+        h.Step(1);
+        Assert.True(mark.Mark is { overBed: true }, $"over the bed: {mark.Mark}");
+        Assert.Equal(BucketDropMark.OverBed, mark.disc.color);
+
+        // beside the bed, over its wall
+        truck.position += truck.right * 1.2f;
+        Physics.SyncTransforms();
+        h.Step(1);
+        Assert.True(mark.Mark is { overBed: false }, $"beside the bed: {mark.Mark}");
+
+        h.Click("DriveModeButton");
+        h.Step(1);
+        Assert.Null(mark.Mark);
+        Assert.False(mark.disc.enabled);
+    }
 }
