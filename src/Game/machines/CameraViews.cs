@@ -84,6 +84,7 @@ public sealed class WorkingView : Component
     /// <summary>How quickly the view follows the swing and the bucket (per second).</summary>
     public float followRate = 6;
 
+    const float WideAspect = 1.6f;
     float viewYaw;
     Vector3 focus;
     bool placed;
@@ -141,6 +142,9 @@ public sealed class WorkingView : Component
         float look = viewYaw - side + (orbit?.yaw ?? 0);
         float down = MathX.Clamp(tilt + (orbit?.pitch ?? 0), 8, 80);
         float distance = (s.standOff + 0.9f * MathX.Clamp(reach, 1, 14)) * o;
+        // a narrow window sees less to the sides: stand farther back, so a truck beside the arm stays in view
+        float aspect = Screen.width / (float)Math.Max(1, Screen.height);
+        if (aspect < WideAspect) distance *= MathF.Pow(WideAspect / aspect, 0.6f);
         var rot = MathX.Euler(down, look, 0);
         var pos = focus - Vector3.Transform(Vector3.UnitZ, rot) * distance;
         // uphill behind the machine: stay over the ground and look down at the same point
