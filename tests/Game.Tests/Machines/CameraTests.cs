@@ -294,10 +294,13 @@ public class CameraTests
         Assert.True(Vector3.Dot(rig.transform.forward, side) > 0.95f, $"rig looks {rig.transform.forward}, the rig moves {side}");
     }
 
-    [Fact]
-    public void DropMarkShowsWhatLiesUnderTheBucketAndWhetherThatIsTheBed()
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void DropMarkShowsWhatLiesUnderTheBucketAndWhetherThatIsTheBed(string size)
     {
-        var (h, play) = Play(("excavator", "small"), ("truck", "small"));
+        var (h, play) = Play(("excavator", size), ("truck", "small"));
         var mark = play.cameras.dropMark;
         h.Step(2);
         Assert.Null(mark.Mark); // following the truck
@@ -306,15 +309,17 @@ public class CameraTests
         Assert.Null(mark.Mark); // driving
         h.Click("WorkModeButton");
         h.Step(2);
-        var bucket = play.excavatorSmall.bucket;
-        Assert.True(mark.Mark is { overBed: false }, "over the ground");
-        Assert.True(mark.Mark!.Value.point.Y < bucket.position.Y);
+        var bucket = Model(play, size).bucket;
+        Assert.True(mark.Mark is { overBed: false }, $"over the ground: {mark.Mark}");
+        var centre = bucket.TransformPoint(new Vector3(0, -0.05f, 0.3f));
+        Assert.True(new Vector2(mark.Mark!.Value.point.X - centre.X, mark.Mark.Value.point.Z - centre.Z).Length() < 0.01f, "straight under");
         Assert.True(mark.disc!.enabled && mark.line!.enabled);
 
-        // the truck's bed brought under the bucket, below it
+        // the boom up, and the truck's bed brought under the bucket
+        h.KeyDown(KeyBindings.RightStick.Y.Positive); h.StepSeconds(2); h.KeyUp(KeyBindings.RightStick.Y.Positive);
         var truck = play.truckSmall.transform;
         var floor = truck.FindDeep("BedFloor")!;
-        var under = bucket.position - new Vector3(0, 2.2f, 0);
+        var under = bucket.TransformPoint(new Vector3(0, -0.05f, 0.3f)) - new Vector3(0, 1.6f, 0);
         truck.position += new Vector3(under.X - floor.position.X, under.Y - floor.position.Y, under.Z - floor.position.Z);
         Physics.SyncTransforms();
         h.Step(1);
