@@ -13,7 +13,7 @@ public sealed class CameraOrbit : Component
     /// <summary>Distance factor: below 1 is closer.</summary>
     public float zoom = 1;
 
-    public const float MinPitch = -20, MaxPitch = 45, MinZoom = 0.45f, MaxZoom = 2.4f;
+    public const float MinPitch = -15, MaxPitch = 45, MinZoom = 0.45f, MaxZoom = 2.4f;
     const float KeyTurnSpeed = 70, KeyTiltSpeed = 40, KeyZoomPerSecond = 1.9f, DragDegreesPerPixel = 0.3f, WheelStep = 0.12f;
 
     public override void Update()
@@ -60,7 +60,18 @@ public sealed class FollowView : Component
 }
 
 /// <summary>What the working view watches on one excavator: the part that swings, and the bucket; and the machine they belong to.</summary>
-public readonly record struct WorkingSight(Transform swing, Transform bucket, float standOff, Transform? machine = null);
+public readonly record struct WorkingSight(Transform swing, Transform bucket, float standOff, Transform? machine = null)
+{
+    /// <summary>The one of the selected excavator size, if any.</summary>
+    public static WorkingSight? Selected(WorkingSight? small, WorkingSight? medium, WorkingSight? big) =>
+        PlayerPrefs.GetString(SaveKeys.Excavator) switch
+        {
+            "small" => small,
+            "medium" => medium,
+            "big" => big,
+            _ => null,
+        };
+}
 
 /// <summary>
 /// A working anchor. While the excavator is followed it stands behind and to the right of the swinging upper
@@ -108,13 +119,7 @@ public sealed class WorkingView : Component
         transform.rotation = rot;
     }
 
-    WorkingSight? Sight() => PlayerPrefs.GetString(SaveKeys.Excavator) switch
-    {
-        "small" => small,
-        "medium" => medium,
-        "big" => big,
-        _ => null,
-    };
+    WorkingSight? Sight() => WorkingSight.Selected(small, medium, big);
 
     /// <summary>The view's pose for this frame, eased toward where the swing and the bucket now are.</summary>
     public (Vector3 pos, Quaternion rot) Place(WorkingSight s, float dt)
@@ -124,7 +129,7 @@ public sealed class WorkingView : Component
         var fwd = s.swing.forward;
         float yaw = fwd.X * fwd.X + fwd.Z * fwd.Z > 1e-6f ? MathX.Deg(MathF.Atan2(fwd.X, fwd.Z)) : viewYaw;
         var reach = new Vector2(bucket.X - pivot.X, bucket.Z - pivot.Z).Length();
-        // between the cab and the bucket, a little nearer the bucket; never below the bucket
+        // between the cab and the bucket, a little nearer the bucket
         var target = Vector3.Lerp(pivot, bucket, 0.6f);
         if (!placed)
         {
@@ -203,13 +208,7 @@ public sealed class BucketDropMark : Component
         }
     }
 
-    WorkingSight? Sight() => PlayerPrefs.GetString(SaveKeys.Excavator) switch
-    {
-        "small" => small,
-        "medium" => medium,
-        "big" => big,
-        _ => null,
-    };
+    WorkingSight? Sight() => WorkingSight.Selected(small, medium, big);
 
     /// <summary>The middle of the bucket's bowl, a little in from its hinge.</summary>
     static Vector3 Centre(Transform bucket) => bucket.TransformPoint(new Vector3(0, -0.05f, 0.3f));
