@@ -244,6 +244,7 @@ public sealed class RaylibHost : IDisposable
             for (int i = mouseDown ? 1 : 0; i < presses; i++) input.TapMouse(pos);
         }
         input.SetMouse(pos, mouseDown);
+        input.SetMouseRight(Raylib.IsMouseButtonDown(MouseButton.Right));
         input.AddScroll(Raylib.GetMouseWheelMove());
     }
 

@@ -64,19 +64,30 @@ void main() {
 }";
     // Meshes seen from their front only (the terrain, most of the triangles): one lit colour is all a
     // fragment needs. A software renderer sets up every varying of every triangle, so this one has one.
+    // The ground's colours and light come per vertex, a metre or two apart: near the camera, and most at the
+    // view's edges where the projection stretches it, one cell covers a hundred pixels or more and reads as a
+    // blur. A fine grain of the ground's own, fixed to the world and faded out where it would shrink under a
+    // pixel, gives the near ground a sharp surface at the cost of one more varying.
     const string FrontVs = @"#version 330
 in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
-uniform mat4 mvp; uniform mat4 matNormal; uniform vec4 colDiffuse; uniform vec3 lightDir;
-out vec4 lit;
+uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 colDiffuse; uniform vec3 lightDir;
+out vec4 lit; out vec2 ground;
 " + Light + @"void main() {
   vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
   vec4 c = colDiffuse * vertexColor;
   lit = vec4(light(c.rgb, n), c.a);
+  ground = (matModel * vec4(vertexPosition, 1.0)).xz;
   gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
     const string FrontFs = @"#version 330
-in vec4 lit; out vec4 finalColor;
-void main() { finalColor = lit; }";
+in vec4 lit; in vec2 ground; out vec4 finalColor;
+float grain(vec2 p) { vec3 q = fract(vec3(floor(p).xyx) * 0.1031); q += dot(q, q.yzx + 33.33); return fract((q.x + q.y) * q.z) - 0.5; }
+// one grain size, faded out where its grains would be under about a pixel
+float octave(vec2 p) { return grain(p) * clamp(2.0 - 2.0 * length(fwidth(p)), 0.0, 1.0); }
+void main() {
+  // turned off the world's axes, so the grains do not line up with roads and machines
+  finalColor = vec4(lit.rgb * (1.0 + octave(mat2(0.866, 0.5, -0.5, 0.866) * ground * 3.5) * 0.17), lit.a);
+}";
 
     public SceneRenderer()
     {

@@ -30,6 +30,7 @@ public sealed class InputState
     readonly List<Key> scratch = new();
     bool rawMouse, mouseHeld, mouseDown, mouseUp;
     int mousePending;
+    bool rawRight, rightHeld;
     public Vector2 mousePosition;      // window pixels, origin top-left
     public Vector2 mouseDelta;
     Vector2 lastMouse;
@@ -56,8 +57,10 @@ public sealed class InputState
     /// <summary>A whole press and release the host saw between two frames (its device state shows neither).</summary>
     public void Tap(Key k) { SetKey(k, true); SetKey(k, false); }
     public void TapMouse(Vector2 pos) { SetMouse(pos, true); SetMouse(pos, false); }
+    /// <summary>The right button, read only while held (it turns the camera; no control takes it).</summary>
+    public void SetMouseRight(bool rightDown) => rawRight = rightDown;
     public void AddScroll(float s) => pendingScroll += s;
-    public void ReleaseAll() { raw.Clear(); rawMouse = false; pending.Clear(); mousePending = 0; }
+    public void ReleaseAll() { raw.Clear(); rawMouse = false; rawRight = false; pending.Clear(); mousePending = 0; }
 
     internal void BeginFrame()
     {
@@ -86,6 +89,7 @@ public sealed class InputState
             mousePending = 0;
             mouseHeld = rawMouse;
         }
+        rightHeld = rawRight;
         mouseDelta = mousePosition - lastMouse;
         lastMouse = mousePosition;
         scroll = pendingScroll; pendingScroll = 0;
@@ -106,6 +110,7 @@ public sealed class InputState
     public bool MouseHeld => mouseHeld;
     public bool MouseDown => mouseDown;
     public bool MouseUp => mouseUp;
+    public bool RightMouseHeld => rightHeld;
     public IEnumerable<Key> HeldKeys => held;
 }
 
@@ -116,11 +121,13 @@ public static class Input
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
     public static bool GetKeyDownFixed(Key k) => S.GetKeyDownFixed(k);
-    public static bool GetMouseButton(int b) => b == 0 && S.MouseHeld;
+    public static bool GetMouseButton(int b) => b == 0 ? S.MouseHeld : b == 1 && S.RightMouseHeld;
     public static bool GetMouseButtonDown(int b) => b == 0 && S.MouseDown;
     public static bool GetMouseButtonUp(int b) => b == 0 && S.MouseUp;
     public static Vector2 mousePosition => S.mousePosition;
     public static Vector2 mouseDelta => S.mouseDelta;
+    /// <summary>Wheel notches this frame, positive away from the user.</summary>
+    public static float mouseScroll => S.scroll;
     public static Vector3 acceleration => S.acceleration;
 }
 

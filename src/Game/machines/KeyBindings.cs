@@ -23,6 +23,10 @@ public static class KeyBindings
     public const Key SwitchVehicle = Key.V, WorkMode = Key.M, ResetVehicle = Key.Backspace, Restart = Key.F5;
     public const Key FreeCamera = Key.C, Help = Key.F1;
 
+    // the view: free in every mode, so they act wherever a camera follows a machine
+    public const Key ViewLeft = Key.Comma, ViewRight = Key.Period, ViewHigher = Key.PageUp, ViewLower = Key.PageDown;
+    public const Key ViewCloser = Key.Equals, ViewFarther = Key.Minus, ViewReset = Key.Home;
+
     // working-mode sticks
     public static readonly StickKeys MiddleStick = new(new(Key.A, Key.D), new(Key.S, Key.W));
     public static readonly StickKeys LeftStick = new(new(Key.J, Key.L), new(Key.K, Key.I));
@@ -46,6 +50,12 @@ public static class KeyBindings
         Key.None => "",
         Key.LeftShift => "Shift",
         Key.Backspace => "Backspace",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Equals => "=",
+        Key.Minus => "-",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
         >= Key.Alpha0 and <= Key.Alpha9 => ((int)(k - Key.Alpha0)).ToString(),
         _ => k.ToString(),
     };
@@ -76,6 +86,10 @@ public static class KeyBindings
         new(Name(ResetVehicle), "Reset a stuck vehicle (when offered)", Anywhere),
         new(Name(Restart), "Restart the scene", Anywhere),
         new(Name(FreeCamera), "Big truck: free camera on or off", Anywhere),
+        new($"{Pair(ViewLeft, ViewRight)}, right mouse drag", "Turn the view round the machine", Anywhere),
+        new(Pair(ViewHigher, ViewLower), "View from higher / lower", Anywhere),
+        new($"{Pair(ViewCloser, ViewFarther)}, mouse wheel", "View closer / farther", Anywhere),
+        new(Name(ViewReset), "View back to its start", Anywhere),
 
         new(Pair(Gas, Reverse), "Gas pedal / back pedal", Driving),
         new(Pair(SteerLeft, SteerRight), "Steer left / right", Driving),

@@ -8,6 +8,7 @@ public sealed class MachineCameraSet
     public SwitchCameraBigTruck freeCameraSwitch = null!;
     public GameObject freeCamera = null!;
     public Minimap minimap = null!;
+    public BucketDropMark dropMark = null!;
 }
 
 /// <summary>A truck variant as the cameras see it: what to follow and the body that gives its heading.</summary>
@@ -23,7 +24,8 @@ public static class MachineCameras
     // the small and the big excavator share one working anchor
     static readonly (Vector3 pos, Vector3 euler) Working = (new Vector3(3.2f, 6.8f, -8.5f), new Vector3(24, -12, 0));
     static readonly (Vector3 pos, Vector3 euler) WorkingMedium = (new Vector3(4.0f, 10.5f, -8.5f), new Vector3(42, -14, 0));
-    static readonly Rect MinimapViewport = new(0.80f, 0.025f, 0.18f, 0.3f);
+    /// <summary>The minimap's corner of the window (fractions, from the top left).</summary>
+    public static readonly Rect MinimapViewport = new(0.80f, 0.025f, 0.18f, 0.3f);
     const float MinimapHeight = 60, MinimapSize = 22;
 
     public static MachineCameraSet Build(MachineModel small, MachineModel medium, MachineModel big,
@@ -33,11 +35,15 @@ public static class MachineCameras
         var set = new MachineCameraSet();
         set.main = UiKit.MainCamera(truckSmall.target.position + new Vector3(0, 6, -12), truckSmall.target.position);
 
+        // The player's turn and the anchors are made before the rig, so they move before the rig places the
+        // camera in the same frame.
+        var orbit = new GameObject("CameraOrbit").AddComponent(new CameraOrbit());
+        var follow = FollowAnchor("FollowAnchor", Follow, orbit);
+        var working = WorkingAnchor("WorkingAnchor", Working, orbit, small, medium, big);
+        var workingMedium = WorkingAnchor("WorkingAnchorMedium", WorkingMedium, orbit, small, medium, big);
         var rigGo = new GameObject("CameraRig");
         rigGo.transform.position = truckSmall.target.position;
-        var follow = Anchor(rigGo.transform, "FollowAnchor", Follow);
-        var working = Anchor(rigGo.transform, "WorkingAnchor", Working);
-        var workingMedium = Anchor(rigGo.transform, "WorkingAnchorMedium", WorkingMedium);
+        foreach (var a in new[] { follow, working, workingMedium }) Attach(rigGo.transform, a);
         set.rig = rigGo.AddComponent(new CarCam
         {
             excavatorsmall = small.cameraTarget, excavatormedium = medium.cameraTarget, excavatorbig = big.cameraTarget,
@@ -59,6 +65,8 @@ public static class MachineCameras
         free.SetActive(false);
         set.freeCamera = free;
         set.freeCameraSwitch = rigGo.AddComponent(new SwitchCameraBigTruck { freeCameraBigTruck = free, mainCamera = set.main.gameObject });
+
+        set.dropMark = BucketDropMark.Build(small, medium, big);
 
         var mapGo = new GameObject("MinimapCamera");
         mapGo.transform.position = new Vector3(0, MinimapHeight, 0);
@@ -84,15 +92,49 @@ public static class MachineCameras
         if (parent != null) go.transform.SetParent(parent, false);
         go.transform.position = drill.root.transform.position;
         go.transform.rotation = drill.root.transform.rotation;
-        var rig = go.AddComponent(new CarCamDrill { drillingrig = drill.cameraTarget });
+        // the rig's own object: its body gives the heading
+        var rig = go.AddComponent(new CarCamDrill { drillingrig = drill.root.transform });
         // from behind and above on the right, looking down at the mast and the ground under the bit, so the
         // driver can put the bit on a mark
-        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(3, 8, -14), new Vector3(31, -16, 0)));
+        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(3, 9.4f, -14), new Vector3(31, -16, 0)));
         cam.gameObject.AddComponent(new Camera { background = UiKit.Sky });
         return rig;
     }
 
     static IVehicleBody? Body(MachineModel m) => m.root.GetComponent<IVehicleBody>();
+
+    /// <summary>How far back the working view stands from each size's arm, before its reach is added.</summary>
+    const float StandOffSmall = 7.5f, StandOffMedium = 9f, StandOffBig = 12f;
+
+    public static Transform FollowAnchor(string name, (Vector3 pos, Vector3 euler) pose, CameraOrbit orbit)
+    {
+        var go = new GameObject(name);
+        go.AddComponent(new FollowView { orbit = orbit, basePosition = pose.pos, baseEuler = pose.euler });
+        return go.transform;
+    }
+
+    public static Transform WorkingAnchor(string name, (Vector3 pos, Vector3 euler) pose, CameraOrbit orbit,
+        MachineModel small, MachineModel medium, MachineModel big, Func<bool>? excavatorFollowed = null)
+    {
+        var go = new GameObject(name);
+        var view = go.AddComponent(new WorkingView
+        {
+            orbit = orbit, basePosition = pose.pos, baseEuler = pose.euler,
+            small = new WorkingSight(small.workingTarget, small.bucket, StandOffSmall),
+            medium = new WorkingSight(medium.workingTarget, medium.bucket, StandOffMedium),
+            big = new WorkingSight(big.workingTarget, big.bucket, StandOffBig),
+        });
+        if (excavatorFollowed != null) view.excavatorFollowed = excavatorFollowed;
+        return go.transform;
+    }
+
+    /// <summary>Puts a made anchor on its rig at its stand-off.</summary>
+    public static void Attach(Transform rig, Transform anchor)
+    {
+        anchor.SetParent(rig, false);
+        if (anchor.gameObject.GetComponent<FollowView>() is { } f) { anchor.localPosition = f.basePosition; anchor.localEulerAngles = f.baseEuler; }
+        if (anchor.gameObject.GetComponent<WorkingView>() is { } w) { anchor.localPosition = w.basePosition; anchor.localEulerAngles = w.baseEuler; }
+    }
 
     static Transform Anchor(Transform parent, string name, (Vector3 pos, Vector3 euler) pose)
     {

@@ -26,8 +26,11 @@ public sealed class MachineControls
 /// </summary>
 public static class MachineCanvases
 {
-    static readonly Vector2 Pedal = new(120, 150), Steer = new(120, 110), Small = new(150, 54);
-    const float StickSize = 210;
+    static readonly Vector2 Pedal = new(100, 118), Steer = new(100, 88), Small = new(150, 54);
+    // Small, see-through and in the bottom corners, two a side, so the machine, the bucket and what it works
+    // on stay in the open middle of the view.
+    const float StickSize = 150, StickEdge = 50, StickPitch = 230, StickBottom = -40;
+    static readonly Color StickRing = new(0.1f, 0.1f, 0.12f, 0.32f), StickKnob = new(0.85f, 0.85f, 0.9f, 0.62f);
     public static readonly Color StickMark = new(1f, 0.4f, 0.36f);
 
     public static MachineControls Build(Action? switchFreeCamera = null)
@@ -73,12 +76,17 @@ public static class MachineCanvases
         toTruck2.onClick += b.SwitchVehicles;
         TopButton(wt, "DriveModeButton", "Drive [M]", sw.switchFromWorkingToDriving, 1, KeyBindings.WorkMode);
         ModeLabel(wt, "EXCAVATOR - WORKING");
-        c.left = Stick(wt, "LeftJoystick", Anchor.BottomLeft, new Vector2(50, -60), KeyBindings.LeftStick, "BUCKET / STICK", "close", "open", "out", "in");
-        c.mid = Stick(wt, "MiddleJoystick", Anchor.Bottom, new Vector2(-150, -60), KeyBindings.MiddleStick, "SWING / SHOVEL", "left", "right", "up", "down");
-        c.fourth = Stick(wt, "FourthJoystick", Anchor.Bottom, new Vector2(150, -60), KeyBindings.FourthStick, "SHOVEL 2 / PLATE", "tilt", "tilt", "up", "down");
-        c.right = Stick(wt, "RightJoystick", Anchor.BottomRight, new Vector2(-50, -60), KeyBindings.RightStick, "BOOM", "left", "right", "up", "down");
-        c.big1 = Stick(wt, "BigJoystick1", Anchor.Bottom, new Vector2(-150, -60), KeyBindings.BigStick1, "SWING", "left", "right", "", "");
-        c.big2 = Stick(wt, "BigJoystick2", Anchor.BottomRight, new Vector2(-50, -60), KeyBindings.BigStick2, "BOOM", "", "", "up", "down");
+        // left corner: bucket and stick, then the medium's second shovel stick; right corner: boom, then swing
+        var inLeft = new Vector2(StickEdge, StickBottom);
+        var nextLeft = new Vector2(StickEdge + StickPitch, StickBottom);
+        var inRight = new Vector2(-StickEdge, StickBottom);
+        var nextRight = new Vector2(-StickEdge - StickPitch, StickBottom);
+        c.left = Stick(wt, "LeftJoystick", Anchor.BottomLeft, inLeft, KeyBindings.LeftStick, "BUCKET / STICK", "close", "open", "out", "in");
+        c.mid = Stick(wt, "MiddleJoystick", Anchor.BottomRight, nextRight, KeyBindings.MiddleStick, "SWING / SHOVEL", "left", "right", "up", "down");
+        c.fourth = Stick(wt, "FourthJoystick", Anchor.BottomLeft, nextLeft, KeyBindings.FourthStick, "SHOVEL 2 / PLATE", "tilt", "tilt", "up", "down");
+        c.right = Stick(wt, "RightJoystick", Anchor.BottomRight, inRight, KeyBindings.RightStick, "BOOM", "left", "right", "up", "down");
+        c.big1 = Stick(wt, "BigJoystick1", Anchor.BottomRight, nextRight, KeyBindings.BigStick1, "SWING", "left", "right", "", "");
+        c.big2 = Stick(wt, "BigJoystick2", Anchor.BottomRight, inRight, KeyBindings.BigStick2, "BOOM", "", "", "up", "down");
         c.fourth.gameObject.SetActive(false);
         c.big1.gameObject.SetActive(false);
         c.big2.gameObject.SetActive(false);
@@ -91,7 +99,8 @@ public static class MachineCanvases
         var hud = UiKit.Canvas("MachineHud", 5);
         c.hud = hud;
         var ht = hud.transform;
-        UiKit.Button(ht, "RestartButton", "Restart [F5]", b.RestartLevel, Anchor.TopRight, new Vector2(-20, 250), new Vector2(180, 48), UiKit.Danger, 20, KeyBindings.Restart);
+        var restart = UiKit.Button(ht, "RestartButton", "Restart [F5]", b.RestartLevel, Anchor.TopRight, new Vector2(-20, 250), new Vector2(180, 48), UiKit.Danger, 20, KeyBindings.Restart);
+        restart.gameObject.AddComponent(new UnderMinimap { gap = 14 });
         c.restartingPanel = UiKit.Panel(ht, "RestartingPanel", Anchor.Center, Vector2.Zero, new Vector2(480, 140), UiKit.Dark).gameObject;
         UiKit.Label(c.restartingPanel.transform, "RestartingText", "Restarting...", Anchor.Center, Vector2.Zero, new Vector2(440, 100), 40, TextAlign.Center, UiKit.Gold);
         c.restartingPanel.SetActive(false);
@@ -159,20 +168,24 @@ public static class MachineCanvases
         return canvas;
     }
 
-    // Steering bottom left, pedals bottom right (or all on the left when the right holds other controls).
+    // Steering bottom left, pedals bottom right (or all on the left when the right holds other controls);
+    // small and see-through, so the machine in the middle of the view shows.
     static void DriveButtons(Transform t, Action gas, Action gasStop, Action back, Action backStop, Action left, Action leftStop,
         Action right, Action rightStop, Action brake, Action brakeStop, string prefix, bool leftOnly = false)
     {
-        var steerColor = new Color(0.22f, 0.24f, 0.29f, 0.88f);
-        UiKit.Hold(t, prefix + "SteerLeftButton", "Left", left, leftStop, Anchor.BottomLeft, new Vector2(40, -40), Steer, KeyBindings.SteerLeft).color = steerColor;
-        UiKit.Hold(t, prefix + "SteerRightButton", "Right", right, rightStop, Anchor.BottomLeft, new Vector2(175, -40), Steer, KeyBindings.SteerRight).color = steerColor;
-        var brakeButton = UiKit.Hold(t, prefix + "HandBrakeButton", "Brake\n[Space]", brake, brakeStop, Anchor.BottomLeft, new Vector2(40, -165), new Vector2(255, 64), KeyBindings.HandBrake);
-        brakeButton.color = new Color(0.55f, 0.2f, 0.18f, 0.9f);
-        float px = leftOnly ? 320 : 0;
+        const float edge = 26, gap = 12, bottom = -30;
+        var steerColor = new Color(0.22f, 0.24f, 0.29f, 0.62f);
+        UiKit.Hold(t, prefix + "SteerLeftButton", "Left", left, leftStop, Anchor.BottomLeft, new Vector2(edge, bottom), Steer, KeyBindings.SteerLeft).color = steerColor;
+        UiKit.Hold(t, prefix + "SteerRightButton", "Right", right, rightStop, Anchor.BottomLeft, new Vector2(edge + Steer.X + gap, bottom), Steer, KeyBindings.SteerRight).color = steerColor;
+        var brakeButton = UiKit.Hold(t, prefix + "HandBrakeButton", "Brake\n[Space]", brake, brakeStop, Anchor.BottomLeft,
+            new Vector2(edge, bottom - Steer.Y - gap), new Vector2(2 * Steer.X + gap, 54), KeyBindings.HandBrake);
+        brakeButton.color = new Color(0.55f, 0.2f, 0.18f, 0.66f);
         var anchor = leftOnly ? Anchor.BottomLeft : Anchor.BottomRight;
-        float sign = leftOnly ? 1 : -1;
-        UiKit.Hold(t, prefix + "GasPedalButton", "Gas\n[Up]", gas, gasStop, anchor, new Vector2(px + sign * 40 + (leftOnly ? 135 : 0), -40), Pedal, KeyBindings.Gas).color = new Color(0.2f, 0.5f, 0.28f, 0.9f);
-        UiKit.Hold(t, prefix + "BackPedalButton", "Back\n[Down]", back, backStop, anchor, new Vector2(px + sign * 175 + (leftOnly ? -135 : 0), -40), Pedal, KeyBindings.Reverse).color = new Color(0.3f, 0.32f, 0.36f, 0.9f);
+        // on the right the gas pedal is outermost; on the left both follow the steering, gas last
+        float backX = leftOnly ? edge + 2 * (Steer.X + gap) + 8 : -(edge + Pedal.X + gap);
+        float gasX = leftOnly ? backX + Pedal.X + gap : -edge;
+        UiKit.Hold(t, prefix + "GasPedalButton", "Gas\n[Up]", gas, gasStop, anchor, new Vector2(gasX, bottom), Pedal, KeyBindings.Gas).color = new Color(0.2f, 0.5f, 0.28f, 0.66f);
+        UiKit.Hold(t, prefix + "BackPedalButton", "Back\n[Down]", back, backStop, anchor, new Vector2(backX, bottom), Pedal, KeyBindings.Reverse).color = new Color(0.3f, 0.32f, 0.36f, 0.66f);
     }
 
     static Button TopButton(Transform t, string name, string label, Action click, int slot, Key key) =>
@@ -180,7 +193,8 @@ public static class MachineCanvases
 
     static GameObject ResetButton(Transform t, string name, Action click)
     {
-        var b = UiKit.Button(t, name, "Stuck? Reset [Backspace]", click, Anchor.Center, new Vector2(0, 120), new Vector2(330, 60), new Color(0.85f, 0.45f, 0.1f), 22, KeyBindings.ResetVehicle);
+        // high up, off the machine it is offered for
+        var b = UiKit.Button(t, name, "Stuck? Reset [Backspace]", click, Anchor.Top, new Vector2(0, 142), new Vector2(330, 60), new Color(0.85f, 0.45f, 0.1f), 22, KeyBindings.ResetVehicle);
         b.gameObject.SetActive(false);
         return b.gameObject;
     }
@@ -194,7 +208,7 @@ public static class MachineCanvases
         var go = UiKit.Node(t, name);
         return go.AddComponent(new Joystick
         {
-            anchor = anchor, offset = offset, size = new Vector2(StickSize, StickSize),
+            anchor = anchor, offset = offset, size = new Vector2(StickSize, StickSize), ringColor = StickRing, knobColor = StickKnob,
             keyLeft = keys.X.Negative, keyRight = keys.X.Positive, keyDown = keys.Y.Negative, keyUp = keys.Y.Positive,
             label = $"{label}  [{Keys(keys)}]", hintLeft = left, hintRight = right, hintUp = up, hintDown = down,
             // the two parts each stick moves are marked in red, as the training tells
@@ -204,6 +218,7 @@ public static class MachineCanvases
 
     static string Keys(StickKeys k)
     {
+        if (k == KeyBindings.RightStick) return "arrows";
         var parts = new List<string>();
         if (k.X.Negative != Key.None) parts.Add($"{KeyBindings.Name(k.X.Negative)}/{KeyBindings.Name(k.X.Positive)}");
         if (k.Y.Negative != Key.None) parts.Add($"{KeyBindings.Name(k.Y.Positive)}/{KeyBindings.Name(k.Y.Negative)}");
@@ -218,36 +233,70 @@ public class HelpOverlay : Component
 
     public void Toggle() => panel?.SetActive(!(panel?.activeSelf ?? false));
 
+    /// <summary>Above every panel of a play screen, the training's and the trial's bars included.</summary>
+    public const int HelpSortOrder = 50;
+
     public static HelpOverlay Build(Transform canvas)
     {
         var host = UiKit.Node(canvas, "Help");
         var help = host.AddComponent(new HelpOverlay());
-        UiKit.Button(canvas, "HelpButton", "Keys [F1]", help.Toggle, Anchor.TopRight, new Vector2(-20, 306), new Vector2(180, 44), UiKit.Muted, 20, KeyBindings.Help);
+        var button = UiKit.Button(canvas, "HelpButton", "Keys [F1]", help.Toggle, Anchor.TopRight, new Vector2(-20, 306), new Vector2(180, 44), UiKit.Muted, 20, KeyBindings.Help);
+        button.gameObject.AddComponent(new UnderMinimap { gap = 14 + 48 + 8 });
 
-        var panel = UiKit.Panel(canvas, "HelpPanel", Anchor.Center, Vector2.Zero, new Vector2(1180, 660), new Color(0.06f, 0.07f, 0.09f, 0.95f));
+        // its own canvas, drawn over everything else
+        var layer = UiKit.Canvas("HelpCanvas", HelpSortOrder);
+        var panel = UiKit.Panel(layer.transform, "HelpPanel", Anchor.Center, Vector2.Zero, new Vector2(1180, 660), new Color(0.06f, 0.07f, 0.09f, 0.95f));
         var p = panel.transform;
         UiKit.Label(p, "HelpTitle", "Keys", Anchor.Top, new Vector2(0, 10), new Vector2(600, 40), 30, TextAlign.Center, UiKit.Gold);
         string[] leftGroups = { KeyBindings.Anywhere, KeyBindings.Driving, KeyBindings.Working };
-        float y = 60, rowH = 20f;
+        // the lines shrink to fit the longer column above the close button
+        var groups = KeyBindings.All.Select(x => x.Where).Distinct().ToList();
+        (int groups, int rows) Column(bool left) =>
+            (groups.Count(g => leftGroups.Contains(g) == left), KeyBindings.All.Count(r => leftGroups.Contains(r.Where) == left));
+        const float top = 60, bottom = 596, groupGap = 12;
+        float RowFor((int groups, int rows) c) => (bottom - top - c.groups * groupGap) / Math.Max(1, c.rows + c.groups);
+        float y = top, rowH = MathF.Min(22.5f, MathF.Min(RowFor(Column(true)), RowFor(Column(false))));
+        int font = (int)MathF.Min(16, rowH * 0.72f);
         int i = 0;
         foreach (var group in KeyBindings.All.Select(x => x.Where).Distinct())
         {
             bool leftCol = leftGroups.Contains(group);
             float x = leftCol ? 24 : 610;
-            if (!leftCol && i == 0) { y = 60; i = 1; }
-            UiKit.Label(p, "HelpGroup", group, Anchor.TopLeft, new Vector2(x, y), new Vector2(540, rowH + 4), 19, TextAlign.Left, UiKit.Gold);
+            if (!leftCol && i == 0) { y = top; i = 1; }
+            UiKit.Label(p, "HelpGroup", group, Anchor.TopLeft, new Vector2(x, y), new Vector2(540, rowH + 4), font + 3, TextAlign.Left, UiKit.Gold);
             y += rowH + 4;
             foreach (var b in KeyBindings.All.Where(r => r.Where == group))
             {
-                UiKit.Label(p, "HelpKeys", b.Keys, Anchor.TopLeft, new Vector2(x + 8, y), new Vector2(175, rowH), 16, TextAlign.Left, new Color(0.75f, 0.85f, 1f));
-                UiKit.Label(p, "HelpAction", b.Action, Anchor.TopLeft, new Vector2(x + 190, y), new Vector2(370, rowH), 16);
+                UiKit.Label(p, "HelpKeys", b.Keys, Anchor.TopLeft, new Vector2(x + 8, y), new Vector2(205, rowH), font, TextAlign.Left, new Color(0.75f, 0.85f, 1f));
+                UiKit.Label(p, "HelpAction", b.Action, Anchor.TopLeft, new Vector2(x + 220, y), new Vector2(350, rowH), font);
                 y += rowH;
             }
-            y += 8;
+            y += groupGap - 4;
         }
         UiKit.Button(p, "HelpCloseButton", "Close", help.Toggle, Anchor.Bottom, new Vector2(0, -14), new Vector2(160, 44), UiKit.Primary, 20);
         panel.gameObject.SetActive(false);
         help.panel = panel.gameObject;
         return help;
+    }
+}
+
+/// <summary>
+/// Keeps a top-right control just under the minimap's corner view, whose size follows the window's, so the two
+/// never overlap in a narrow or square window. A scene that moves the control to another corner frees it.
+/// </summary>
+public sealed class UnderMinimap : Component
+{
+    /// <summary>Reference pixels between the minimap's lower edge and the control's top.</summary>
+    public float gap;
+    UiElement? element;
+
+    public override void Awake() => element = gameObject.GetComponent<UiElement>();
+
+    public override void LateUpdate()
+    {
+        if (element == null || element.anchor != Anchor.TopRight) return;
+        var map = MachineCameras.MinimapViewport;
+        float bottom = (map.y + map.h) * Screen.height / MathF.Max(0.01f, UiSystem.Scale);
+        element.offset = new Vector2(element.offset.X, bottom + gap);
     }
 }

@@ -210,6 +210,14 @@ public static class TrainingScene
     {
         var cam = UiKit.MainCamera(SmallStart + new Vector3(0, 6, 12), SmallStart);
         cam.farClipPlane = 600;
+        // the player's turn and the anchors first, so they move before the rig places the camera
+        var orbit = new GameObject("CameraOrbit").AddComponent(new CameraOrbit());
+        var driving = MachineCameras.FollowAnchor("DrivingAnchor", (new Vector3(0, 5.5f, -11.5f), new Vector3(18, 0, 0)), orbit);
+        // the small and the big excavator share one working anchor
+        var working = MachineCameras.WorkingAnchor("WorkingAnchor", (new Vector3(2.2f, 7.2f, -9.5f), new Vector3(30, -6, 0)), orbit,
+            small.model, medium.model, big.model, () => true);
+        var workingMedium = MachineCameras.WorkingAnchor("WorkingAnchorMedium", (new Vector3(2f, 6.4f, -9f), new Vector3(28, -5, 0)), orbit,
+            small.model, medium.model, big.model, () => true);
         // under the small excavator's body, whose velocity turns the rig
         var rig = new GameObject("CameraRig");
         rig.transform.SetParent(small.root.transform, false);
@@ -219,19 +227,11 @@ public static class TrainingScene
             excavatorsmall = small.model.cameraTarget, excavatormedium = medium.model.cameraTarget, excavatorbig = big.model.cameraTarget,
             excavatormediumworking = medium.model.workingTarget, excavatorbigworking = big.model.workingTarget,
         });
-        follow.workingnooffset = Spot(rig.transform, "DrivingAnchor", new Vector3(0, 5.5f, -11.5f), new Vector3(18, 0, 0));
-        // the small and the big excavator share one working anchor, high enough to see the big one's bucket
-        follow.workingoffset = Spot(rig.transform, "WorkingAnchor", new Vector3(2.2f, 7.2f, -9.5f), new Vector3(30, -6, 0));
-        follow.workingoffsetmedium = Spot(rig.transform, "WorkingAnchorMedium", new Vector3(2f, 6.4f, -9f), new Vector3(28, -5, 0));
-    }
-
-    static Transform Spot(Transform parent, string name, Vector3 local, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        go.transform.localEulerAngles = euler;
-        return go.transform;
+        foreach (var a in new[] { driving, working, workingMedium }) MachineCameras.Attach(rig.transform, a);
+        BucketDropMark.Build(small.model, medium.model, big.model, () => CarCamLicense.workingmode);
+        follow.workingnooffset = driving;
+        follow.workingoffset = working;
+        follow.workingoffsetmedium = workingMedium;
     }
 
     // ---------------------------------------------------------------- controls

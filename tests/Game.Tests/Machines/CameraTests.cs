@@ -151,4 +151,190 @@ public class CameraTests
             Assert.Equal(30f, map.transform.eulerAngles.Y, 3);                           // turned with the truck
         }
     }
+
+    static MachineModel Model(PlayMachines play, string size) =>
+        size switch { "small" => play.excavatorSmall, "medium" => play.excavatorMedium, _ => play.excavatorBig };
+
+    /// <summary>Where a world point falls on the main camera's picture: x and y from -1 to 1 at the edges, and whether it is in front.</summary>
+    static (float x, float y, bool front) OnScreen(Vector3 p)
+    {
+        var cam = Camera.main!;
+        var l = cam.transform.InverseTransformPoint(p);
+        float ty = MathF.Tan(MathX.Rad(cam.fieldOfView) / 2), tx = ty * Screen.width / Screen.height;
+        return (l.X / (l.Z * tx), l.Y / (l.Z * ty), l.Z > 0.5f);
+    }
+
+    static void InWorkingSight(MachineModel m, string when)
+    {
+        var upper = OnScreen(m.workingTarget.position);
+        var bucket = OnScreen(m.bucket.position);
+        Assert.True(upper.front && bucket.front, when);
+        // inside the picture, and the bucket above the bottom band where the sticks stand
+        Assert.InRange(upper.x, -0.85f, 0.85f);
+        Assert.InRange(bucket.x, -0.85f, 0.85f);
+        Assert.InRange(upper.y, -0.6f, 0.85f);
+        Assert.InRange(bucket.y, -0.35f, 0.85f);
+    }
+
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void WorkingViewKeepsCabAndBucketInSightThroughTheSwingAndTheArm(string size)
+    {
+        var (h, play) = Play(("excavator", size), ("truck", "small"));
+        h.Click("ToExcavatorButton");
+        h.Click("WorkModeButton");
+        h.StepSeconds(0.5f);
+        var m = Model(play, size);
+        InWorkingSight(m, "at the start");
+        var swing = size == "big" ? KeyBindings.BigStick1.X.Negative : KeyBindings.MiddleStick.X.Negative;
+        float yaw0 = m.workingTarget.eulerAngles.Y;
+        h.KeyDown(swing);
+        for (int i = 0; i < 4; i++) { h.StepSeconds(1); InWorkingSight(m, $"swinging, {i + 1} s"); }
+        h.KeyUp(swing);
+        h.StepSeconds(1);
+        Assert.True(MathF.Abs(MathX.DeltaAngle(yaw0, m.workingTarget.eulerAngles.Y)) > 60, "the upper structure swung");
+        InWorkingSight(m, "swung");
+        // the view turned with it: it still looks the way the arm points, from behind
+        var look = Camera.main!.transform.forward;
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(look.X, 0, look.Z)), m.workingTarget.forward) > 0.7f);
+        if (size == "big") return;
+        // the arm reached out and down, then up
+        foreach (var key in new[] { KeyBindings.LeftStick.Y.Positive, KeyBindings.RightStick.Y.Negative })
+        {
+            h.KeyDown(key); h.StepSeconds(3); h.KeyUp(key); h.StepSeconds(1);
+            InWorkingSight(m, $"after {key}");
+        }
+        h.KeyDown(KeyBindings.RightStick.Y.Positive); h.StepSeconds(4); h.KeyUp(KeyBindings.RightStick.Y.Positive); h.StepSeconds(1);
+        InWorkingSight(m, "boom up");
+    }
+
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    public void WorkingViewStandsOnTheBoomsSideOffTheCab(string size)
+    {
+        var (h, play) = Play(("excavator", size), ("truck", "small"));
+        h.Click("ToExcavatorButton");
+        h.Click("WorkModeButton");
+        h.StepSeconds(0.5f);
+        var m = Model(play, size);
+        var boom = m.root.transform.FindDeep("Boom")!;
+        var cab = m.root.transform.FindDeep("Cab")!;
+        float camSide = m.workingTarget.InverseTransformPoint(Camera.main!.transform.position).X;
+        float boomSide = m.workingTarget.InverseTransformPoint(boom.position).X;
+        float cabSide = m.workingTarget.InverseTransformPoint(cab.position).X;
+        Assert.True(MathF.Sign(camSide) == MathF.Sign(boomSide) && MathF.Sign(cabSide) != MathF.Sign(boomSide), $"camera {camSide}, boom {boomSide}, cab {cabSide}");
+        Assert.True(m.workingTarget.InverseTransformPoint(Camera.main!.transform.position).Z < 0, "behind the swing centre");
+    }
+
+    // what the player does → how the working view changes: its turn about the machine, its height, its distance
+    [Theory]
+    [InlineData("turn keys", 1, 0, 0)]
+    [InlineData("tilt keys", 0, 1, 0)]
+    [InlineData("zoom keys", 0, 0, 1)]
+    [InlineData("right drag", 1, 1, 0)]
+    [InlineData("wheel", 0, 0, -1)]
+    public void ThePlayerTurnsTiltsAndZoomsTheView(string how, int turned, int higher, int farther)
+    {
+        var (h, play) = Play(("excavator", "small"), ("truck", "small"));
+        h.Click("ToExcavatorButton");
+        h.Click("WorkModeButton");
+        h.StepSeconds(0.5f);
+        var m = Model(play, "small");
+        var cam = Camera.main!.transform;
+        // seen from the point the view looks at, between the cab and the bucket
+        (float yaw, float height, float distance) View()
+        {
+            var d = cam.position - Vector3.Lerp(m.workingTarget.position, m.bucket.position, 0.6f);
+            return (MathX.Deg(MathF.Atan2(d.X, d.Z)), MathX.Deg(MathF.Asin(d.Y / d.Length())), d.Length());
+        }
+        var before = View();
+        switch (how)
+        {
+            case "turn keys": h.KeyDown(KeyBindings.ViewRight); h.StepSeconds(0.5f); h.KeyUp(KeyBindings.ViewRight); break;
+            case "tilt keys": h.KeyDown(KeyBindings.ViewHigher); h.StepSeconds(0.5f); h.KeyUp(KeyBindings.ViewHigher); break;
+            case "zoom keys": h.KeyDown(KeyBindings.ViewFarther); h.StepSeconds(0.5f); h.KeyUp(KeyBindings.ViewFarther); break;
+            case "right drag":
+                var at = new Vector2(640, 360);
+                h.rt.Input.SetMouse(at, false);
+                h.Step(1);
+                h.rt.Input.SetMouseRight(true);
+                for (int i = 1; i <= 10; i++) { h.rt.Input.SetMouse(at + new Vector2(8 * i, 4 * i), false); h.Step(1); }
+                h.rt.Input.SetMouseRight(false);
+                break;
+            case "wheel": h.rt.Input.AddScroll(3); break;
+        }
+        h.Step(2);
+        var after = View();
+        Assert.Equal(turned != 0, MathF.Abs(MathX.DeltaAngle(before.yaw, after.yaw)) > 5);
+        Assert.Equal(higher != 0, after.height - before.height > 3);
+        Assert.Equal(farther, MathF.Abs(after.distance - before.distance) < 0.3f ? 0 : MathF.Sign(after.distance - before.distance));
+        InWorkingSight(m, how); // the player's view still looks at the arm
+        h.Tap(KeyBindings.ViewReset);
+        var reset = View();
+        Assert.True(MathF.Abs(MathX.DeltaAngle(before.yaw, reset.yaw)) < 1 && MathF.Abs(before.height - reset.height) < 1, "reset");
+        Assert.Equal(before.distance, reset.distance, 1);
+    }
+
+    [Fact]
+    public void DrillCameraTurnsTowardTheRigsMotion()
+    {
+        var (h, play) = Play(("excavator", "small"), ("truck", "small"), ("drill", "small"));
+        play.drillRigScene.SetActive(true);
+        h.Step(2);
+        var rig = play.drillCamera;
+        var body = play.drill.root.GetComponent<IVehicleBody>();
+        Assert.NotNull(body);
+        Assert.Same(body, rig.carPhysics);
+        // driven sideways off its own heading, faster than the turn threshold
+        var side = play.drill.root.transform.right;
+        for (int i = 0; i < 150; i++) { body!.velocity = side * 4; h.Step(1); }
+        Assert.True(Vector3.Dot(rig.transform.forward, side) > 0.95f, $"rig looks {rig.transform.forward}, the rig moves {side}");
+    }
+
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void DropMarkShowsWhatLiesUnderTheBucketAndWhetherThatIsTheBed(string size)
+    {
+        var (h, play) = Play(("excavator", size), ("truck", "small"));
+        var mark = play.cameras.dropMark;
+        h.Step(2);
+        Assert.Null(mark.Mark); // following the truck
+        h.Click("ToExcavatorButton");
+        h.Step(2);
+        Assert.Null(mark.Mark); // driving
+        h.Click("WorkModeButton");
+        h.Step(2);
+        var bucket = Model(play, size).bucket;
+        Assert.True(mark.Mark is { overBed: false }, $"over the ground: {mark.Mark}");
+        var centre = bucket.TransformPoint(new Vector3(0, -0.05f, 0.3f));
+        Assert.True(new Vector2(mark.Mark!.Value.point.X - centre.X, mark.Mark.Value.point.Z - centre.Z).Length() < 0.01f, "straight under");
+        Assert.True(mark.disc!.enabled && mark.line!.enabled);
+
+        // the boom up, and the truck's bed brought under the bucket
+        h.KeyDown(KeyBindings.RightStick.Y.Positive); h.StepSeconds(2); h.KeyUp(KeyBindings.RightStick.Y.Positive);
+        var truck = play.truckSmall.transform;
+        var floor = truck.FindDeep("BedFloor")!;
+        var under = bucket.TransformPoint(new Vector3(0, -0.05f, 0.3f)) - new Vector3(0, 1.6f, 0);
+        truck.position += new Vector3(under.X - floor.position.X, under.Y - floor.position.Y, under.Z - floor.position.Z);
+        Physics.SyncTransforms();
+        h.Step(1);
+        Assert.True(mark.Mark is { overBed: true }, $"over the bed: {mark.Mark}");
+        Assert.Equal(BucketDropMark.OverBed, mark.disc.color);
+
+        // beside the bed, over its wall
+        truck.position += truck.right * 1.2f;
+        Physics.SyncTransforms();
+        h.Step(1);
+        Assert.True(mark.Mark is { overBed: false }, $"beside the bed: {mark.Mark}");
+
+        h.Click("DriveModeButton");
+        h.Step(1);
+        Assert.Null(mark.Mark);
+        Assert.False(mark.disc.enabled);
+    }
 }
