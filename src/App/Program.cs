@@ -26,7 +26,7 @@ public static class Program
         var dir = PrefsStore.DefaultDir(o.DataDir);
         var rt = Runtime.Reset(r =>
         {
-            if (o.WorksiteTrial) Scene1Worksite.RegisterTrial(r.Scenes);
+            if (o.WorksiteTrial) WorksiteTrialScene.Register(r.Scenes);
             else GameScenes.Register(r.Scenes);
             r.Prefs = PrefsStore.Open(dir);
             r.Random.Seed(o.Seed);
