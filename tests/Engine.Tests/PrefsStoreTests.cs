@@ -3,14 +3,6 @@ using Engine;
 
 namespace Engine.Tests;
 
-public sealed class TempDir : IDisposable
-{
-    public readonly string path = Path.Combine(Path.GetTempPath(), "gc-prefs-" + Guid.NewGuid().ToString("N"));
-    public TempDir() => Directory.CreateDirectory(path);
-    public string File => Path.Combine(path, PrefsStore.FileName);
-    public void Dispose() { try { Directory.Delete(path, true); } catch (IOException) { } }
-}
-
 public class PrefsStoreTests : IDisposable
 {
     readonly TempDir dir = new();
@@ -239,33 +231,5 @@ public class PrefsStoreTests : IDisposable
         s.SetInt("a", 1);
         s.SaveNow();
         Assert.Equal(new[] { PrefsStore.FileName }, Directory.GetFiles(dir.path).Select(Path.GetFileName));
-    }
-}
-
-public class DataFolderTests
-{
-    static readonly string[] Vars = { "GOLDCREEKS_DATA", "XDG_DATA_HOME", "HOME" };
-
-    [Theory]
-    [InlineData(null, null, "/home/p", null, "/home/p/.local/share/goldcreeks")]
-    [InlineData(null, "/xdg", "/home/p", null, "/xdg/goldcreeks")]
-    [InlineData(null, "relative/xdg", "/home/p", null, "/home/p/.local/share/goldcreeks")]
-    [InlineData(null, "", "/home/p", null, "/home/p/.local/share/goldcreeks")]
-    [InlineData("/saves/env", "/xdg", "/home/p", null, "/saves/env")]
-    [InlineData("/saves/env", "/xdg", "/home/p", "/saves/option", "/saves/option")]
-    public void TheSaveFolderComesFromTheOptionTheVariableXdgOrHome(string? gameVar, string? xdg, string home, string? option, string expected)
-    {
-        var saved = Vars.ToDictionary(v => v, Environment.GetEnvironmentVariable);
-        try
-        {
-            Environment.SetEnvironmentVariable("GOLDCREEKS_DATA", gameVar);
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
-            Environment.SetEnvironmentVariable("HOME", home);
-            Assert.Equal(expected, PrefsStore.DefaultDir(option));
-        }
-        finally
-        {
-            foreach (var (k, v) in saved) Environment.SetEnvironmentVariable(k, v);
-        }
     }
 }
