@@ -73,7 +73,7 @@ public static class Program
         var dir = o.SaveFolder();
         var rt = Runtime.Reset(r =>
         {
-            if (o.WorksiteTrial) Scene1Worksite.RegisterTrial(r.Scenes);
+            if (o.WorksiteTrial) WorksiteTrialScene.Register(r.Scenes);
             else GameScenes.Register(r.Scenes);
             // checked before the save is touched
             if (!r.Scenes.Has(o.Scene))

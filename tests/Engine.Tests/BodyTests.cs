@@ -2,12 +2,6 @@ using Engine;
 
 namespace Engine.Tests;
 
-sealed class ClickLog : Component
-{
-    public int clicks;
-    public override void OnMouseDown() => clicks++;
-}
-
 public class BodyTests
 {
     [Fact]

@@ -2,15 +2,6 @@ using Engine;
 
 namespace Engine.Tests;
 
-/// <summary>Records trigger callbacks by the other collider's tag.</summary>
-sealed class TriggerLog : Component
-{
-    public readonly List<string> events = new();
-    public override void OnTriggerEnter(Collider other) => events.Add("enter " + other.tag);
-    public override void OnTriggerExit(Collider other) => events.Add("exit " + other.tag);
-    public override void OnCollisionEnter(Collision c) => events.Add("hit " + c.collider.tag);
-}
-
 public class TriggerTests
 {
     /// <summary>A trigger box at the origin and a kinematic probe that a test moves in and out.</summary>

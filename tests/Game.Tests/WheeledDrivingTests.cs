@@ -79,7 +79,7 @@ public class WheeledDrivingTests
         ProcessFlags.ResetAllForTests();
         var store = PrefsStore.InMemory();
         if (selection != "") store.SetString(SaveKeys.Truck, selection);
-        var h = TestHost.Start(Scene1Worksite.RegisterTrial, 5, store);
+        var h = TestHost.Start(WorksiteTrialScene.Register, 5, store);
         h.StepSeconds(1.5f);
         Assert.Equal(3, GameObject.FindGameObjectsWithTag("Truck").Length); // the drill rig waits for drill mode
         Assert.Equal(3, GameObject.FindGameObjectsWithTag("Excavator").Length);

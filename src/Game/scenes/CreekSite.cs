@@ -193,7 +193,7 @@ public static class CreekSite
             int i = claim.number - 1;
             var (x, z, w, l) = layout.DigArea(claim);
             var origin = new Vector3(x, Ground(x + w / 2, z + l / 2) - CreekLayout.DigDepth, z);
-            var terrain = Scene1Worksite.BuildDigTerrain(valley, origin, new Vector3(w, CreekLayout.DigRange, l), CreekLayout.DigSamples, "DigTerrain" + claim.number);
+            var terrain = DigTerrainBuilder.Build(valley, origin, new Vector3(w, CreekLayout.DigRange, l), CreekLayout.DigSamples, "DigTerrain" + claim.number);
             terrain.transform.SetParent(sites[i], true);
             var digging = WorksiteKit.DigTerrain(terrain, UiKit.Node(h.claims[i].transform, "Digging"));
             digging.bucketfullsmall = full[0]; digging.bucketfullmedium = full[1]; digging.bucketfullbig = full[2];

@@ -37,8 +37,8 @@ public static class GameScenes
             case 11: ClaimMapScene.Build(5); break;
             case 13: ClaimMapScene.Build(6); break;
             case 15: ClaimMapScene.Build(7); break;
-            case 5: Scene1Builder.Build(); break;
-            case 6: Scene2Builder.Build(); break;
+            case 5: CreekScene.Build(CreekPlan.Creek1()); break;
+            case 6: CreekScene.Build(CreekPlan.Creek2()); break;
             case Training: TrainingScene.Build(); break;
             default: PlaceholderScene.Build(index); break;
         }

@@ -54,7 +54,7 @@ public partial class LicenseLevelsManagement : Component
     {
         showdialogonce = true;
         PlayerPrefs.SetString(SaveKeys.License, "yes");
-        PlayerPrefs.SetInt(SaveKeys.LicenseLevel, 1);
+        PlayerPrefs.SetInt(SaveKeys.LicenseLevel, TrainingSteps.All[0].Number);
         PlayerPrefs.SetString(SaveKeys.Excavator, "small");
         collisionmakeparent.deformterrain = false;
         collisionmakeparent.loadbucket = false;
@@ -226,15 +226,13 @@ public partial class LicenseLevelsManagement : Component
     {
         informationTable?.SetActive(false);
         LicenseCertificate?.SetActive(false);
-        if (Level <= 3) TrainingStepAdvance();
-        if (TrainingSteps.At(Level) is { StopOnClose.Length: > 0 } current)
-        {
-            // Every blink stops before any tint is cleared.
-            foreach (var n in current.StopOnClose) Hint(n)?.Stop();
-            foreach (var n in current.StopOnClose) Hint(n)?.ClearTint();
-        }
-        if (Level is 6 or 7 or 11 or 18 or 20) TrainingStepAdvance();
-        if (nextbutton && Level is 8 or 9 or 10)
+        if (TrainingSteps.At(Level) is { CloseAdvances: true }) TrainingStepAdvance();
+        // The step the close leaves current: a hint left blinking (or tinted) by an earlier pass stops at once.
+        if (TrainingSteps.At(Level) is not { } current) return;
+        // Every blink stops before any tint is cleared.
+        foreach (var n in current.StopOnClose) Hint(n)?.Stop();
+        foreach (var n in current.StopOnClose) Hint(n)?.ClearTint();
+        if (nextbutton && current.Ends == TrainingEnd.NextButton)
         {
             StartCoroutine(LevelNextButton());
             Debug.Log("next button");
@@ -250,7 +248,7 @@ public partial class LicenseLevelsManagement : Component
 
     public void LicenseLevelPlus()
     {
-        if (Level == 5) TrainingStepAdvance();
+        if (TrainingSteps.At(Level) is { Ends: TrainingEnd.ControlsButton }) TrainingStepAdvance();
     }
 
     public override void OnApplicationQuit() => PlayerPrefs.SetString(SaveKeys.Excavator, "none");
@@ -278,7 +276,7 @@ public partial class LicenseLevelsManagement : Component
         yield return new WaitForSeconds(TrainingSteps.CertificateDelay);
         LicenseCertificate?.SetActive(true);
         if (textinfo != null) textinfo.text = TrainingSteps.ClosingText;
-        // The dialog may have been closed since step 23: the closing text must be seen.
+        // The dialog may have been closed since the last step began: the closing text must be seen.
         informationTable?.SetActive(true);
         yield return new WaitForSeconds(TrainingSteps.BackToSmallDelay);
         Apply(TrainingSteps.BackToSmall);

@@ -64,7 +64,6 @@ public sealed record TrainingStep(int Number, string Message)
 /// <summary>The 23 steps of the operator training and its end sequence, as data.</summary>
 public static class TrainingSteps
 {
-    public const int Last = 23;
     public const float LevelUpDelay = 1.5f;
     public const float NextButtonDelay = 1.5f;
     public const float CertificateDelay = 15f;
@@ -163,6 +162,8 @@ public static class TrainingSteps
         Op(TrainingOp.SwitchTo, "small"), Show("rightJoy"), Show("midJoy"), Hide("BigExcJoy1"), Hide("BigExcJoy2"), Hide("claim1"),
         Op(TrainingOp.ClearOpen, "big"), Op(TrainingOp.ClearInGround), Op(TrainingOp.EmptyBucket),
     };
+
+    public static int Last => All[^1].Number;
 
     public static TrainingStep? At(int number) => number >= 1 && number <= All.Length ? All[number - 1] : null;
 

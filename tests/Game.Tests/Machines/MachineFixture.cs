@@ -30,7 +30,7 @@ static class MachineFixture
     public static (TestHost h, PlayMachines play) Play(params (string key, string value)[] prefs)
     {
         PlayMachines p = null!;
-        var h = Scene(() => p = Scene1Builder.BuildTrial(), prefs);
+        var h = Scene(() => p = WorksiteTrialScene.Build(), prefs);
         return (h, p);
     }
 

@@ -75,6 +75,19 @@ public class TrainingStepTests
     }
 
     [Fact]
+    public void ClosingTheDialogAdvancesExactlyAtTheStepsThatEndWithTheClose()
+    {
+        var closes = new[] { 1, 2, 3, 6, 7, 11, 18, 20 };
+        for (int step = 1; step <= 23; step++)
+        {
+            var f = TrainingFixture.Start();
+            f.At(step);
+            f.M.CloseInformationTable();
+            Assert.Equal(closes.Contains(step) ? step + 1 : step, f.Level);
+        }
+    }
+
+    [Fact]
     public void TheGreenAreaIsOneShotAndReactsOnlyToTheExcavatorTag()
     {
         var f = TrainingFixture.Start();

@@ -2,28 +2,6 @@ using Engine;
 
 namespace Engine.Tests;
 
-/// <summary>A component that writes each callback it receives into a shared log.</summary>
-sealed class Probe : Component
-{
-    public List<string> log = null!;
-    public string id = "";
-    public Action<Probe>? onStart, onUpdate, onFixed, onLate, onDestroy;
-
-    void Note(string what) => log.Add($"{id}.{what}");
-    public override void Awake() { Note("Awake"); }
-    public override void Start() { Note("Start"); onStart?.Invoke(this); }
-    public override void Update() { Note("Update"); onUpdate?.Invoke(this); }
-    public override void FixedUpdate() { Note("Fixed"); onFixed?.Invoke(this); }
-    public override void LateUpdate() { Note("Late"); onLate?.Invoke(this); }
-    public override void OnDestroy() { Note("Destroy"); onDestroy?.Invoke(this); }
-}
-
-static class TestPrefs
-{
-    // the engine's store is told whose it is; these tests name it as the game does
-    public static readonly PrefsIdentity Id = new("goldcreeks-prefs 1", "goldcreeks", "GOLDCREEKS_DATA");
-}
-
 static class World
 {
     /// <summary>A fresh runtime whose scenes are the given builders (build index = position), scene 0 loaded.</summary>

@@ -1,12 +1,12 @@
 namespace Game;
 
 /// <summary>
-/// The worksite of the first creek's valley: a dig terrain let into the valley floor with the small
+/// The worksite trial's worksite, in the first creek's valley: a dig terrain let into the valley floor with the small
 /// excavator at its edge and the small truck within reach (the scene's layout parks them there), every
 /// excavator's bucket and every truck's bed counted, the wash plant with its hopper and the paydirt pile,
 /// bushes to clear, the pan view and a field for the metal detector.
 /// </summary>
-public static class Scene1Worksite
+public static class WorksiteTrial
 {
     public const int DigSamples = 513;
     /// <summary>Width, height range and length of the dig terrain: fine enough for a bucket-sized pit.</summary>
@@ -31,7 +31,7 @@ public static class Scene1Worksite
         public WorksiteKit.PanViewParts pan = null!;
         public WorksiteKit.DetectorParts detector = null!;
         public Dictionary<int, GameObject> targets = null!;
-        public TemporaryWorksiteModes modes = null!;
+        public WorksiteTrialModes modes = null!;
         public Vector3 site;
     }
 
@@ -39,7 +39,7 @@ public static class Scene1Worksite
     static readonly (float width, float depth)[] BucketSizes = { (0.62f, 0.55f), (0.8f, 0.7f), (1.1f, 0.95f) };
 
     /// <summary>Where the small excavator stands: at the dig terrain's near edge, facing into it.</summary>
-    public static GroundSpot ExcavatorSpot => new(Scene1Builder.CreekX(SiteZ / Scene1Builder.TerrainSize.Z) + SiteFromCreek, SiteZ);
+    public static GroundSpot ExcavatorSpot => new(WorksiteTrialScene.CreekX(SiteZ / WorksiteTrialScene.TerrainSize.Z) + SiteFromCreek, SiteZ);
 
     /// <summary>Where the small truck is parked: to the excavator's right, its bed beside the excavator.</summary>
     public static GroundSpot TruckSpot
@@ -51,16 +51,6 @@ public static class Scene1Worksite
         }
     }
 
-    /// <summary>
-    /// The game's scenes with the first creek's valley as the trials have it (<see cref="Scene1Builder.BuildTrial"/>):
-    /// every piece of the worksite can be tried at any step, through the temporary mode bar.
-    /// </summary>
-    public static void RegisterTrial(SceneRegistry reg)
-    {
-        GameScenes.Register(reg);
-        reg.Register(GameScenes.PlayScenes[0], GameScenes.Names[GameScenes.PlayScenes[0]], () => Scene1Builder.BuildTrial());
-    }
-
     public static Handles Build(Terrain valley, PlayMachines machines)
     {
         var h = new Handles { valley = valley, machines = machines };
@@ -70,7 +60,7 @@ public static class Scene1Worksite
         h.site = site;
 
         // the dig terrain lies ahead and to the right of the excavator; the pile, the plant and the bushes off it
-        h.dig = BuildDigTerrain(valley, new Vector3(site.X - 1.5f, site.Y - DigDepth, site.Z + 1.5f), DigSize, DigSamples);
+        h.dig = DigTerrainBuilder.Build(valley, new Vector3(site.X - 1.5f, site.Y - DigDepth, site.Z + 1.5f), DigSize, DigSamples);
         float? Ground(Vector3 p) => GroundAt(h, p);
 
         // every excavator's bucket digs and scoops; the selected size's heap is the one shown
@@ -117,7 +107,7 @@ public static class Scene1Worksite
             Target(h, 5264, site + new Vector3(2, 0, 51)), Target(h, 5265, site + new Vector3(20, 0, 55)),
             Target(h, 5266, site + new Vector3(8, 0, 69)), Target(h, 1111, site + new Vector3(25, 0, 76)));
 
-        h.modes = TemporaryWorksiteModes.Build(h);
+        h.modes = WorksiteTrialModes.Build(h);
         return h;
     }
 
@@ -141,60 +131,5 @@ public static class Scene1Worksite
         var o = h.dig.transform.position;
         if (p.X >= o.X && p.X <= o.X + DigSize.X && p.Z >= o.Z && p.Z <= o.Z + DigSize.Z) return h.dig.SampleHeight(p) + o.Y;
         return h.valley.SampleHeight(p) + h.valley.transform.position.Y;
-    }
-
-    /// <summary>
-    /// A fine terrain following the valley floor, and the valley lowered under it so that a pit shows.
-    /// Its heights start half way up its range, so the average-height check has room both ways.
-    /// </summary>
-    public static Terrain BuildDigTerrain(Terrain valley, Vector3 origin, Vector3 size, int samples, string name = "DigTerrain")
-    {
-        var vd = valley.terrainData!;
-        var layers = new[]
-        {
-            new TerrainLayer("grass", new Color(0.36f, 0.5f, 0.23f)),
-            new TerrainLayer("dirt", new Color(0.52f, 0.4f, 0.26f)),
-            new TerrainLayer("mud", new Color(0.33f, 0.24f, 0.15f)),
-        };
-        var data = new TerrainData(samples, samples, size, layers, 512);
-        var hs = new float[samples, samples];
-        for (int r = 0; r < samples; r++)
-            for (int c = 0; c < samples; c++)
-            {
-                float wx = origin.X + c * size.X / (samples - 1), wz = origin.Z + r * size.Z / (samples - 1);
-                // a hair above the valley, so the valley's rim never shows through
-                hs[r, c] = Math.Clamp((vd.InterpolatedHeight(wx, wz) + 0.03f - origin.Y) / size.Y, 0, 1);
-            }
-        data.SetHeights(0, 0, hs);
-        int A = data.alphamapWidth;
-        var w = new float[A, A, layers.Length];
-        for (int r = 0; r < A; r++)
-            for (int c = 0; c < A; c++)
-            {
-                // grass at the rim, bare dirt where the claim is worked
-                float u = (c + 0.5f) / A, v = (r + 0.5f) / A;
-                float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
-                float g = Math.Clamp(1 - edge * 12f, 0, 1);
-                w[r, c, 0] = g;
-                w[r, c, 1] = 1 - g;
-            }
-        data.SetAlphamaps(0, 0, w);
-
-        // the valley under the dig terrain goes down out of sight; its samples inside stay for one drawn cell,
-        // so the slope down to the lowered ones lies under the dig terrain
-        var cs = vd.cellSize;
-        int keep = 1 + Math.Max(1, valley.drawStride);
-        int c0 = (int)MathF.Ceiling(origin.X / cs.X) + keep, c1 = (int)MathF.Floor((origin.X + size.X) / cs.X) - keep;
-        int r0 = (int)MathF.Ceiling(origin.Z / cs.Y) + keep, r1 = (int)MathF.Floor((origin.Z + size.Z) / cs.Y) - keep;
-        var hole = new float[r1 - r0 + 1, c1 - c0 + 1];
-        float low = Math.Max(0, origin.Y - 2f) / vd.size.Y;
-        for (int r = 0; r < hole.GetLength(0); r++) for (int c = 0; c < hole.GetLength(1); c++) hole[r, c] = low;
-        vd.SetHeights(c0, r0, hole);
-
-        var go = new GameObject(name) { tag = "Terrain" };
-        go.transform.position = origin;
-        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2 });
-        go.AddComponent(new TerrainCollider());
-        return t;
     }
 }

@@ -1,13 +1,11 @@
 namespace Game;
 
-// A stand-in until the mission script shows the detector and the pan view at their steps.
-
 /// <summary>
-/// For now: a bar of modes (machines, detector, pan) and a line with the worksite's counts. Away from the
-/// machines their canvases are hidden and every drive and arm command let go; back with them, the canvas
-/// that was up comes back.
+/// The worksite trial has no mission script to show the detector and the pan view at their steps: a bar of
+/// modes (machines, detector, pan) does, and a line shows the worksite's counts. Away from the machines their
+/// canvases are hidden and every drive and arm command let go; back with them, the canvas that was up comes back.
 /// </summary>
-public sealed class TemporaryWorksiteModes : Component
+public sealed class WorksiteTrialModes : Component
 {
     public enum Mode { Machines, Detector, Pan }
 
@@ -53,11 +51,11 @@ public sealed class TemporaryWorksiteModes : Component
             + $"   nuggets {GoldPanTrigger.goldnuggets}   cleared {CleanTrigger.bushescount}   finds {detector?.targets ?? 0}";
     }
 
-    public static TemporaryWorksiteModes Build(Scene1Worksite.Handles h)
+    public static WorksiteTrialModes Build(WorksiteTrial.Handles h)
     {
         var p = h.machines;
         var host = new GameObject("WorksiteModes");
-        var modes = host.AddComponent(new TemporaryWorksiteModes
+        var modes = host.AddComponent(new WorksiteTrialModes
         {
             machineCanvases = new[] { p.controls.truckCanvas, p.controls.drivingCanvas, p.controls.workingCanvas },
             detectorScene = h.detector.DetectorScene, detectorDigScene = h.detector.DigScene, panView = h.pan.View,

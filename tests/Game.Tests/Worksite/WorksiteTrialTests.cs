@@ -4,8 +4,8 @@ using Game;
 
 namespace Game.Tests.Worksite;
 
-/// <summary>The worksite of the first creek's play scene, played through its controls headless.</summary>
-public class Scene1WorksiteTests
+/// <summary>The worksite trial (in the first creek's valley), played through its controls headless.</summary>
+public class WorksiteTrialTests
 {
     static TestHost Start(int level = 2)
     {
@@ -13,7 +13,7 @@ public class Scene1WorksiteTests
         var store = PrefsStore.InMemory();
         store.SetString(SaveKeys.Excavator, "small");
         store.SetInt(SaveKeys.Level, level);
-        var h = TestHost.Start(Scene1Worksite.RegisterTrial, GameScenes.PlayScenes[0], store);
+        var h = TestHost.Start(WorksiteTrialScene.Register, GameScenes.PlayScenes[0], store);
         h.StepSeconds(1);
         return h;
     }
@@ -125,7 +125,7 @@ public class Scene1WorksiteTests
     public void PanShakenTwiceShowsTheNuggetsAndFourClicksEndTheStep()
     {
         var h = Start(level: 8);
-        h.Click("TemporaryWorksiteModes.Pan");
+        h.Click("WorksiteTrialModes.Pan");
         Assert.True(h.TextVisible(WorksiteKit.ShakeHint));
         Hold(h, Key.Space, 0.2f);
         h.StepSeconds(2.1f);
@@ -172,7 +172,7 @@ public class Scene1WorksiteTests
     public void DetectorBeepsNearATargetAndItsFindIsDugAndMarked()
     {
         var h = Start();
-        h.Click("TemporaryWorksiteModes.Detector");
+        h.Click("WorksiteTrialModes.Detector");
         var player = GameObject.Find("DetectorPlayer")!;
         var det = player.GetComponent<DetectorTerrain5>()!;
         var target = GameObject.Find("locationB5264")!;
