@@ -81,7 +81,7 @@ public static class Program
             r.Prefs = PrefsStore.Open(dir, Save, hold: true);
             r.Random.Seed(o.Seed);
             // a headless run opens no links and touches no clipboard
-            r.Platform = o.Headless ? PlatformServices.Inert() : PlatformServices.Desktop();
+            r.Platform = o.Headless ? PlatformServices.Inert() : PlatformServices.Desktop(GameSettings.LinkSchemes);
         });
         rt.RequestLoad(o.Scene);
         return rt;
@@ -118,7 +118,9 @@ public static class Program
 
     static int RunWindowed(Runtime rt, Options o)
     {
-        using var host = new RaylibHost(rt, "Gold Creeks");
+        // GOLDCREEKS_MSAA=1 or 0 overrides the renderer's own guess
+        bool? msaa = Environment.GetEnvironmentVariable("GOLDCREEKS_MSAA") switch { "1" => true, "0" => false, _ => null };
+        using var host = new RaylibHost(rt, "Gold Creeks", multisampling: msaa);
         try
         {
             if (o.Script != null) return ScriptRunner.RunFile(o.Script, new WindowDriver(host), timeout: o.Timeout);

@@ -15,13 +15,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Off while a script drives keys and pointer, so the real mouse cannot undo its clicks.</summary>
     public bool DeviceInput { get; set; } = true;
 
-    public RaylibHost(Runtime rt, string title, int width = 1280, int height = 720)
+    /// <param name="multisampling">Asked for by the caller; null picks it from whether GL looks like a graphics card's.</param>
+    public RaylibHost(Runtime rt, string title, int width = 1280, int height = 720, bool? multisampling = null)
     {
         this.rt = rt;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // AlwaysRun: the library would otherwise stop the loop while minimised, and the game with it
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-        if (WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
+        if (multisampling ?? LikelyHardwareGl()) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         // the library goes on after a failed start and crashes in its first GL call, so the display is tried first
         if (NoDisplay() is string why) throw new WindowUnavailableException(why);
@@ -91,15 +92,10 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Multisampling makes a software renderer (Mesa's llvmpipe, e.g. under Xvfb) take several times as long
-    /// a frame, so it is asked for only where GL is likely a graphics card's. GOLDCREEKS_MSAA=1 or 0 overrides.
+    /// a frame, so by default it is asked for only where GL is likely a graphics card's.
     /// </summary>
-    static bool WantMultisampling()
+    static bool LikelyHardwareGl()
     {
-        switch (Environment.GetEnvironmentVariable("GOLDCREEKS_MSAA"))
-        {
-            case "1": return true;
-            case "0": return false;
-        }
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return false;
         if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") return false;
         // with no render node and no vendor driver, Mesa can only draw in software

@@ -4,11 +4,14 @@ namespace Engine.Tests;
 
 public class PlatformServicesTests
 {
+    // the schemes a game hands the engine; the engine itself allows none
+    static readonly string[] Schemes = { "market", "https", "http" };
+
     static PlatformServices Services(out RecordingRunner runner, string[] tools, params (string key, string value)[] env)
     {
         var vars = env.ToDictionary(e => e.key, e => e.value);
         vars.TryAdd("PATH", "relative/bin:/opt/tools:/usr/bin");
-        var s = PlatformServices.Recording(out runner, k => vars.GetValueOrDefault(k));
+        var s = PlatformServices.Recording(out runner, Schemes, k => vars.GetValueOrDefault(k));
         s.IsExecutable = f => tools.Contains(f);
         return s;
     }
@@ -86,7 +89,7 @@ public class PlatformServicesTests
     public void ShareShowsANoticeEitherWay()
     {
         var rt = Runtime.Reset();
-        rt.Platform = PlatformServices.Recording(out var runner, k => k switch { "PATH" => "/usr/bin", "DISPLAY" => ":0", _ => null });
+        rt.Platform = PlatformServices.Recording(out var runner, Schemes, k => k switch { "PATH" => "/usr/bin", "DISPLAY" => ":0", _ => null });
         rt.Platform.IsExecutable = f => f == "/usr/bin/xsel";
         Assert.True(Platform.Share("Gold Creeks", "body"));
         Assert.Contains("clipboard", rt.Ui.Notice!.Value.text);

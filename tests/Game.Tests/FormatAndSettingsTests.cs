@@ -77,7 +77,8 @@ public class FormatAndSettingsTests
         Assert.Equal("market://details?id=" + s.OtherGameStoreId, s.OtherGameStorePage);
         Assert.EndsWith(".example.org/privacy", s.PrivacyUrl);
         Assert.Equal(s.ShareLink + " " + s.ShareText, s.ShareBody);
-        Assert.True(PlatformServices.IsAllowedUrl(s.GameStorePage) && PlatformServices.IsAllowedUrl(s.PrivacyUrl));
+        var links = PlatformServices.Recording(out _, GameSettings.LinkSchemes);
+        Assert.True(links.IsAllowedUrl(s.GameStorePage) && links.IsAllowedUrl(s.PrivacyUrl));
     }
 
     [Fact]

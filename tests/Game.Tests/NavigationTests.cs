@@ -258,7 +258,7 @@ public class NavigationTests
     public void LinksOpenTheStorePagesAndThePrivacyPage()
     {
         var h = Start();
-        h.rt.Platform = PlatformServices.Recording(out var runner, k => k == "PATH" ? "/usr/bin" : null);
+        h.rt.Platform = PlatformServices.Recording(out var runner, GameSettings.LinkSchemes, k => k == "PATH" ? "/usr/bin" : null);
         h.rt.Platform.IsExecutable = f => f == "/usr/bin/xdg-open";
         h.Click("ButtonsScenes.RateButtonPressed");
         h.Click("ButtonsScenes.TryMirvolet");
@@ -273,7 +273,7 @@ public class NavigationTests
     public void ShareCopiesTheMessageAndSaysSo()
     {
         var h = Start();
-        h.rt.Platform = PlatformServices.Recording(out var runner, k => k switch { "PATH" => "/usr/bin", "DISPLAY" => ":1", _ => null });
+        h.rt.Platform = PlatformServices.Recording(out var runner, GameSettings.LinkSchemes, k => k switch { "PATH" => "/usr/bin", "DISPLAY" => ":1", _ => null });
         h.rt.Platform.IsExecutable = f => f == "/usr/bin/xclip";
         h.Click("ShareApp.shareText");
         var (exe, args, input) = Assert.Single(runner.Started);

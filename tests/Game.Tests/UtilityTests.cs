@@ -195,7 +195,7 @@ public class UtilityTests
     {
         ProcessFlags.ResetAllForTests();
         var h = TestHost.Start(GameScenes.Register, scene);
-        h.rt.Platform = PlatformServices.Recording(out var runner, k => k == "PATH" ? "/usr/bin" : null);
+        h.rt.Platform = PlatformServices.Recording(out var runner, GameSettings.LinkSchemes, k => k == "PATH" ? "/usr/bin" : null);
         h.rt.Platform.IsExecutable = _ => true;
         return (h, GameObject.FindObjectOfType<RateScene>()!, runner);
     }

@@ -64,40 +64,46 @@ public sealed class RecordingRunner : IProcessRunner
 /// </summary>
 public sealed class PlatformServices
 {
-    public static readonly string[] AllowedSchemes = { "market", "https", "http" };
     public const int MaxUrlLength = 2048;
     public const int MaxClipboardLength = 4096;
 
     readonly IProcessRunner runner;
     readonly Func<string, string?> env;
+    /// <summary>The only link schemes handed on; the game names them (none by default).</summary>
+    public IReadOnlyList<string> AllowedSchemes { get; }
 
-    public PlatformServices(IProcessRunner runner, Func<string, string?>? environment = null)
+    public PlatformServices(IProcessRunner runner, IReadOnlyList<string> allowedSchemes, Func<string, string?>? environment = null)
     {
         this.runner = runner;
+        AllowedSchemes = allowedSchemes;
         env = environment ?? Environment.GetEnvironmentVariable;
     }
 
     /// <summary>The user's desktop, through its ordinary tools.</summary>
-    public static PlatformServices Desktop() => new(new ProcessRunner());
+    public static PlatformServices Desktop(IReadOnlyList<string> allowedSchemes) => new(new ProcessRunner(), allowedSchemes);
 
     /// <summary>Starts nothing and finds no tools: the default until a host picks the desktop.</summary>
-    public static PlatformServices Inert() => Recording(out _);
+    public static PlatformServices Inert() => Recording(out _, []);
 
     /// <summary>Starts nothing; what it would have started is in <see cref="RecordingRunner.Started"/>.</summary>
-    public static PlatformServices Recording(out RecordingRunner runner, Func<string, string?>? environment = null)
+    public static PlatformServices Recording(out RecordingRunner runner, IReadOnlyList<string> allowedSchemes, Func<string, string?>? environment = null)
     {
         runner = new RecordingRunner();
-        return new PlatformServices(runner, environment ?? (_ => null));
+        return new PlatformServices(runner, allowedSchemes, environment ?? (_ => null));
     }
 
-    /// <summary>A link we are willing to hand on: absolute, one of our schemes, no blanks or control characters.</summary>
-    public static bool IsAllowedUrl(string? url)
+    /// <summary>An absolute address of a sane length with no blanks or control characters, whatever its scheme.</summary>
+    public static bool IsCleanUrl(string? url, out Uri? uri)
     {
+        uri = null;
         if (string.IsNullOrEmpty(url) || url.Length > MaxUrlLength) return false;
         foreach (char c in url) if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
-        return AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
+        return Uri.TryCreate(url, UriKind.Absolute, out uri);
     }
+
+    /// <summary>A link we are willing to hand on: clean, and of one of the allowed schemes.</summary>
+    public bool IsAllowedUrl(string? url) =>
+        IsCleanUrl(url, out var uri) && AllowedSchemes.Contains(uri!.Scheme, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Hands the exact address to the desktop's opener. False when refused or nothing could take it.</summary>
     public bool OpenURL(string url)

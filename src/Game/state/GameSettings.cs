@@ -33,8 +33,11 @@ public sealed partial class GameSettings
 
     public static bool IsStoreId(string s) => s.Length <= 150 && StoreIdPattern().IsMatch(s);
 
+    /// <summary>The only kinds of link the game ever opens: its store pages and web pages.</summary>
+    public static readonly string[] LinkSchemes = { "market", "https", "http" };
+
     static bool IsWebPage(string s) =>
-        Engine.PlatformServices.IsAllowedUrl(s) && Uri.TryCreate(s, UriKind.Absolute, out var u) && (u.Scheme == "https" || u.Scheme == "http");
+        Engine.PlatformServices.IsCleanUrl(s, out var u) && (u!.Scheme == "https" || u.Scheme == "http");
 
     static string? PlainText(string s, int max)
     {
