@@ -241,8 +241,13 @@ void main() { finalColor = lit; }";
         }
     }
 
+    /// <summary>What the last frame handed the GL: draw calls, vertices and triangles, every camera's together.</summary>
+    public (int drawCalls, int vertices, int triangles) LastFrame { get; private set; }
+    (int drawCalls, int vertices, int triangles) counting;
+
     public void Draw(Runtime rt)
     {
+        counting = default;
         if (hooked != rt) { hooked = rt; rt.SceneLoaded += () => sweepUploads = true; }
         if (sweepUploads) { sweepUploads = false; SweepUploads(rt); }
         cams.Clear(); items.Clear();
@@ -288,6 +293,7 @@ void main() { finalColor = lit; }";
                 Raylib.EndScissorMode();
             }
         }
+        LastFrame = counting;
     }
 
     static readonly Matrix4x4 CentreOnOrigin = Matrix4x4.CreateTranslation(0, -0.5f, 0);
@@ -427,6 +433,7 @@ void main() { finalColor = lit; }";
         if (p.model >= 0) Rlgl.SetUniformMatrix(p.model, model);
         Rlgl.SetUniformMatrix(p.normal, Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity);
         Rlgl.SetUniformMatrix(p.mvp, viewProjection * model);
+        counting = (counting.drawCalls + 1, counting.vertices + mesh.VertexCount, counting.triangles + mesh.TriangleCount);
         Rlgl.EnableVertexArray(mesh.VaoId);
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, mesh.VertexCount);
