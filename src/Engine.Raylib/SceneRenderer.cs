@@ -361,7 +361,7 @@ void main() { finalColor = lit; }";
         for (int i = 0; i < span.Length; i++)
         {
             ref var it = ref span[i];
-            if (it.bounded && !cam.orthographic && OutOfView(cam, view, it, aspect)) continue;
+            if (it.bounded && OutOfView(cam, view, it, aspect)) continue;
             float d = cam.orthographic ? 1 : it.bounded ? Vector3.Distance(camPos, Vector3.Clamp(camPos, it.min, it.max)) : 0;
             order.Add((it.r.color.a < 0.999f, it.r.color.a < 0.999f ? i : d, i, d));
         }
@@ -381,10 +381,15 @@ void main() { finalColor = lit; }";
 
     static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    /// <summary>A world box wholly outside one side of the view (terrain chunks behind the camera, machines out of sight).</summary>
+    /// <summary>
+    /// A world box wholly outside one side of the view (terrain chunks behind the camera, machines out of sight; for a
+    /// minimap looking straight down, everything beyond its small square).
+    /// </summary>
     static bool OutOfView(Engine.Camera cam, in Matrix4x4 view, in Item it, float aspect)
     {
-        float ty = MathF.Tan(MathX.Rad(cam.fieldOfView) / 2) * 1.05f, tx = ty * aspect;
+        // a perspective view's sides widen with depth; an orthographic one's stand at a fixed half size
+        float ty = cam.orthographic ? 0 : MathF.Tan(MathX.Rad(cam.fieldOfView) / 2) * 1.05f, tx = ty * aspect;
+        float oy = cam.orthographic ? cam.orthographicSize * 1.05f : 0, ox = oy * aspect;
         int behind = 0, left = 0, right = 0, below = 0, above = 0, far = 0;
         for (int i = 0; i < 8; i++)
         {
@@ -392,10 +397,10 @@ void main() { finalColor = lit; }";
             var l = Vector3.Transform(p, view);
             if (l.Z < cam.nearClipPlane) behind++;
             if (l.Z > cam.farClipPlane) far++;
-            if (l.X < -tx * l.Z) left++;
-            if (l.X > tx * l.Z) right++;
-            if (l.Y < -ty * l.Z) below++;
-            if (l.Y > ty * l.Z) above++;
+            if (l.X < -tx * l.Z - ox) left++;
+            if (l.X > tx * l.Z + ox) right++;
+            if (l.Y < -ty * l.Z - oy) below++;
+            if (l.Y > ty * l.Z + oy) above++;
         }
         return behind == 8 || far == 8 || left == 8 || right == 8 || below == 8 || above == 8;
     }
