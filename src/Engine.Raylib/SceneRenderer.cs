@@ -355,6 +355,7 @@ void main() { finalColor = lit; }";
         viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(camPos), out var inv) ? inv : Matrix4x4.Identity;
         // pixels a metre covers at 1 m (perspective) or anywhere (orthographic), for the level of detail
+        lookingDown = cam.orthographic && MathF.Abs(t.forward.Y) > 0.95f;
         lodScale = cam.orthographic ? heightPx / (2 * cam.orthographicSize) : heightPx / (2 * MathF.Tan(MathX.Rad(cam.fieldOfView) / 2));
         order.Clear();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
@@ -405,11 +406,30 @@ void main() { finalColor = lit; }";
         return behind == 8 || far == 8 || left == 8 || right == 8 || below == 8 || above == 8;
     }
 
+    /// <summary>An orthographic view straight down (a minimap): heights move nothing sideways there.</summary>
+    bool lookingDown;
+
+    /// <summary>
+    /// Seen straight down, a coarser level shows as its vertices standing further apart, not as hills out of place:
+    /// the coarsest whose vertex spacing stays within the level-of-detail pixels (flat ground may go coarser still).
+    /// </summary>
+    Engine.Mesh? SpacedFor(Engine.Renderer r)
+    {
+        var m = r.mesh;
+        if (m == null) return null;
+        var (mn, mx) = m.bounds;
+        float area = MathF.Max(1e-6f, (mx.X - mn.X) * (mx.Z - mn.Z));
+        foreach (var (lm, _) in r.lods!)
+            if (lm.vertices.Length > 0 && MathF.Sqrt(area / lm.vertices.Length) * lodScale <= MeshLodPixels) m = lm;
+        return m;
+    }
+
     void DrawItem(in Item it, float distance)
     {
         var r = it.r;
         RMesh mesh;
         var em = r.MeshAt(distance, lodScale, MeshLodPixels);
+        if (lookingDown && r.lods != null && SpacedFor(r) is { } spaced && spaced.vertices.Length < em!.vertices.Length) em = spaced;
         if (em != null) mesh = Upload(em);
         else if (primLods.TryGetValue(r.primitive, out var levels))
         {
