@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
             font = Raylib.LoadFontEx(path, FontBase, null, 0);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             ownFont = true;
+            ShareFontTexture();
         }
         else font = Raylib.GetFontDefault();
         Draw2D.RectImpl = (r, c, rounded) =>
@@ -43,6 +44,30 @@ public sealed class UiRenderer : IDisposable
         };
         CachedDrawing.Impl = DrawCached;
     }
+
+    /// <summary>
+    /// Shapes drawn from the white corner the font's atlas is built with: text and panels then come from one
+    /// texture, and a screen of labels on panels goes to the GL in a few draw calls instead of one per switch.
+    /// </summary>
+    unsafe void ShareFontTexture()
+    {
+        var img = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            int w = img.Width, h = img.Height;
+            for (int y = h - 3; y < h; y++)
+                for (int x = w - 3; x < w; x++)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    if (c.R < 255 || c.G < 255 || c.B < 255 || c.A < 255) return;
+                }
+            Raylib.SetShapesTexture(font.Texture, new Rectangle(w - 2, h - 2, 1, 1));
+            sharedShapes = true;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    bool sharedShapes;
 
     Engine.Rect? clip;
 
@@ -273,6 +298,7 @@ public sealed class UiRenderer : IDisposable
         CachedDrawing.Impl = null;
         foreach (var p in pictures.Values) Raylib.UnloadRenderTexture(p.target);
         pictures.Clear();
+        if (sharedShapes) Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         if (ownFont) Raylib.UnloadFont(font);
     }
 }
