@@ -20,6 +20,9 @@ using Game;
 //   window dig|wash|still [scene] [frames] [uncapped] [FILE.png]
 //                            one busy moment in a window, with the game's own windowed timing figures
 //                            (and a picture of its last frame); still: the dig moment with the ground left as it is
+//   long [rounds] [examples] [window]
+//                            a long game in one process: the training and two claims from the main menu each round, a
+//                            minute of play in each (ten seconds in a window); memory after every round
 //   physics                  one physics step with 200 loose bodies on the terrain
 //   terrain                  a 50 × 40 height block with its chunk update, against rebuilding those chunks
 //   dig                      one frame of digging under the bucket, chunk refresh included
@@ -29,6 +32,12 @@ using Game;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- window dig 5 600
 //   (add --uncapped to the game, or "uncapped" to the bench, to see how fast frames could go without the 60 a second cap)
 Engine.Debug.Echo = false;
+if (args.Length > 0 && args[0] == "long")
+{
+    var rest = args.Skip(1).Where(a => a != "window").ToList();
+    LongBench.Run(rest.Count > 0 ? int.Parse(rest[0]) : 4, rest.Count > 1 ? rest[1] : Path.Combine(AppContext.BaseDirectory, "../../../../examples"), args.Contains("window"));
+    return;
+}
 if (args.Length > 0 && args[0] == "physics") { PhysicsBench(); return; }
 if (args.Length > 0 && args[0] == "terrain") { TerrainBench(); return; }
 if (args.Length > 0 && args[0] == "dig") { DigBench.Run(300); return; }

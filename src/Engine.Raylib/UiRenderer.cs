@@ -156,13 +156,7 @@ public sealed class UiRenderer : IDisposable
         SweepPictures();
         float s = UiSystem.Scale;
         var visible = rt.Ui.VisibleElements();
-        // whatever lies under an opaque backdrop that fills the window is never seen: a software renderer would
-        // still fill every one of its pixels (a menu's sky and hills kept under each screen's own backdrop)
-        int first = 0;
-        for (int i = visible.Count - 1; i > 0 && first == 0; i--)
-            if (visible[i] is Image { shape: ImageShape.Rectangle, outline: null } img and not ICustomDraw && img.color.a >= 1 && Covers(img.ScreenRect, s))
-                first = i;
-        for (int i = first; i < visible.Count; i++)
+        for (int i = FirstSeen(visible, s, Screen.width, Screen.height); i < visible.Count; i++)
         {
             var e = visible[i];
             // nothing to see, though a clear panel would still be filled
@@ -188,7 +182,21 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    static bool Covers(Engine.Rect r, float s) => r.x * s <= 0 && r.y * s <= 0 && (r.x + r.w) * s >= Screen.width && (r.y + r.h) * s >= Screen.height;
+    /// <summary>
+    /// The first element worth drawing, in drawing order: whatever lies under an opaque backdrop that fills the window
+    /// is never seen, though a software renderer would still fill every one of its pixels (a menu's sky and hills kept
+    /// under each screen's own backdrop).
+    /// </summary>
+    public static int FirstSeen(IReadOnlyList<UiElement> visible, float scale, int width, int height)
+    {
+        for (int i = visible.Count - 1; i > 0; i--)
+            if (visible[i] is Image { shape: ImageShape.Rectangle, outline: null } img and not ICustomDraw && img.color.a >= 1)
+            {
+                var r = img.ScreenRect;
+                if (r.x * scale <= 0 && r.y * scale <= 0 && (r.x + r.w) * scale >= width && (r.y + r.h) * scale >= height) return i;
+            }
+        return 0;
+    }
 
     static bool IsHover(Rectangle r) => Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), r);
 
