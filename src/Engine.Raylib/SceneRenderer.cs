@@ -233,12 +233,31 @@ void main() { finalColor = lit; }";
                     if (r.mesh != null) held.Add(r.mesh);
                     if (r.lods != null) foreach (var (m, _) in r.lods) held.Add(m);
                 }
+        int freed = 0;
         foreach (var m in uploaded.Keys.ToList())
         {
             if (held.Contains(m)) continue;
             Raylib.UnloadMesh(uploaded[m].mesh);
             uploaded.Remove(m);
+            freed++;
         }
+        if (freed > 0) ReturnFreedMemory();
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
+
+    static bool noTrim;
+
+    /// <summary>
+    /// A scene's buffers, freed, stay with the process as holes in the C heap the software renderer allocates from;
+    /// scene after scene those add up. They are handed back to the system here (glibc only).
+    /// </summary>
+    static void ReturnFreedMemory()
+    {
+        if (noTrim || !OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { noTrim = true; }
     }
 
     /// <summary>What the last frame handed the GL: draw calls, vertices and triangles, every camera's together.</summary>
@@ -493,14 +512,15 @@ void main() { finalColor = lit; }";
                 bool partial = !m.fullChange && m.changedEnd > m.changedStart;
                 int from = partial ? Math.Clamp(m.changedStart, 0, vc) : 0;
                 int to = partial ? Math.Clamp(m.changedEnd, from, vc) : vc;
-                Fill(ref rm, m, allocate: false, from, to);
                 int n = to - from;
                 if (n > 0)
                 {
-                    Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices + from * 3, n * 12, from * 12);
-                    Raylib.UpdateMeshBuffer(rm, 2, rm.Normals + from * 3, n * 12, from * 12);
-                    if (rm.Colors != null) Raylib.UpdateMeshBuffer(rm, 3, rm.Colors + from * 4, n * 4, from * 4);
-                    if (!partial) Raylib.UpdateMeshBuffer(rm, 1, rm.TexCoords, vc * 8, 0);
+                    var buf = Scratch(n);
+                    Fill(buf, m, from, to);
+                    Raylib.UpdateMeshBuffer(rm, 0, buf.v, n * 12, from * 12);
+                    Raylib.UpdateMeshBuffer(rm, 2, buf.n, n * 12, from * 12);
+                    if (m.colors != null) Raylib.UpdateMeshBuffer(rm, 3, buf.c, n * 4, from * 4);
+                    if (!partial) Raylib.UpdateMeshBuffer(rm, 1, buf.uv, n * 8, 0);
                 }
                 uploaded[m] = (rm, m.version, vc, tc);
                 m.AcknowledgeUpload();
@@ -511,49 +531,78 @@ void main() { finalColor = lit; }";
         }
         if (vc > 65535) throw new InvalidOperationException("a mesh may have at most 65535 vertices; split it into chunks");
         var mesh = new RMesh(vc, tc / 3);
-        Fill(ref mesh, m, allocate: true, 0, vc);
+        mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocIndices();
+        if (m.colors != null) mesh.AllocColors();
+        Fill(new Buffers { v = mesh.Vertices, n = mesh.Normals, uv = mesh.TexCoords, c = mesh.Colors }, m, 0, vc);
+        ushort* idx = mesh.Indices;
+        for (int i = 0; i < m.triangles.Length; i++) idx[i] = (ushort)m.triangles[i];
         Raylib.UploadMesh(ref mesh, true);
+        // the GL keeps its own copy; later changes go through the scratch buffers. The indices stay: they tell an
+        // indexed mesh, and are small
+        Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals); mesh.Normals = null;
+        Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        if (mesh.Colors != null) { Raylib.MemFree(mesh.Colors); mesh.Colors = null; }
         uploaded[m] = (mesh, m.version, vc, tc);
         m.AcknowledgeUpload();
         return mesh;
     }
 
-    static void Fill(ref RMesh rm, EMesh m, bool allocate, int from, int to)
+    /// <summary>Where vertex data is written on its way to the GL.</summary>
+    struct Buffers { public float* v, n, uv; public byte* c; }
+
+    /// <summary>Buffers for the largest change so far.</summary>
+    Buffers scratch;
+    int scratchSize;
+
+    Buffers Scratch(int count)
     {
-        if (allocate)
+        if (count > scratchSize)
         {
-            rm.AllocVertices(); rm.AllocNormals(); rm.AllocTexCoords(); rm.AllocIndices();
-            if (m.colors != null) rm.AllocColors();
+            FreeScratch();
+            scratchSize = Math.Max(count, 4096);
+            scratch = new Buffers
+            {
+                v = (float*)NativeMemory.Alloc((nuint)scratchSize * 12), n = (float*)NativeMemory.Alloc((nuint)scratchSize * 12),
+                uv = (float*)NativeMemory.Alloc((nuint)scratchSize * 8), c = (byte*)NativeMemory.Alloc((nuint)scratchSize * 4),
+            };
         }
-        float* v = rm.Vertices, n = rm.Normals, uv = rm.TexCoords;
-        for (int i = from; i < to; i++)
+        return scratch;
+    }
+
+    void FreeScratch()
+    {
+        if (scratchSize == 0) return;
+        NativeMemory.Free(scratch.v); NativeMemory.Free(scratch.n); NativeMemory.Free(scratch.uv); NativeMemory.Free(scratch.c);
+        scratchSize = 0;
+    }
+
+    /// <summary>Vertices [from, to) of the mesh into the buffers, the first of them at the buffers' start.</summary>
+    static void Fill(Buffers b, EMesh m, int from, int to)
+    {
+        float* v = b.v, n = b.n, uv = b.uv;
+        byte* c = b.c;
+        for (int i = from, k = 0; i < to; i++, k++)
         {
             var p = m.vertices[i];
-            v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
+            v[k * 3] = p.X; v[k * 3 + 1] = p.Y; v[k * 3 + 2] = p.Z;
             var nn = i < m.normals.Length ? m.normals[i] : Vector3.UnitY;
-            n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = nn.Z;
+            n[k * 3] = nn.X; n[k * 3 + 1] = nn.Y; n[k * 3 + 2] = nn.Z;
             var t = i < m.uv.Length ? m.uv[i] : Vector2.Zero;
-            uv[i * 2] = t.X; uv[i * 2 + 1] = t.Y;
+            uv[k * 2] = t.X; uv[k * 2 + 1] = t.Y;
         }
-        if (m.colors != null && rm.Colors != null)
+        if (m.colors == null || c == null) return;
+        for (int i = from, k = 0; i < to; i++, k++)
         {
-            byte* c = rm.Colors;
-            for (int i = from; i < to; i++)
-            {
-                var col = i < m.colors.Length ? m.colors[i] : Engine.Color.white;
-                c[i * 4] = (byte)(Math.Clamp(col.r, 0, 1) * 255); c[i * 4 + 1] = (byte)(Math.Clamp(col.g, 0, 1) * 255);
-                c[i * 4 + 2] = (byte)(Math.Clamp(col.b, 0, 1) * 255); c[i * 4 + 3] = (byte)(Math.Clamp(col.a, 0, 1) * 255);
-            }
-        }
-        if (allocate)
-        {
-            ushort* idx = rm.Indices;
-            for (int i = 0; i < m.triangles.Length; i++) idx[i] = (ushort)m.triangles[i];
+            var col = i < m.colors.Length ? m.colors[i] : Engine.Color.white;
+            c[k * 4] = (byte)(Math.Clamp(col.r, 0, 1) * 255); c[k * 4 + 1] = (byte)(Math.Clamp(col.g, 0, 1) * 255);
+            c[k * 4 + 2] = (byte)(Math.Clamp(col.b, 0, 1) * 255); c[k * 4 + 3] = (byte)(Math.Clamp(col.a, 0, 1) * 255);
         }
     }
 
     public void Dispose()
     {
+        FreeScratch();
         foreach (var u in uploaded.Values) Raylib.UnloadMesh(u.mesh);
         uploaded.Clear();
         foreach (var (kind, p) in prims) if (!primLods.ContainsKey(kind)) Raylib.UnloadMesh(p);
