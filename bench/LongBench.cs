@@ -36,12 +36,15 @@ static class LongBench
                 // some play in the claim the script left the player in, as a player would stay a while
                 Play(stay);
             }
-            GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
+            long g0 = Stopwatch.GetTimestamp();
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            double gcMs = Stopwatch.GetElapsedTime(g0).TotalMilliseconds;
+            GC.WaitForPendingFinalizers(); GC.Collect();
             double heap = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
             double ws = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
             if (round == 1) first = heap;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"long_game_round_{round}: {driver.frames / 3600.0:F1} min played, heap {heap:F1} MB, working set {ws:F1} MB, objects {rt.AllObjects.Count()}"));
+                $"long_game_round_{round}: {driver.frames / 3600.0:F1} min played, heap {heap:F1} MB, working set {ws:F1} MB, objects {rt.AllObjects.Count()}, a full collection {gcMs:F0} ms"));
         }
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"long_game_heap_growth_per_round: {(GC.GetTotalMemory(true) / (1024.0 * 1024.0) - first) / Math.Max(1, rounds - 1):F2} MB"));

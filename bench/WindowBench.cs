@@ -73,9 +73,10 @@ static class WindowBench
             var counts = new List<(int drawCalls, int vertices, int triangles)>();
             TimeSpan cpu0 = default;
             int repaints0 = 0;
+            long allocated0 = 0;
             for (int i = 0; i < frames + warmUp; i++)
             {
-                if (i == warmUp) { cpu0 = Process.GetCurrentProcess().TotalProcessorTime; repaints0 = host.PictureRepaints; }
+                if (i == warmUp) { cpu0 = Process.GetCurrentProcess().TotalProcessorTime; repaints0 = host.PictureRepaints; allocated0 = GC.GetTotalAllocatedBytes(); }
                 each();
                 long t0 = Stopwatch.GetTimestamp();
                 if (!host.Frame(1f / 60f)) break;
@@ -93,6 +94,9 @@ static class WindowBench
             Console.WriteLine($"window_vertices_median: {Median(counts.Select(c => c.vertices))}");
             Console.WriteLine($"window_triangles_median: {Median(counts.Select(c => c.triangles))}");
             Console.WriteLine($"window_picture_repaints: {host.PictureRepaints - repaints0}");
+            // what a frame leaves for the collector (the logic's and the drawing's), and what the collector holds
+            Console.WriteLine($"window_allocated_per_frame: {(GC.GetTotalAllocatedBytes() - allocated0) / 1024.0 / times.Count:F1} KB");
+            Console.WriteLine($"window_gc_committed: {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} MB");
             var sorted = times.OrderBy(t => t).ToList();
             lastMedian = sorted[sorted.Count / 2];
             return lastMedian;

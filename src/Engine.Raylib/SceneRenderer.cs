@@ -251,10 +251,13 @@ void main() { finalColor = lit; }";
 
     /// <summary>
     /// A scene's buffers, freed, stay with the process as holes in the C heap the software renderer allocates from;
-    /// scene after scene those add up. They are handed back to the system here (glibc only).
+    /// scene after scene those add up. They are handed back to the system here (glibc only), and so is the room the
+    /// garbage collector kept for the scene left.
     /// </summary>
     static void ReturnFreedMemory()
     {
+        // the scene left is garbage now: collected at once, and the collector's spare room handed back with it
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (noTrim || !OperatingSystem.IsLinux()) return;
         try { MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { noTrim = true; }
