@@ -10,7 +10,8 @@ using Game;
 /// </summary>
 static class BusyBench
 {
-    public enum Moment { Dig, Wash }
+    /// <summary>DigStill: the dig moment with the bucket's tip moving as it does but the ground left as it is.</summary>
+    public enum Moment { Dig, Wash, DigStill }
 
     public static readonly Moment[] All = [Moment.Dig, Moment.Wash];
 
@@ -32,7 +33,7 @@ static class BusyBench
         }
         var steps = script.Creek.AllSteps.ToList();
         var load = steps.First(s => s.EndsBy == StepEnd.TruckLoadCount);
-        var at = moment == Moment.Dig ? load : steps.FirstOrDefault(s => s.EndsBy == StepEnd.WashPlantCount) ?? load;
+        var at = moment != Moment.Wash ? load : steps.FirstOrDefault(s => s.EndsBy == StepEnd.WashPlantCount) ?? load;
         PlayerPrefs.SetInt(SaveKeys.Level, at.Level);
         rt.LoadNow(scene);
         for (int i = 0; i < 30; i++) rt.Frame(Frame);   // the step's block ran, the machines settled on its spots
@@ -49,7 +50,7 @@ static class BusyBench
         }
         Console.WriteLine($"scene_{scene}_{Name(moment)}_step: {at.Level} level, {bed.bucketcount} loads in the bed");
 
-        if (moment == Moment.Dig)
+        if (moment != Moment.Wash)
         {
             // the bucket's tip stands in over the claim's patch, a fresh spot each frame, closed in the ground;
             // a bucket emptied over the bed every second, held three loads short of full
@@ -62,7 +63,7 @@ static class BusyBench
             {
                 float u = 0.2f + 0.6f * (n * 37 % 100) / 100f, v = 0.2f + 0.6f * (n * 53 % 100) / 100f;
                 tip.transform.position = origin + new Vector3(u * size.X, size.Y, v * size.Z);
-                collisionmakeparent.deformterrain = true;
+                collisionmakeparent.deformterrain = moment == Moment.Dig;
                 digging.timetodeform = 0;
                 if (n++ % 60 == 0)
                 {
@@ -116,7 +117,7 @@ static class BusyBench
         GameObject.Destroy(over);
     }
 
-    public static string Name(Moment m) => m == Moment.Dig ? "dig_loaded_truck" : "wash_feed";
+    public static string Name(Moment m) => m switch { Moment.Dig => "dig_loaded_truck", Moment.DigStill => "dig_loaded_truck_still", _ => "wash_feed" };
 
     /// <summary>Median, 95th percentile and worst frame of the moment, headless; the dig's height writes show it dug.</summary>
     public static void Headless(int scene, int frames = 600)

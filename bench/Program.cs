@@ -10,9 +10,19 @@ using Game;
 //   [frames] [scene]         the game loop headless on one scene
 //   busy [scene]             the busy moments of one play scene (default 5): digging beside the loaded truck,
 //                            feeding the wash plant; a scene with no mission yet is skipped with a note
-//   window dig|wash [scene] [frames] [uncapped] [FILE.png]
+//   window screens [frames] [uncapped]
+//                            in one process: an empty window, the creek map, two claim maps, the first two creeks'
+//                            play scenes, the training, digging in both creeks with and without the ground changing;
+//                            each screen's frame over the empty window's, plus draw calls, vertices and triangles
+//   window screen N [frames] [uncapped] [FILE.png] | window empty [frames] [uncapped]
+//                            one screen as a new game opens it (or an empty window)
+//                            (add "repaint" to any window mode to paint the maps afresh every frame, to compare)
+//   window dig|wash|still [scene] [frames] [uncapped] [FILE.png]
 //                            one busy moment in a window, with the game's own windowed timing figures
-//                            (and a picture of its last frame)
+//                            (and a picture of its last frame); still: the dig moment with the ground left as it is
+//   long [rounds] [examples] [window]
+//                            a long game in one process: the training and two claims from the main menu each round, a
+//                            minute of play in each (ten seconds in a window); memory after every round
 //   physics                  one physics step with 200 loose bodies on the terrain
 //   terrain                  a 50 × 40 height block with its chunk update, against rebuilding those chunks
 //   dig                      one frame of digging under the bucket, chunk refresh included
@@ -22,13 +32,29 @@ using Game;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- window dig 5 600
 //   (add --uncapped to the game, or "uncapped" to the bench, to see how fast frames could go without the 60 a second cap)
 Engine.Debug.Echo = false;
+if (args.Length > 0 && args[0] == "long")
+{
+    var rest = args.Skip(1).Where(a => a != "window").ToList();
+    LongBench.Run(rest.Count > 0 ? int.Parse(rest[0]) : 4, rest.Count > 1 ? rest[1] : Path.Combine(AppContext.BaseDirectory, "../../../../examples"), args.Contains("window"));
+    return;
+}
 if (args.Length > 0 && args[0] == "physics") { PhysicsBench(); return; }
 if (args.Length > 0 && args[0] == "terrain") { TerrainBench(); return; }
 if (args.Length > 0 && args[0] == "dig") { DigBench.Run(300); return; }
 if (args.Length > 0 && args[0] == "busy") { BusyBench.Headless(args.Length > 1 ? int.Parse(args[1]) : 5); return; }
 if (args.Length > 0 && args[0] == "window")
 {
-    var moment = args.Length > 1 && args[1] == "wash" ? BusyBench.Moment.Wash : BusyBench.Moment.Dig;
+    WindowBench.Repaint = args.Contains("repaint");
+    if (args.Length > 1 && args[1] is "screen" or "empty" or "screens")
+    {
+        var nums = args.Skip(2).Where(a => int.TryParse(a, out _)).Select(int.Parse).ToList();
+        bool open = args.Contains("uncapped");
+        if (args[1] == "screens") WindowBench.Screens(nums.Count > 0 ? nums[0] : 300, open);
+        else WindowBench.RunScreen(args[1] == "empty" ? -1 : nums[0], nums.Count > (args[1] == "empty" ? 0 : 1) ? nums[^1] : 300, open,
+            args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
+        return;
+    }
+    var moment = args.Length > 1 && args[1] == "wash" ? BusyBench.Moment.Wash : args.Length > 1 && args[1] == "still" ? BusyBench.Moment.DigStill : BusyBench.Moment.Dig;
     var numbers = args.Skip(2).Where(a => int.TryParse(a, out _)).Select(int.Parse).ToList();
     WindowBench.Run(numbers.Count > 0 ? numbers[0] : 5, moment, numbers.Count > 1 ? numbers[1] : 600, args.Contains("uncapped"),
         args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));

@@ -1,35 +1,105 @@
 using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
+using Game;
 
-/// <summary>A busy moment drawn in a window, measured and printed as the game's own windowed timing does.</summary>
+/// <summary>Screens and busy moments drawn in a window, measured and printed as the game's own windowed timing does.</summary>
 static class WindowBench
 {
     public static void Run(int scene, BusyBench.Moment moment, int frames, bool uncapped, string? screenshot = null)
     {
-        const int warmUp = 10;
         var each = BusyBench.Enter(scene, moment);
         if (each == null) return;
+        Measure($"scene_{scene}_{BusyBench.Name(moment)}_window", each, frames, uncapped, screenshot);
+    }
+
+    /// <summary>A screen as it opens on a new game with the small machines bought (-1: an empty window, nothing drawn in it).</summary>
+    public static void RunScreen(int scene, int frames, bool uncapped, string? screenshot = null)
+    {
+        if (scene < 0) Runtime.Reset(r => r.Scenes.Register(0, "Empty", () => { })).LoadNow(0);
+        else
+        {
+            var rt = Runtime.Reset(r => { GameScenes.Register(r.Scenes); r.Random.Seed(1); });
+            Engine.Debug.Echo = false;
+            NewGameState.WriteNewGame();
+            foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) PlayerPrefs.SetString(k, "small");
+            rt.LoadNow(scene);
+        }
+        Measure(scene < 0 ? "empty_window" : $"scene_{scene}_window", () => { }, frames, uncapped, screenshot);
+    }
+
+    /// <summary>
+    /// Every kind of screen one after another in one process, each against the empty window's frame measured in the same
+    /// run (a shared machine's load moves the absolute figures, much less their ratios).
+    /// </summary>
+    public static void Screens(int frames, bool uncapped)
+    {
+        var results = new List<(string name, double median)>();
+        void Add(string name, double? m) { if (m is double v) results.Add((name, v)); }
+        RunScreenTo(-1); double empty = results[^1].median;
+        foreach (int s in new[] { GameScenes.CreekMap, GameScenes.ClaimMaps[0], GameScenes.ClaimMaps[1], GameScenes.PlayScenes[0], GameScenes.PlayScenes[1], GameScenes.Training })
+            RunScreenTo(s);
+        foreach (int s in GameScenes.PlayScenes.Take(2))
+            foreach (var m in new[] { BusyBench.Moment.Dig, BusyBench.Moment.DigStill })
+            {
+                var each = BusyBench.Enter(s, m);
+                if (each != null) Add($"scene_{s}_{BusyBench.Name(m)}", Measure($"scene_{s}_{BusyBench.Name(m)}_window", each, frames, uncapped, null));
+            }
+        string tag = uncapped ? "_uncapped" : "";
+        foreach (var (name, median) in results.Skip(1))
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}_over_empty_window{tag}: {median / empty:F1} x"));
+
+        void RunScreenTo(int scene)
+        {
+            RunScreen(scene, frames, uncapped);
+            Add(scene < 0 ? "empty_window" : $"scene_{scene}", lastMedian);
+        }
+    }
+
+    static double? lastMedian;
+    /// <summary>Pictures painted afresh every frame, as before they were kept (to compare).</summary>
+    public static bool Repaint;
+
+    static double? Measure(string name, Action each, int frames, bool uncapped, string? screenshot)
+    {
+        const int warmUp = 10;
+        lastMedian = null;
         var host = new RaylibHost(Runtime.Current, "Gold Creeks bench") { FrameCap = !uncapped, DeviceInput = false };
+        if (Repaint) CachedDrawing.Impl = null;
         try
         {
             var times = new List<double>();
             var sections = new List<(double, double, double)>();
+            var counts = new List<(int drawCalls, int vertices, int triangles)>();
             TimeSpan cpu0 = default;
+            int repaints0 = 0;
+            long allocated0 = 0;
             for (int i = 0; i < frames + warmUp; i++)
             {
-                if (i == warmUp) cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+                if (i == warmUp) { cpu0 = Process.GetCurrentProcess().TotalProcessorTime; repaints0 = host.PictureRepaints; allocated0 = GC.GetTotalAllocatedBytes(); }
                 each();
                 long t0 = Stopwatch.GetTimestamp();
                 if (!host.Frame(1f / 60f)) break;
                 if (i < warmUp) continue;
                 times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 sections.Add(host.LastSections);
+                counts.Add(host.SceneCounts);
             }
             if (screenshot != null) host.Screenshot(Path.GetFullPath(screenshot));
-            Console.WriteLine($"scene_{scene}_{BusyBench.Name(moment)}_window:");
-            if (times.Count > 0)
-                App.Program.PrintTiming(times, sections, (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds, !uncapped);
+            Console.WriteLine($"{name}:");
+            if (times.Count == 0) return null;
+            App.Program.PrintTiming(times, sections, (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds, !uncapped);
+            static int Median(IEnumerable<int> xs) { var s = xs.OrderBy(x => x).ToList(); return s[s.Count / 2]; }
+            Console.WriteLine($"window_draw_calls_median: {Median(counts.Select(c => c.drawCalls))}");
+            Console.WriteLine($"window_vertices_median: {Median(counts.Select(c => c.vertices))}");
+            Console.WriteLine($"window_triangles_median: {Median(counts.Select(c => c.triangles))}");
+            Console.WriteLine($"window_picture_repaints: {host.PictureRepaints - repaints0}");
+            // what a frame leaves for the collector (the logic's and the drawing's), and what the collector holds
+            Console.WriteLine($"window_allocated_per_frame: {(GC.GetTotalAllocatedBytes() - allocated0) / 1024.0 / times.Count:F1} KB");
+            Console.WriteLine($"window_gc_committed: {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} MB");
+            var sorted = times.OrderBy(t => t).ToList();
+            lastMedian = sorted[sorted.Count / 2];
+            return lastMedian;
         }
         finally { host.Dispose(); }
     }

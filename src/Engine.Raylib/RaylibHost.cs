@@ -134,6 +134,11 @@ public sealed class RaylibHost : IDisposable
         nextFrame += period;
     }
 
+    /// <summary>The last frame's 3D drawing: draw calls, vertices, triangles.</summary>
+    public (int drawCalls, int vertices, int triangles) SceneCounts => scene.LastFrame;
+    /// <summary>Kept pictures painted so far (a still map is painted once).</summary>
+    public int PictureRepaints => ui.Repaints;
+
     /// <summary>Where the last frame's time went (ms): logic, 3D drawing, UI drawing; the rest is the swap.</summary>
     public (double logic, double scene, double ui) LastSections { get; private set; }
 

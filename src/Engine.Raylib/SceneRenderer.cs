@@ -244,16 +244,43 @@ void main() {
                     if (r.mesh != null) held.Add(r.mesh);
                     if (r.lods != null) foreach (var (m, _) in r.lods) held.Add(m);
                 }
+        int freed = 0;
         foreach (var m in uploaded.Keys.ToList())
         {
             if (held.Contains(m)) continue;
             Raylib.UnloadMesh(uploaded[m].mesh);
             uploaded.Remove(m);
+            freed++;
         }
+        if (freed > 0) ReturnFreedMemory();
     }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
+
+    static bool noTrim;
+
+    /// <summary>
+    /// A scene's buffers, freed, stay with the process as holes in the C heap the software renderer allocates from;
+    /// scene after scene those add up. They are handed back to the system here (glibc only), and so is the room the
+    /// garbage collector kept for the scene left.
+    /// </summary>
+    static void ReturnFreedMemory()
+    {
+        // the scene left is garbage now: collected at once, and the collector's spare room handed back with it
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (noTrim || !OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { noTrim = true; }
+    }
+
+    /// <summary>What the last frame handed the GL: draw calls, vertices and triangles, every camera's together.</summary>
+    public (int drawCalls, int vertices, int triangles) LastFrame { get; private set; }
+    (int drawCalls, int vertices, int triangles) counting;
 
     public void Draw(Runtime rt)
     {
+        counting = default;
         if (hooked != rt) { hooked = rt; rt.SceneLoaded += () => sweepUploads = true; }
         if (sweepUploads) { sweepUploads = false; SweepUploads(rt); }
         cams.Clear(); items.Clear();
@@ -299,6 +326,7 @@ void main() {
                 Raylib.EndScissorMode();
             }
         }
+        LastFrame = counting;
     }
 
     static readonly Matrix4x4 CentreOnOrigin = Matrix4x4.CreateTranslation(0, -0.5f, 0);
@@ -360,13 +388,14 @@ void main() {
         viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(camPos), out var inv) ? inv : Matrix4x4.Identity;
         // pixels a metre covers at 1 m (perspective) or anywhere (orthographic), for the level of detail
+        lookingDown = cam.orthographic && MathF.Abs(t.forward.Y) > 0.95f;
         lodScale = cam.orthographic ? heightPx / (2 * cam.orthographicSize) : heightPx / (2 * MathF.Tan(MathX.Rad(cam.fieldOfView) / 2));
         order.Clear();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length; i++)
         {
             ref var it = ref span[i];
-            if (it.bounded && !cam.orthographic && OutOfView(cam, view, it, aspect)) continue;
+            if (it.bounded && OutOfView(cam, view, it, aspect)) continue;
             float d = cam.orthographic ? 1 : it.bounded ? Vector3.Distance(camPos, Vector3.Clamp(camPos, it.min, it.max)) : 0;
             order.Add((it.r.color.a < 0.999f, it.r.color.a < 0.999f ? i : d, i, d));
         }
@@ -386,10 +415,15 @@ void main() {
 
     static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    /// <summary>A world box wholly outside one side of the view (terrain chunks behind the camera, machines out of sight).</summary>
+    /// <summary>
+    /// A world box wholly outside one side of the view (terrain chunks behind the camera, machines out of sight; for a
+    /// minimap looking straight down, everything beyond its small square).
+    /// </summary>
     static bool OutOfView(Engine.Camera cam, in Matrix4x4 view, in Item it, float aspect)
     {
-        float ty = MathF.Tan(MathX.Rad(cam.fieldOfView) / 2) * 1.05f, tx = ty * aspect;
+        // a perspective view's sides widen with depth; an orthographic one's stand at a fixed half size
+        float ty = cam.orthographic ? 0 : MathF.Tan(MathX.Rad(cam.fieldOfView) / 2) * 1.05f, tx = ty * aspect;
+        float oy = cam.orthographic ? cam.orthographicSize * 1.05f : 0, ox = oy * aspect;
         int behind = 0, left = 0, right = 0, below = 0, above = 0, far = 0;
         for (int i = 0; i < 8; i++)
         {
@@ -397,12 +431,30 @@ void main() {
             var l = Vector3.Transform(p, view);
             if (l.Z < cam.nearClipPlane) behind++;
             if (l.Z > cam.farClipPlane) far++;
-            if (l.X < -tx * l.Z) left++;
-            if (l.X > tx * l.Z) right++;
-            if (l.Y < -ty * l.Z) below++;
-            if (l.Y > ty * l.Z) above++;
+            if (l.X < -tx * l.Z - ox) left++;
+            if (l.X > tx * l.Z + ox) right++;
+            if (l.Y < -ty * l.Z - oy) below++;
+            if (l.Y > ty * l.Z + oy) above++;
         }
         return behind == 8 || far == 8 || left == 8 || right == 8 || below == 8 || above == 8;
+    }
+
+    /// <summary>An orthographic view straight down (a minimap): heights move nothing sideways there.</summary>
+    bool lookingDown;
+
+    /// <summary>
+    /// Seen straight down, a coarser level shows as its vertices standing further apart, not as hills out of place:
+    /// the coarsest whose vertex spacing stays within the level-of-detail pixels (flat ground may go coarser still).
+    /// </summary>
+    Engine.Mesh? SpacedFor(Engine.Renderer r)
+    {
+        var m = r.mesh;
+        if (m == null) return null;
+        var (mn, mx) = m.bounds;
+        float area = MathF.Max(1e-6f, (mx.X - mn.X) * (mx.Z - mn.Z));
+        foreach (var (lm, _) in r.lods!)
+            if (lm.vertices.Length > 0 && MathF.Sqrt(area / lm.vertices.Length) * lodScale <= MeshLodPixels) m = lm;
+        return m;
     }
 
     void DrawItem(in Item it, float distance)
@@ -410,6 +462,7 @@ void main() {
         var r = it.r;
         RMesh mesh;
         var em = r.MeshAt(distance, lodScale, MeshLodPixels);
+        if (lookingDown && r.lods != null && SpacedFor(r) is { } spaced && spaced.vertices.Length < em!.vertices.Length) em = spaced;
         if (em != null) mesh = Upload(em);
         else if (primLods.TryGetValue(r.primitive, out var levels))
         {
@@ -438,6 +491,7 @@ void main() {
         if (p.model >= 0) Rlgl.SetUniformMatrix(p.model, model);
         Rlgl.SetUniformMatrix(p.normal, Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity);
         Rlgl.SetUniformMatrix(p.mvp, viewProjection * model);
+        counting = (counting.drawCalls + 1, counting.vertices + mesh.VertexCount, counting.triangles + mesh.TriangleCount);
         Rlgl.EnableVertexArray(mesh.VaoId);
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, mesh.VertexCount);
@@ -472,14 +526,15 @@ void main() {
                 bool partial = !m.fullChange && m.changedEnd > m.changedStart;
                 int from = partial ? Math.Clamp(m.changedStart, 0, vc) : 0;
                 int to = partial ? Math.Clamp(m.changedEnd, from, vc) : vc;
-                Fill(ref rm, m, allocate: false, from, to);
                 int n = to - from;
                 if (n > 0)
                 {
-                    Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices + from * 3, n * 12, from * 12);
-                    Raylib.UpdateMeshBuffer(rm, 2, rm.Normals + from * 3, n * 12, from * 12);
-                    if (rm.Colors != null) Raylib.UpdateMeshBuffer(rm, 3, rm.Colors + from * 4, n * 4, from * 4);
-                    if (!partial) Raylib.UpdateMeshBuffer(rm, 1, rm.TexCoords, vc * 8, 0);
+                    var buf = Scratch(n);
+                    Fill(buf, m, from, to);
+                    Raylib.UpdateMeshBuffer(rm, 0, buf.v, n * 12, from * 12);
+                    Raylib.UpdateMeshBuffer(rm, 2, buf.n, n * 12, from * 12);
+                    if (m.colors != null) Raylib.UpdateMeshBuffer(rm, 3, buf.c, n * 4, from * 4);
+                    if (!partial) Raylib.UpdateMeshBuffer(rm, 1, buf.uv, n * 8, 0);
                 }
                 uploaded[m] = (rm, m.version, vc, tc);
                 m.AcknowledgeUpload();
@@ -490,49 +545,78 @@ void main() {
         }
         if (vc > 65535) throw new InvalidOperationException("a mesh may have at most 65535 vertices; split it into chunks");
         var mesh = new RMesh(vc, tc / 3);
-        Fill(ref mesh, m, allocate: true, 0, vc);
+        mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocIndices();
+        if (m.colors != null) mesh.AllocColors();
+        Fill(new Buffers { v = mesh.Vertices, n = mesh.Normals, uv = mesh.TexCoords, c = mesh.Colors }, m, 0, vc);
+        ushort* idx = mesh.Indices;
+        for (int i = 0; i < m.triangles.Length; i++) idx[i] = (ushort)m.triangles[i];
         Raylib.UploadMesh(ref mesh, true);
+        // the GL keeps its own copy; later changes go through the scratch buffers. The indices stay: they tell an
+        // indexed mesh, and are small
+        Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals); mesh.Normals = null;
+        Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        if (mesh.Colors != null) { Raylib.MemFree(mesh.Colors); mesh.Colors = null; }
         uploaded[m] = (mesh, m.version, vc, tc);
         m.AcknowledgeUpload();
         return mesh;
     }
 
-    static void Fill(ref RMesh rm, EMesh m, bool allocate, int from, int to)
+    /// <summary>Where vertex data is written on its way to the GL.</summary>
+    struct Buffers { public float* v, n, uv; public byte* c; }
+
+    /// <summary>Buffers for the largest change so far.</summary>
+    Buffers scratch;
+    int scratchSize;
+
+    Buffers Scratch(int count)
     {
-        if (allocate)
+        if (count > scratchSize)
         {
-            rm.AllocVertices(); rm.AllocNormals(); rm.AllocTexCoords(); rm.AllocIndices();
-            if (m.colors != null) rm.AllocColors();
+            FreeScratch();
+            scratchSize = Math.Max(count, 4096);
+            scratch = new Buffers
+            {
+                v = (float*)NativeMemory.Alloc((nuint)scratchSize * 12), n = (float*)NativeMemory.Alloc((nuint)scratchSize * 12),
+                uv = (float*)NativeMemory.Alloc((nuint)scratchSize * 8), c = (byte*)NativeMemory.Alloc((nuint)scratchSize * 4),
+            };
         }
-        float* v = rm.Vertices, n = rm.Normals, uv = rm.TexCoords;
-        for (int i = from; i < to; i++)
+        return scratch;
+    }
+
+    void FreeScratch()
+    {
+        if (scratchSize == 0) return;
+        NativeMemory.Free(scratch.v); NativeMemory.Free(scratch.n); NativeMemory.Free(scratch.uv); NativeMemory.Free(scratch.c);
+        scratchSize = 0;
+    }
+
+    /// <summary>Vertices [from, to) of the mesh into the buffers, the first of them at the buffers' start.</summary>
+    static void Fill(Buffers b, EMesh m, int from, int to)
+    {
+        float* v = b.v, n = b.n, uv = b.uv;
+        byte* c = b.c;
+        for (int i = from, k = 0; i < to; i++, k++)
         {
             var p = m.vertices[i];
-            v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
+            v[k * 3] = p.X; v[k * 3 + 1] = p.Y; v[k * 3 + 2] = p.Z;
             var nn = i < m.normals.Length ? m.normals[i] : Vector3.UnitY;
-            n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = nn.Z;
+            n[k * 3] = nn.X; n[k * 3 + 1] = nn.Y; n[k * 3 + 2] = nn.Z;
             var t = i < m.uv.Length ? m.uv[i] : Vector2.Zero;
-            uv[i * 2] = t.X; uv[i * 2 + 1] = t.Y;
+            uv[k * 2] = t.X; uv[k * 2 + 1] = t.Y;
         }
-        if (m.colors != null && rm.Colors != null)
+        if (m.colors == null || c == null) return;
+        for (int i = from, k = 0; i < to; i++, k++)
         {
-            byte* c = rm.Colors;
-            for (int i = from; i < to; i++)
-            {
-                var col = i < m.colors.Length ? m.colors[i] : Engine.Color.white;
-                c[i * 4] = (byte)(Math.Clamp(col.r, 0, 1) * 255); c[i * 4 + 1] = (byte)(Math.Clamp(col.g, 0, 1) * 255);
-                c[i * 4 + 2] = (byte)(Math.Clamp(col.b, 0, 1) * 255); c[i * 4 + 3] = (byte)(Math.Clamp(col.a, 0, 1) * 255);
-            }
-        }
-        if (allocate)
-        {
-            ushort* idx = rm.Indices;
-            for (int i = 0; i < m.triangles.Length; i++) idx[i] = (ushort)m.triangles[i];
+            var col = i < m.colors.Length ? m.colors[i] : Engine.Color.white;
+            c[k * 4] = (byte)(Math.Clamp(col.r, 0, 1) * 255); c[k * 4 + 1] = (byte)(Math.Clamp(col.g, 0, 1) * 255);
+            c[k * 4 + 2] = (byte)(Math.Clamp(col.b, 0, 1) * 255); c[k * 4 + 3] = (byte)(Math.Clamp(col.a, 0, 1) * 255);
         }
     }
 
     public void Dispose()
     {
+        FreeScratch();
         foreach (var u in uploaded.Values) Raylib.UnloadMesh(u.mesh);
         uploaded.Clear();
         foreach (var (kind, p) in prims) if (!primLods.ContainsKey(kind)) Raylib.UnloadMesh(p);

@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
             font = Raylib.LoadFontEx(path, FontBase, null, 0);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             ownFont = true;
+            ShareFontTexture();
         }
         else font = Raylib.GetFontDefault();
         Draw2D.RectImpl = (r, c, rounded) =>
@@ -37,18 +38,129 @@ public sealed class UiRenderer : IDisposable
         Draw2D.TextImpl = (text, r, size, c, align) => DrawText(text, new Rectangle(r.x, r.y, r.w, r.h), size, c, align, true);
         Draw2D.ClipImpl = r =>
         {
-            if (r is Engine.Rect c) Raylib.BeginScissorMode((int)c.x, (int)c.y, (int)MathF.Ceiling(c.w), (int)MathF.Ceiling(c.h));
+            clip = r;
+            if (r is Engine.Rect c) Raylib.BeginScissorMode((int)c.x - paintOrigin.x, (int)c.y - paintOrigin.y, (int)MathF.Ceiling(c.w), (int)MathF.Ceiling(c.h));
             else Raylib.EndScissorMode();
         };
+        CachedDrawing.Impl = DrawCached;
+    }
+
+    /// <summary>
+    /// Shapes drawn from the white corner the font's atlas is built with: text and panels then come from one
+    /// texture, and a screen of labels on panels goes to the GL in a few draw calls instead of one per switch.
+    /// </summary>
+    unsafe void ShareFontTexture()
+    {
+        var img = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            int w = img.Width, h = img.Height;
+            for (int y = h - 3; y < h; y++)
+                for (int x = w - 3; x < w; x++)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    if (c.R < 255 || c.G < 255 || c.B < 255 || c.A < 255) return;
+                }
+            Raylib.SetShapesTexture(font.Texture, new Rectangle(w - 2, h - 2, 1, 1));
+            sharedShapes = true;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    bool sharedShapes;
+
+    Engine.Rect? clip;
+
+    /// <summary>A kept picture: its texture, what it was painted for, and the last frame it was shown.</summary>
+    sealed class Picture
+    {
+        public RenderTexture2D target;
+        public int w, h, key, shown;
+        public float fx, fy, scale;
+    }
+
+    readonly Dictionary<object, Picture> pictures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Where a picture being painted sits in the window: its drawing is moved by minus this.</summary>
+    (int x, int y) paintOrigin;
+    int frame;
+    /// <summary>Pictures repainted so far (the bench shows a still map repaints once).</summary>
+    public int Repaints { get; private set; }
+
+    void DrawCached(object owner, Engine.Rect r, int key, Action draw)
+    {
+        if (paintOrigin != default) { draw(); return; } // a picture inside a picture is painted with it
+        int x0 = (int)MathF.Floor(r.x), y0 = (int)MathF.Floor(r.y);
+        int w = Math.Max(1, (int)MathF.Ceiling(r.x + r.w) - x0), h = Math.Max(1, (int)MathF.Ceiling(r.y + r.h) - y0);
+        float fx = r.x - x0, fy = r.y - y0, scale = UiSystem.Scale;
+        if (pictures.TryGetValue(owner, out var p) && (p.w != w || p.h != h))
+        {
+            Raylib.UnloadRenderTexture(p.target);
+            pictures.Remove(owner);
+            p = null;
+        }
+        bool paint = p == null || p.key != key || p.fx != fx || p.fy != fy || p.scale != scale;
+        if (p == null)
+        {
+            p = new Picture { target = Raylib.LoadRenderTexture(w, h), w = w, h = h };
+            pictures[owner] = p;
+        }
+        if (paint)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var outer = clip;
+            if (outer != null) Raylib.EndScissorMode();
+            Raylib.BeginTextureMode(p.target);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+            // colour blended as on screen, coverage added up: the picture comes out premultiplied
+            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(-x0, -y0, 0);
+            paintOrigin = (x0, y0);
+            try { draw(); }
+            finally
+            {
+                if (clip != null) { Raylib.EndScissorMode(); clip = null; }
+                paintOrigin = default;
+                Rlgl.PopMatrix();
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+                if (outer is Engine.Rect c) Draw2D.ClipImpl!(c);
+            }
+            p.key = key; p.fx = fx; p.fy = fy; p.scale = scale;
+            Repaints++;
+        }
+        p.shown = frame;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // render textures are stored bottom row first
+        Raylib.DrawTextureRec(p.target.Texture, new Rectangle(0, 0, w, -h), new Vector2(x0, y0), RColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Frees the pictures not shown for a while (the screen that showed them was left).</summary>
+    void SweepPictures()
+    {
+        frame++;
+        if (frame % 60 != 0 || pictures.Count == 0) return;
+        foreach (var (owner, p) in pictures.Where(kv => frame - kv.Value.shown > 60).ToList())
+        {
+            Raylib.UnloadRenderTexture(p.target);
+            pictures.Remove(owner);
+        }
     }
 
     public static RColor C(EColor c) => new((byte)(Math.Clamp(c.r, 0, 1) * 255), (byte)(Math.Clamp(c.g, 0, 1) * 255), (byte)(Math.Clamp(c.b, 0, 1) * 255), (byte)(Math.Clamp(c.a, 0, 1) * 255));
 
     public void Draw(Runtime rt)
     {
+        SweepPictures();
         float s = UiSystem.Scale;
-        foreach (var e in rt.Ui.VisibleElements())
+        var visible = rt.Ui.VisibleElements();
+        for (int i = FirstSeen(visible, s, Screen.width, Screen.height); i < visible.Count; i++)
         {
+            var e = visible[i];
+            // nothing to see, though a clear panel would still be filled
+            if (e is Image { outline: null } clear and not ICustomDraw && clear.color.a <= 0) continue;
             var r = e.ScreenRect;
             var rect = new Rectangle(r.x * s, r.y * s, r.w * s, r.h * s);
             switch (e)
@@ -68,6 +180,22 @@ public sealed class UiRenderer : IDisposable
             Raylib.DrawRectangleRounded(box, 0.4f, 8, new RColor(20, 20, 24, 230));
             Raylib.DrawTextEx(font, n.text, new Vector2(box.X + 20 * s, box.Y + 10 * s), 26 * s, 1, RColor.White);
         }
+    }
+
+    /// <summary>
+    /// The first element worth drawing, in drawing order: whatever lies under an opaque backdrop that fills the window
+    /// is never seen, though a software renderer would still fill every one of its pixels (a menu's sky and hills kept
+    /// under each screen's own backdrop).
+    /// </summary>
+    public static int FirstSeen(IReadOnlyList<UiElement> visible, float scale, int width, int height)
+    {
+        for (int i = visible.Count - 1; i > 0; i--)
+            if (visible[i] is Image { shape: ImageShape.Rectangle, outline: null } img and not ICustomDraw && img.color.a >= 1)
+            {
+                var r = img.ScreenRect;
+                if (r.x * scale <= 0 && r.y * scale <= 0 && (r.x + r.w) * scale >= width && (r.y + r.h) * scale >= height) return i;
+            }
+        return 0;
     }
 
     static bool IsHover(Rectangle r) => Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), r);
@@ -198,6 +326,10 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         Draw2D.RectImpl = null; Draw2D.CircleImpl = null; Draw2D.LineImpl = null; Draw2D.TextImpl = null; Draw2D.ClipImpl = null;
+        CachedDrawing.Impl = null;
+        foreach (var p in pictures.Values) Raylib.UnloadRenderTexture(p.target);
+        pictures.Clear();
+        if (sharedShapes) Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         if (ownFont) Raylib.UnloadFont(font);
     }
 }

@@ -96,4 +96,24 @@ public class TerrainDetailTests
         var (_, _, none) = Hills(samples: 17, chunkCells: 16, stride: 8);
         Assert.Null(none.Single().lods);
     }
+
+    [Fact]
+    public void ABlockWriteMarksOnlyTheCoarseVerticesItMoved()
+    {
+        var (h, t, chunks) = Hills();
+        var r = chunks[0];
+        foreach (var (m, _) in r.lods!) m.AcknowledgeUpload();
+        var block = new float[9, 9];
+        for (int i = 0; i < 9; i++) for (int j = 0; j < 9; j++) block[i, j] = 0.05f;
+        t.terrainData!.SetHeights(12, 12, block);
+        h.Step(1);
+        foreach (var (m, _) in r.lods)
+        {
+            Assert.False(m.fullChange);
+            Assert.True(m.changedEnd - m.changedStart < m.vertices.Length / 2, "a small pit should send a small part of a level");
+            // every vertex in the pit lies in the range sent
+            for (int i = 0; i < m.vertices.Length; i++)
+                if (MathF.Abs(m.vertices[i].Y - 1f) < 1e-3f) Assert.InRange(i, m.changedStart, m.changedEnd - 1);
+        }
+    }
 }

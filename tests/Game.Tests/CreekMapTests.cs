@@ -35,6 +35,25 @@ public class CreekMapTests
     }
 
     [Fact]
+    public void TheWindowIsDrawnFromTheScreensOwnBackdropOnwardWhileItFillsTheWindowUnseenThrough()
+    {
+        var f = new MapFixture(2);
+        var els = f.h.rt.Ui.VisibleElements();
+        int First() => Engine.RaylibBackend.UiRenderer.FirstSeen(els, UiSystem.Scale, Screen.width, Screen.height);
+        int first = First();
+        var backdrop = (Image)els[first];
+        Assert.Equal("Background", backdrop.gameObject.name);
+        Assert.True(first > 0, "the menus' own scenery lies under the backdrop");
+        Assert.Contains(els.Skip(first), e => e is GoldFieldsDrawing);
+        Assert.Contains(els.Skip(first), e => e is LockOverlay);
+        // a backdrop that lets some light through, or that falls short of the window, hides nothing
+        backdrop.color = backdrop.color with { a = 0.9f };
+        Assert.True(First() < first);
+        backdrop.color = backdrop.color with { a = 1 };
+        Assert.True(Engine.RaylibBackend.UiRenderer.FirstSeen(els, UiSystem.Scale, 100_000, Screen.height) < first);
+    }
+
+    [Fact]
     public void OneUnfinishedClaimKeepsTheNextCreekLocked()
     {
         var f = new MapFixture(2, p =>

@@ -246,7 +246,7 @@ public sealed class Terrain : Component, ICloneHook
     static void CopyLevel(Chunk ch, Level lv, int r0, int r1, int c0, int c1, bool colors)
     {
         var src = ch.mesh; var m = lv.mesh;
-        int cols = ch.cols;
+        int cols = ch.cols, first = int.MaxValue, last = -1;
         for (int i = 0; i < lv.fine.Length; i++)
         {
             int f = lv.fine[i], r = f / cols, c = f - r * cols;
@@ -254,8 +254,10 @@ public sealed class Terrain : Component, ICloneHook
             m.vertices[i] = src.vertices[f];
             m.normals[i] = src.normals[f];
             if (colors) m.colors![i] = src.colors![f];
+            first = Math.Min(first, i); last = i;
         }
-        m.MarkChanged();
+        // a dig touches a few of the level's rows: only they are sent again
+        if (last >= 0) m.MarkChanged(first, last - first + 1);
     }
 
     /// <summary>Re-measures the coarse cells over chunk-mesh vertex rows r0..r1, columns c0..c1, and hands the renderer each level's worst.</summary>

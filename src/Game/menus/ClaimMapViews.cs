@@ -22,14 +22,26 @@ public sealed class ClaimMapDrawing : UiElement, ICustomDraw
         if (creek == null) return;
         river ??= MapPainter.Smooth(creek.River);
         decor ??= MapPainter.Scatter(creek.Number * 7919, size, [river], 9, 70, creek.Claims.Select(c => c.Center).ToList());
+        // thousands of shapes that never change: painted once, shown as a picture
+        (paintAt, paintScale) = (r, s);
+        CachedDrawing.Draw(this, r, HashCode.Combine(creek, creek.Name, creek.Pit, river.Count, decor.Count), paint ??= Paint);
+        MapPainter.Frame(r, s, MapPainter.Ink);
+    }
+
+    Rect paintAt;
+    float paintScale;
+    Action? paint;
+
+    void Paint()
+    {
+        var (r, s) = (paintAt, paintScale);
         Draw2D.Clip(r);
-        MapPainter.DrawLand(r, s, decor);
-        if (creek.Pit is Vector2 pit) DrawPit(r, s, pit);
-        MapPainter.DrawCreek(r, s, river, 16);
+        MapPainter.DrawLand(r, s, decor!);
+        if (creek!.Pit is Vector2 pit) DrawPit(r, s, pit);
+        MapPainter.DrawCreek(r, s, river!, 16);
         Draw2D.Text(creek.Name, new Rect(r.x + 16 * s, r.y + r.h - 40 * s, 300 * s, 30 * s), 20 * s, new Color(1, 1, 1, 0.8f), TextAlign.Left);
         MapPainter.Compass(r, s);
         Draw2D.Clip(null);
-        MapPainter.Frame(r, s, MapPainter.Ink);
     }
 
     /// <summary>Detector finds and the drilling results, drawn over the claims so they stay readable.</summary>
@@ -220,12 +232,24 @@ public sealed class GoldFieldsDrawing : UiElement, ICustomDraw
         mainLine ??= MapPainter.Smooth(river);
         creekLines ??= creeks.Select(c => MapPainter.Smooth(c)).ToList();
         decor ??= MapPainter.Scatter(17, size, [mainLine, .. creekLines], 14, 140, creeks.Select(c => c[0]).ToList());
+        // thousands of shapes that never change: painted once, shown as a picture
+        (paintAt, paintScale) = (r, s);
+        CachedDrawing.Draw(this, r, HashCode.Combine(river, creeks, river.Length, creeks.Length, decor.Count), paint ??= Paint);
+        MapPainter.Frame(r, s, MapPainter.Ink);
+    }
+
+    Rect paintAt;
+    float paintScale;
+    Action? paint;
+
+    void Paint()
+    {
+        var (r, s) = (paintAt, paintScale);
         Draw2D.Clip(r);
-        MapPainter.DrawLand(r, s, decor);
-        foreach (var c in creekLines) MapPainter.DrawCreek(r, s, c, 9);
-        MapPainter.DrawCreek(r, s, mainLine, 26);
+        MapPainter.DrawLand(r, s, decor!);
+        foreach (var c in creekLines!) MapPainter.DrawCreek(r, s, c, 9);
+        MapPainter.DrawCreek(r, s, mainLine!, 26);
         MapPainter.Compass(r, s);
         Draw2D.Clip(null);
-        MapPainter.Frame(r, s, MapPainter.Ink);
     }
 }
