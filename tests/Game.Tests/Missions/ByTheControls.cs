@@ -282,8 +282,8 @@ public abstract class ByTheControls
         H.KeyUp(KeyBindings.Gas);
         Hold(KeyBindings.HandBrake, 0.5f);
         // what the pass missed, one by one, nearest first, driven through
-        var cover = f.Obj(f.Step.EndObject!);
-        for (int i = 0; i < 12 && f.Level == level; i++)
+        var cover = f.Level == level ? f.Obj(f.Step.EndObject!) : null;
+        for (int i = 0; cover != null && i < 12 && f.Level == level; i++)
         {
             var bush = cover.GetComponentsInChildren<CleanBushes>().MinBy(b => Vector3.Distance(b.transform.position, Excavator.transform.position));
             if (bush == null) break;
