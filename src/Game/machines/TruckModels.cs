@@ -109,6 +109,13 @@ public static class TruckModels
         // colliders above the wheels: the wheels alone touch the ground
         var root = t.gameObject;
         root.AddComponent(new BoxCollider { center = new Vector3(0, cabY, cabZ), size = new Vector3(w, cabH, cabL) });
-        root.AddComponent(new BoxCollider { center = new Vector3(0, floorY + bh / 2 - 0.1f, bedZ), size = new Vector3(w, bh + 0.4f, bedL) });
+        // the bed hollow, so what is dropped in lands on its floor between its walls, not on a lid at their tops
+        const float wall = 0.2f;
+        root.AddComponent(new BoxCollider { center = new Vector3(0, floorY - 0.15f, bedZ), size = new Vector3(w, 0.44f, bedL) });
+        foreach (float side in new[] { -1f, 1f })
+        {
+            root.AddComponent(new BoxCollider { center = new Vector3(side * (w - wall) / 2, floorY + bh / 2, bedZ), size = new Vector3(wall, bh, bedL) });
+            root.AddComponent(new BoxCollider { center = new Vector3(0, floorY + bh / 2, bedZ + side * (bedL - wall) / 2), size = new Vector3(w, bh, wall) });
+        }
     }
 }
