@@ -208,7 +208,8 @@ public abstract class ByTheControls
             H.StepSeconds(1);
             Hold(Key.J, 1.5f);
         }
-        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed");
+        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed; "
+            + string.Join(" ", GameObject.FindGameObjectsWithTag("goldboulders").Select(g => f.Bed.transform.InverseTransformPoint(g.transform.position))));
         Take(Excavator);
     }
 
