@@ -33,8 +33,8 @@ public partial class collisionmakeparent : Component
     public const float SettleSpeed = 3f;
     /// <summary>How fast boulders pour out of the opening bucket's mouth (m/s).</summary>
     public const float PourSpeed = 2.5f;
-    /// <summary>How far past the top of the sensor's box a pouring boulder goes before it drops.</summary>
-    const float PourClear = 0.05f;
+    /// <summary>How far past the top of the sensor's box a pouring boulder goes before it drops: clear of the bucket's walls.</summary>
+    const float PourClear = 0.2f;
 
     /// <summary>
     /// Boulders hung under the bucket ride with it while it is not open and drop from it when it opens.
@@ -73,27 +73,23 @@ public partial class collisionmakeparent : Component
     }
 
     /// <summary>
-    /// Place <paramref name="k"/> in the sensor's frame: side by side on the bucket's floor as far as whole
-    /// boulders fit between its walls (two wedged between the walls would never slide out), then in layers
-    /// above, each a little aside from the one below.
+    /// Place <paramref name="k"/> in the sensor's frame: rows across and along the bucket's floor, then layers
+    /// above. Neighbours may touch a little: held, they do not push one another, and they pour out one by one.
     /// </summary>
     public static Vector3 Slot(BoxCollider mouth, int k)
     {
         var size = mouth.size;
-        int across = Math.Max(1, (int)((size.X - WallInset) / SlotSpacing)), along = Math.Max(1, (int)((size.Z - WallInset) / SlotSpacing));
+        int across = Math.Max(1, (int)(size.X / SlotSpacing)), along = Math.Max(1, (int)(size.Z / SlotSpacing));
         int layer = k / (across * along), i = k % (across * along);
         float x = (i % across - (across - 1) / 2f) * SlotSpacing;
         float z = (i / across - (along - 1) / 2f) * SlotSpacing;
-        if (across * along == 1) { x += (layer % 2 == 0 ? -1 : 1) * 0.06f; z += (layer / 2 % 2 == 0 ? -1 : 1) * 0.05f; }
         float y = -size.Y / 2 + FloorClearance + Math.Min(layer, 3) * LayerHeight;
         return mouth.center + new Vector3(x, y, z);
     }
 
-    /// <summary>Room a boulder takes side by side (the biggest gravel is about a third of a metre across).</summary>
-    public const float SlotSpacing = 0.34f;
+    /// <summary>Spacing of the places boulders settle into, a little under a boulder's size.</summary>
+    public const float SlotSpacing = 0.26f;
     public const float LayerHeight = 0.28f;
-    /// <summary>How far the walls stand inside the sensor's box, both sides together.</summary>
-    const float WallInset = 0.06f;
     /// <summary>The lowest boulder's middle above the bottom of the sensor's box: clear of the bucket's floor.</summary>
     const float FloorClearance = 0.2f;
 

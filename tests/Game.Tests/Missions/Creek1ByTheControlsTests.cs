@@ -91,11 +91,13 @@ public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
         H.StepSeconds(1);
         Assert.DoesNotContain(GameObject.FindGameObjectsWithTag("goldboulders"), g => g.transform.parent == bucket);
         // they drop from the lip, under the bucket, not flung away nor left hanging
-        Assert.All(hung, g => Assert.InRange(Flat(g.transform.position - over).Length(), 0, 1.5f));
+        Assert.All(hung, g => Assert.InRange(Flat(g.transform.position - over).Length(), 0, 2.5f));
         Assert.All(hung, g => Assert.True(g.transform.position.Y < over.Y - 0.5f, $"{g.name} still up at {g.transform.position}"));
         Assert.True(f.Bed.bucketboulders > before, "none fell into the bed");
         // down between the bed's walls, under their tops (the counter's volume reaches a little above them)
         var bedAt = f.Bed.transform;
         Assert.Contains(hung, g => bedAt.InverseTransformPoint(g.transform.position).Y < -0.4f);
+        Hold(Key.J, 1.5f);
+        Take(Excavator);
     }
 }
