@@ -208,7 +208,8 @@ public abstract class ByTheControls
             H.StepSeconds(1);
             Hold(Key.J, 1.5f);
         }
-        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed");
+        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed; "
+            + string.Join(" ", GameObject.FindGameObjectsWithTag("goldboulders").Select(g => f.Bed.transform.InverseTransformPoint(g.transform.position))));
         Take(Excavator);
     }
 
@@ -282,8 +283,8 @@ public abstract class ByTheControls
         H.KeyUp(KeyBindings.Gas);
         Hold(KeyBindings.HandBrake, 0.5f);
         // what the pass missed, one by one, nearest first, driven through
-        var cover = f.Obj(f.Step.EndObject!);
-        for (int i = 0; i < 12 && f.Level == level; i++)
+        var cover = f.Level == level ? f.Obj(f.Step.EndObject!) : null;
+        for (int i = 0; cover != null && i < 12 && f.Level == level; i++)
         {
             var bush = cover.GetComponentsInChildren<CleanBushes>().MinBy(b => Vector3.Distance(b.transform.position, Excavator.transform.position));
             if (bush == null) break;

@@ -53,4 +53,52 @@ public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
         ScoopGravel(maxScoops: 6);
         Assert.Equal(16, f.Level);
     }
+
+    // one scoop by the keys: whatever hangs from the bucket lies inside its mouth, and opening it over the bed
+    // lets every one go into the bed
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    public void ScoopedGravelRidesInsideTheBucketAndAllOfItFallsIntoTheBedWhenItOpens(string size)
+    {
+        f = CreekSceneFixture.Start(15, excav: size);
+        H.Step(1);
+        f.ClosePanel();
+        Take(Excavator, working: true);
+        var sensor = Excavator.GetComponentInChildren<collisionmakeparent>()!;
+        var bucket = sensor.bucketparent!.transform;
+        var mouth = sensor.GetComponent<BoxCollider>()!;
+        var heap = GameObject.FindGameObjectsWithTag("goldboulders").Select(g => g.transform.position).ToList();
+        AimOver(heap.Aggregate(Vector3.Add) / heap.Count, 1.2f, 0.3f);
+        Hold(Key.L, 3);
+        for (int k = 0; k < 40 && BucketAt.position.Y > heap.Min(p => p.Y) + 0.1f; k++) Hold(Key.Down, 0.1f);
+        Hold(Key.J, 2.5f);
+        Hold(Key.Up, 2.5f);
+        AimOver(f.Bed.transform.position, 1.8f);
+
+        var hung = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent == bucket).ToList();
+        Assert.NotEmpty(hung);
+        var half = mouth.size / 2 + new Vector3(0.05f);
+        foreach (var g in hung)
+        {
+            var local = sensor.transform.InverseTransformPoint(g.transform.position) - mouth.center;
+            Assert.True(MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z && local.Y >= -half.Y && local.Y <= half.Y + 3 * collisionmakeparent.LayerHeight,
+                $"{g.name} hangs at {local} from the middle of a {mouth.size} bucket");
+        }
+
+        int before = f.Bed.bucketboulders;
+        var over = BucketAt.position;
+        Hold(Key.L, 3);
+        H.StepSeconds(1);
+        Assert.DoesNotContain(GameObject.FindGameObjectsWithTag("goldboulders"), g => g.transform.parent == bucket);
+        // they drop from the lip, under the bucket, not flung away nor left hanging
+        Assert.All(hung, g => Assert.InRange(Flat(g.transform.position - over).Length(), 0, 2.5f));
+        Assert.All(hung, g => Assert.True(g.transform.position.Y < over.Y - 0.5f, $"{g.name} still up at {g.transform.position}"));
+        Assert.True(f.Bed.bucketboulders > before, "none fell into the bed");
+        // down between the bed's walls, under their tops (the counter's volume reaches a little above them)
+        var bedAt = f.Bed.transform;
+        Assert.Contains(hung, g => bedAt.InverseTransformPoint(g.transform.position).Y < -0.4f);
+        Hold(Key.J, 1.5f);
+        Take(Excavator);
+    }
 }

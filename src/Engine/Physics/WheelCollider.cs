@@ -36,6 +36,14 @@ public sealed class WheelCollider : Component, ICloneHook
     /// <summary>Resistance as a fraction of the load while the wheel barely turns (below <see cref="StandingSpeed"/>), with no brake.</summary>
     public float standingResistance = 0.15f;
     public const float StandingSpeed = 0.3f;
+    /// <summary>Rolling speed (m/s) the motor can drive the wheel to; its pull fades over the last quarter. 0: no limit.</summary>
+    public float topSpeed;
+    /// <summary>
+    /// With no motor torque and no brake, the drivetrain holds the wheel back like a brake of this fraction of
+    /// the load (engine braking), so a machine coasts to a stop within a few metres and stands on a slope.
+    /// 0: it rolls freely, held only by the rolling resistance.
+    /// </summary>
+    public float engineBraking;
     public float motorTorque;
     public float brakeTorque;
     /// <summary>Degrees about the mount's up axis, positive to the right.</summary>
@@ -142,10 +150,11 @@ public sealed class WheelCollider : Component, ICloneHook
         float mf = EffectiveMass(ref b, contact, fwd), ms = EffectiveMass(ref b, contact, side);
 
         float dForward = 0;
-        if (firstPass && brakeTorque <= 0)
+        bool holding = brakeTorque > 0 || (motorTorque == 0 && engineBraking > 0);
+        if (firstPass && !holding)
         {
             // drive and rolling resistance, applied once per substep
-            dForward = motorTorque / radius * dt;
+            dForward = motorTorque / radius * dt * Governor(vf);
             // a wheel barely turning holds harder (the drivetrain's drag), so an idle vehicle stays parked
             // on a gentle slope; the pull of this substep's gravity counts, or it would creep on forever
             float resistance = MathF.Abs(vf) < StandingSpeed ? MathF.Max(rollingResistance, standingResistance) : rollingResistance;
@@ -153,11 +162,11 @@ public sealed class WheelCollider : Component, ICloneHook
             float stop = MathF.Abs(vf) * mf;
             dForward -= MathF.Sign(vf) * MathF.Min(roll, stop);
         }
-        if (brakeTorque > 0)
+        if (holding)
         {
-            // braking pulls the rolling speed to zero, up to what the brake can hold
+            // braking pulls the rolling speed to zero, up to what the brake (or the idle drivetrain) can hold
             float target = -vf * mf;
-            float brakeLimit = brakeTorque / radius * dt;
+            float brakeLimit = brakeTorque > 0 ? brakeTorque / radius * dt : engineBraking * lastLoad * dt;
             float old = accForward;
             accForward = Math.Clamp(accForward + target, -brakeLimit, brakeLimit);
             dForward += accForward - old;
@@ -207,6 +216,14 @@ public sealed class WheelCollider : Component, ICloneHook
             spinDeg = MathX.Wrap360(spinDeg + MathX.Deg(rate * dt));
             rpm = rate / (2 * MathF.PI) * 60f;
         }
+    }
+
+    /// <summary>Share of the motor's pull left at rolling speed <paramref name="vf"/>: all of it up to three quarters of the top speed, none at it.</summary>
+    float Governor(float vf)
+    {
+        if (topSpeed <= 0 || motorTorque == 0) return 1;
+        float along = motorTorque > 0 ? vf : -vf;
+        return Math.Clamp((topSpeed - along) / (0.25f * topSpeed), 0, 1);
     }
 
     static JVector PointVelocity(ref RigidBodyData b, JVector p) => b.Velocity + b.AngularVelocity % (p - b.Position);

@@ -18,15 +18,31 @@ public static class MachineBodies
     public const float Suspension = 0.35f;
     /// <summary>Tyres on loose ground: enough that a machine left standing stays put on the gentle slopes of a valley floor.</summary>
     public const float RollingResistance = 0.06f;
+    /// <summary>
+    /// Off the pedal the drivetrain holds the wheels back with this share of the load: a machine stops within
+    /// a few metres of letting go and stands where it stopped, on the valley's sides too.
+    /// </summary>
+    public const float EngineBraking = 0.6f;
+    /// <summary>Top speeds (m/s): a truck about 25 km/h on the flat, a wheeled excavator or the drill rig about 16.</summary>
+    public const float TruckTopSpeed = 7f, MachineTopSpeed = 4.5f;
+    /// <summary>
+    /// Full pedal pulls with about this share of the weight, so every machine climbs the valley's sides (about
+    /// 20°) at a steady pace; the hand brake, as strong as the motor, holds it there.
+    /// </summary>
+    public const float Pull = 0.6f;
 
-    public static readonly MachineBodyTuning SmallExcavator = new(6000, 0.48f, 2600, 30,
+    /// <summary>The motor torque per wheel that gives <see cref="Pull"/> for this mass on these wheels.</summary>
+    public static float MotorTorqueFor(float mass, float wheelRadius, int wheels) =>
+        MathF.Round(Pull * 9.81f * mass * wheelRadius / wheels / 100f) * 100f;
+
+    public static readonly MachineBodyTuning SmallExcavator = new(6000, 0.48f, MotorTorqueFor(6000, 0.48f, 4), 30,
         new Vector3(0, 0.95f, 0), new Vector3(1.9f, 0.55f, 3.4f), "House", new Vector3(1.55f, 0.75f, 1.7f));
-    public static readonly MachineBodyTuning MediumExcavator = new(12000, 0.6f, 5000, 28,
+    public static readonly MachineBodyTuning MediumExcavator = new(12000, 0.6f, MotorTorqueFor(12000, 0.6f, 4), 28,
         new Vector3(0, 1.15f, 0), new Vector3(2.3f, 0.7f, 4.4f), "House", new Vector3(1.9f, 1.0f, 2.3f));
     // the tracks carry it: one box over both, from the ground up, gripping hard so it stops when the pedal goes
     public static readonly MachineBodyTuning BigExcavator = new(32000, 0, 0, 0,
         new Vector3(0, 0.64f, 0), new Vector3(4.45f, 1.2f, 5.6f), "House", new Vector3(2.6f, 1.4f, 3.2f), friction: 1.4f);
-    public static readonly MachineBodyTuning DrillRig = new(9000, 0.5f, 4200, 30,
+    public static readonly MachineBodyTuning DrillRig = new(9000, 0.5f, MotorTorqueFor(9000, 0.5f, 4), 30,
         new Vector3(0, 1.15f, -0.4f), new Vector3(2.1f, 0.8f, 5.8f));
 
     /// <summary>A wheeled excavator: its four wheels on colliders, both axles driven, the front one steered.</summary>
@@ -59,19 +75,23 @@ public static class MachineBodies
     }
 
     /// <summary>A wheel collider hung so that at rest (a third of the travel pressed in) the wheel centre sits at <paramref name="centre"/>.</summary>
-    public static WheelCollider WheelMount(Transform root, Vector3 centre, float radius, float suspension)
+    public static WheelCollider WheelMount(Transform root, Vector3 centre, float radius, float suspension, float topSpeed = MachineTopSpeed)
     {
         var mount = new GameObject(centre.X < 0 ? "WheelColliderL" : "WheelColliderR");
         mount.transform.SetParent(root, false);
         mount.transform.localPosition = centre + new Vector3(0, suspension * 2f / 3f, 0);
-        return mount.AddComponent(new WheelCollider { radius = radius, suspensionDistance = suspension, rollingResistance = RollingResistance });
+        return mount.AddComponent(new WheelCollider
+        {
+            radius = radius, suspensionDistance = suspension, rollingResistance = RollingResistance,
+            topSpeed = topSpeed, engineBraking = EngineBraking,
+        });
     }
 
     static Rigidbody Hull(MachineModel m, MachineBodyTuning t, string tag)
     {
         var root = m.root;
         root.tag = tag;
-        var body = root.AddComponent(new Rigidbody { mass = t.mass, drag = 0.006f, angularDrag = 0.05f, neverSleep = true, friction = t.friction });
+        var body = root.AddComponent(new Rigidbody { mass = t.mass, drag = 0.002f, angularDrag = 0.05f, neverSleep = true, friction = t.friction });
         root.AddComponent(new VehicleBody());
         root.AddComponent(new BoxCollider { center = t.hullCenter, size = t.hullSize });
         if (t.upperHull != null && root.transform.FindDeep(t.upperHull) is { } part)

@@ -15,11 +15,11 @@ public static class TruckModels
     public const float Suspension = 0.35f;
 
     public static readonly TruckTuning Small = new("TruckSmall", 5000, new Vector3(2.2f, 0.5f, 5.4f), 0.5f, 0.4f, 1.9f,
-        new[] { 1.65f, -1.55f }, 1, 3000, 32, new Color(0.86f, 0.62f, 0.12f), 0.8f);
+        new[] { 1.65f, -1.55f }, 1, MachineBodies.MotorTorqueFor(5000, 0.5f, 4), 32, new Color(0.86f, 0.62f, 0.12f), 0.8f);
     public static readonly TruckTuning Medium = new("TruckMedium", 10000, new Vector3(2.6f, 0.6f, 6.8f), 0.62f, 0.5f, 2.15f,
-        new[] { 2.2f, -2.1f }, 1, 6500, 30, new Color(0.8f, 0.22f, 0.15f), 1.1f);
+        new[] { 2.2f, -2.1f }, 1, MachineBodies.MotorTorqueFor(10000, 0.62f, 4), 30, new Color(0.8f, 0.22f, 0.15f), 1.1f);
     public static readonly TruckTuning Big = new("TruckBig", 24000, new Vector3(3.5f, 0.8f, 9.2f), 0.95f, 0.75f, 2.85f,
-        new[] { 3.2f, -1.9f, -3.7f }, 1, 14500, 28, new Color(0.95f, 0.78f, 0.1f), 1.6f);
+        new[] { 3.2f, -1.9f, -3.7f }, 1, MachineBodies.MotorTorqueFor(24000, 0.95f, 6), 28, new Color(0.95f, 0.78f, 0.1f), 1.6f);
 
     static readonly Color Dark = new(0.16f, 0.16f, 0.17f);
     static readonly Color Glass = new(0.18f, 0.26f, 0.32f);
@@ -33,7 +33,7 @@ public static class TruckModels
         root.transform.eulerAngles = new Vector3(0, yaw, 0);
         var t = root.transform;
         float r = s.wheelRadius, w = s.chassis.X, l = s.chassis.Z, frameY = r + 0.15f;
-        var body = root.AddComponent(new Rigidbody { mass = s.mass, drag = 0.006f, angularDrag = 0.03f, neverSleep = true, friction = 0.5f });
+        var body = root.AddComponent(new Rigidbody { mass = s.mass, drag = 0.002f, angularDrag = 0.03f, neverSleep = true, friction = 0.5f });
         root.AddComponent(new VehicleBody());
 
         Part(t, "Frame", Primitive.Box, new Vector3(0, frameY, 0), new Vector3(w * 0.7f, s.chassis.Y * 0.6f, l), Dark);
@@ -77,7 +77,7 @@ public static class TruckModels
         Part(mesh.transform, "Rim", Primitive.Cylinder, Vector3.Zero, new Vector3(1.25f * r, s.wheelWidth * 1.04f, 1.25f * r), Steel, side);
         // a spoke across the rim shows the wheel turning
         Part(mesh.transform, "Spoke", Primitive.Box, Vector3.Zero, new Vector3(s.wheelWidth * 1.08f, 1.2f * r, 0.22f * r), new Color(0.85f, 0.85f, 0.8f));
-        return MachineBodies.WheelMount(t, new Vector3(x, r, z), r, Suspension);
+        return MachineBodies.WheelMount(t, new Vector3(x, r, z), r, Suspension, MachineBodies.TruckTopSpeed);
     }
 
     static void BuildBody(Transform t, TruckTuning s, float frameY)
@@ -109,6 +109,13 @@ public static class TruckModels
         // colliders above the wheels: the wheels alone touch the ground
         var root = t.gameObject;
         root.AddComponent(new BoxCollider { center = new Vector3(0, cabY, cabZ), size = new Vector3(w, cabH, cabL) });
-        root.AddComponent(new BoxCollider { center = new Vector3(0, floorY + bh / 2 - 0.1f, bedZ), size = new Vector3(w, bh + 0.4f, bedL) });
+        // the bed hollow, so what is dropped in lands on its floor between its walls, not on a lid at their tops
+        const float wall = 0.2f;
+        root.AddComponent(new BoxCollider { center = new Vector3(0, floorY - 0.15f, bedZ), size = new Vector3(w, 0.44f, bedL) });
+        foreach (float side in new[] { -1f, 1f })
+        {
+            root.AddComponent(new BoxCollider { center = new Vector3(side * (w - wall) / 2, floorY + bh / 2, bedZ), size = new Vector3(wall, bh, bedL) });
+            root.AddComponent(new BoxCollider { center = new Vector3(0, floorY + bh / 2, bedZ + side * (bedL - wall) / 2), size = new Vector3(w, bh, wall) });
+        }
     }
 }

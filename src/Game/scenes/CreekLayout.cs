@@ -35,6 +35,12 @@ public sealed record CreekLayout
     /// <summary>The machines' parking ground at the scene start: trucks at this z, excavators behind them.</summary>
     public float ParkingZ { get; init; } = 90;
     public float ParkingBehind { get; init; } = 14;
+    /// <summary>
+    /// How far from the creek the small, medium and big machines park (the truck and the excavator of a size
+    /// one behind the other): far enough out that the straight way from there to the first claim's spots
+    /// keeps to the dry valley floor, clear of the creek's bends.
+    /// </summary>
+    public float[] ParkingFromCreek { get; init; } = [12, 21, 31];
     public float WelcomeZ { get; init; } = 104;
     public float WelcomeFromCreek { get; init; } = 4;
 
@@ -101,6 +107,8 @@ public static class CreekLayouts
     {
         Valley = Creek1Valley,
         Claims = [new(1, 175, +1), new(2, 255, +1), new(3, 335, +1)],
+        // below the plant, out past the creek's eastward bend, which a way from further down would cross
+        ParkingZ = 116, ParkingFromCreek = [28, 33, 39],
     };
 
     /// <summary>A wider, drier valley with a long bend, its higher sides reddish; everything on the west bank.</summary>
@@ -122,6 +130,6 @@ public static class CreekLayouts
         // plants small enough that even the small excavator's bucket reaches over the hopper's walls
         PlantScales = [0.6f, 0.7f, 0.8f],
         PlantTruck = (10, -13),
-        ParkingZ = 86, WelcomeZ = 100,
+        ParkingZ = 86, WelcomeZ = 100, ParkingFromCreek = [24, 30, 36],
     };
 }

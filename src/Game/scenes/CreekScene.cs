@@ -11,7 +11,7 @@ public static class CreekScene
     public static Parts Build(CreekPlan plan)
     {
         var terrain = Valley.Build(plan.Layout.Valley);
-        var machines = PlayMachines.Build(Parking(plan.Layout, terrain.terrainData!), trial: false);
+        var machines = PlayMachines.Build(Parking(plan.Layout, terrain.terrainData!, TruckHeading(plan, PlayerPrefs.GetInt(SaveKeys.Level))), trial: false);
         var chrome = PlayChrome.BuildPlayScreen();
         var e = machines.Excavators;
         var site = CreekSite.Build(plan, new VehicleVariants(machines.truckSmall, machines.truckMedium, machines.truckBig,
@@ -24,18 +24,50 @@ public static class CreekScene
     /// The machines parked on the valley floor below the claims, facing upstream: the trucks and behind them
     /// the excavators on the bank of the claims and the plant; the drill rig with its marks on the other bank.
     /// </summary>
-    public static PlayLayout Parking(CreekLayout l, TerrainData data)
+    /// <param name="truckYaw">The trucks' heading: a step that puts the truck back on a spot keeps its heading.</param>
+    public static PlayLayout Parking(CreekLayout l, TerrainData data, float truckYaw = 0)
     {
         var size = l.Valley.Size;
         float z = l.ParkingZ, behind = z - l.ParkingBehind;
+        var from = l.ParkingFromCreek;
         GroundSpot Bank(float offset, float atZ) => new(l.CreekX(atZ) + l.Side * offset, atZ);
         var spots = new List<GroundSpot>();
         for (int i = 0; i < 8; i++) spots.Add(Bank(-45 + (i % 2 == 0 ? -3 : 3), z + 16 + i * 10));
         return new PlayLayout(data.InterpolatedHeight,
-            Bank(12, z), Bank(21, z), Bank(31, z),
+            Bank(from[0], z) with { yaw = truckYaw }, Bank(from[1], z) with { yaw = truckYaw }, Bank(from[2], z) with { yaw = truckYaw },
             // the big excavator's front is its -Z
-            Bank(12, behind), Bank(21, behind), Bank(31, behind) with { yaw = 180 },
+            Bank(from[0], behind), Bank(from[1], behind), Bank(from[2], behind) with { yaw = 180 },
             Bank(-45, z), spots.ToArray(),
             Vector2.Zero, new Vector2(size.X, size.Z), 10);
     }
+
+    /// <summary>
+    /// The trucks' heading at the scene start. A step entered with the truck put back on a spot (whose heading
+    /// the restore keeps) and ended by driving it into a marker faces that marker: a haul starts facing the
+    /// plant, a way back facing the claim. Otherwise the truck faces up the valley, loaded as it arrived.
+    /// </summary>
+    public static float TruckHeading(CreekPlan plan, int level)
+    {
+        var l = plan.Layout;
+        static float Zero(float x, float z) => 0;
+        foreach (var claim in l.Claims)
+        {
+            int k = level - plan.EntrySteps[claim.number - 1];
+            if (k < 0 || k >= plan.Template.Length) continue;
+            var step = plan.Template.Rows[k].Step;
+            if (step.Restore is not { } r || step.EndsBy != StepEnd.TruckMarker) return 0;
+            var atClaim = l.TruckSpot(claim, Zero);
+            var atPlant = l.PlantTruckSpot(Zero);
+            Vector3? from = RoleOf(plan, r.TruckSpot) switch { ClaimRole.TruckAtClaim => atClaim, ClaimRole.TruckAtPlant => atPlant, _ => null };
+            Vector3? to = RoleOf(plan, step.EndObject) switch { ClaimRole.TruckAtClaim => atClaim, ClaimRole.TruckAtPlant => atPlant, _ => null };
+            return from is { } f && to is { } t && Vector3.Distance(f, t) > 1 ? Heading(f, t) : 0;
+        }
+        return 0;
+    }
+
+    /// <summary>The role of a template's step object ("T3": offset 3).</summary>
+    static ClaimRole RoleOf(CreekPlan plan, string? name) =>
+        name is { Length: > 1 } && name[0] == 'T' && int.TryParse(name.AsSpan(1), out int k) && k < plan.Roles.Length ? plan.Roles[k] : ClaimRole.None;
+
+    static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180 / MathF.PI;
 }

@@ -75,7 +75,7 @@ public sealed class PlayMachines
         p.drillCanvas = MachineCanvases.BuildDrillCanvas(p.drill.drillArm!, p.controls.buttons, p.drill.drillBit);
         p.drillCanvas.transform.SetParent(p.drillRigScene.transform, false);
 
-        // each vehicle goes back to where it stood at the start; the canvas it is driven from has the button
+        // each vehicle goes back to where it started this visit; the canvas it is driven from has the button
         foreach (var t in p.Trucks) ResetOn<ResetPositionTruck>(t, p.controls.truckResetButton);
         foreach (var m in p.Excavators) ResetOn<ResetPositionExcavator>(m.root, p.controls.excavatorResetButton);
         ResetOn<ResetPositionTruck>(p.drill.root, p.drillCanvas.transform.Find(MachineCanvases.DrillResetButtonName)!.gameObject);
@@ -98,6 +98,7 @@ public sealed class PlayMachines
         var marker = new GameObject(vehicle.name + "Start");
         marker.transform.position = vehicle.transform.position;
         marker.transform.rotation = vehicle.transform.rotation;
+        marker.AddComponent(new StartMarker { vehicle = vehicle.transform });
         var reset = vehicle.AddComponent(new T());
         switch (reset)
         {
@@ -141,5 +142,26 @@ public sealed class PlayMachines
             go.AddComponent(new BoxCollider { isTrigger = true, size = extent });
             p.outOfBounds.Add(go.AddComponent(new Restarting { restarting = p.controls.restartingPanel }));
         }
+    }
+}
+
+/// <summary>
+/// A vehicle's start marker: where the vehicle stands once the scene has begun, that is after a mission
+/// script has put it on the current step's spot (on its first fixed step), so a reset goes back there and
+/// not to the parking ground the scene was built with.
+/// </summary>
+public sealed class StartMarker : Component
+{
+    public Transform? vehicle;
+    /// <summary>Fixed steps to wait: the mission script's restore runs on the first.</summary>
+    public const int AfterSteps = 2;
+    int steps;
+
+    public override void FixedUpdate()
+    {
+        if (vehicle == null || ++steps != AfterSteps) return;
+        transform.position = vehicle.position;
+        // upright, on the heading the vehicle was given
+        transform.rotation = MathX.Euler(0, vehicle.eulerAngles.Y, 0);
     }
 }

@@ -100,6 +100,10 @@ public static partial class WorksiteKit
         Part(t, "Skid", Primitive.Box, new Vector3(0, 0.25f, 0), new Vector3(9, 0.5f, 3.4f), Steel);
         foreach (var (x, z) in new[] { (-1.3f, -1.3f), (1.3f, -1.3f), (-1.3f, 1.3f), (1.3f, 1.3f) })
             Part(t, "Leg", Primitive.Cylinder, new Vector3(-2.5f + x, 1.75f, z), new Vector3(0.25f, 2.5f, 0.25f), Steel);
+        // the skid, legs, trommel and sluice are one solid block up to the hopper's floor: a machine that
+        // drives into the plant stops against it instead of climbing onto the frame
+        var frame = new GameObject("FrameBlock", t);
+        frame.AddComponent(new BoxCollider { center = new Vector3(0, 1.45f, 0), size = new Vector3(9.4f, 2.9f, 3.4f) });
         // hopper: an open box of four walls
         var hopper = new GameObject("Hopper", t);
         hopper.transform.localPosition = new Vector3(-2.5f, 3.7f, 0);

@@ -154,15 +154,15 @@ public class WorksiteTrialTests
 
         var bushes = GameObject.Find("Bushes")!.transform;
         int total = bushes.childCount;
-        // steered right while it drives, along the band
+        // steered right while it drives, into the band (it picks up speed within a second)
         h.KeyDown(KeyBindings.SteerRight);
         h.KeyDown(KeyBindings.Gas);
-        h.StepSeconds(2.5f);
+        h.StepSeconds(1.25f);
         h.KeyUp(KeyBindings.SteerRight);
         h.StepSeconds(10f);
         h.KeyUp(KeyBindings.Gas);
         h.Step(1);
-        Assert.Equal(2004, Level);
+        Assert.True(2004 == Level, $"{CleanTrigger.bushescount} cleared, the excavator at {GameObject.Find("ExcavatorSmall")?.transform.position}");
         // each cleared once; after the step has moved on, the blade leaves the rest standing
         Assert.Equal(CleanTrigger.ObjectsToClear, total - bushes.childCount);
         Assert.Equal(0, CleanTrigger.bushescount);
