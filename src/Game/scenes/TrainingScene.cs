@@ -8,8 +8,7 @@ namespace Game;
 /// </summary>
 public static class TrainingScene
 {
-    // ---- the mine (metres; the terrain's corner is the origin). Samples every 12.5 cm, so one dig block
-    // (40 by 50 samples) is a hole of 5 by 6 m, about a bucket's reach wide.
+    // ---- the mine (metres; the terrain's corner is the origin), samples every 12.5 cm.
     public const int Samples = 449;
     public static readonly Vector3 TerrainSize = new(56, 10, 56);
     const float Rim = 8.5f, Floor = 3f, WallWidth = 6f;
@@ -28,6 +27,15 @@ public static class TrainingScene
         (9.5f, 20.5f, 15.5f, 27.5f, 0.8f),
         (41f, 20.5f, 47.5f, 27.5f, 1.2f),
     };
+
+    /// <summary>
+    /// The ground the excavators dig: a finer terrain over the pit floor between the benches, within reach of
+    /// the green area and of the medium and big excavators. Samples every 2.5 cm make one dig block (40 by 50
+    /// samples) a pit of 1 by 1.25 m; its short height range makes a frame of digging a few centimetres, so one
+    /// dig takes about a bucket and the next still finds ground.
+    /// </summary>
+    public static readonly (float x0, float z0, float x1, float z1) DigGround = (15, 16, 41, 34);
+    public const float DigSpacing = 0.025f, DigRange = 2.5f, DigDepth = 1.2f;
 
     static readonly Color GreenAreaColor = new(0.2f, 0.85f, 0.3f);
     static readonly Color Cream = new(0.96f, 0.93f, 0.82f);
@@ -50,9 +58,10 @@ public static class TrainingScene
         big.root.SetActive(false);
         small.root.AddComponent(new ResetPositionExcavator { InitialPosition = Marker("ExcavatorStart", small.root.transform) });
 
-        BuildDigging(terrain, small, medium, big);
         BuildGreenArea(terrain);
         m.claim1 = BuildClaim(terrain);
+        // last: the dig ground lowers the mine's own ground under it
+        BuildDigging(terrain, small, medium, big);
         BuildCamera(small, medium, big);
 
         // The excavators were built before the controls, so their joints take the forced close before
@@ -147,8 +156,13 @@ public static class TrainingScene
 
     // ---------------------------------------------------------------- digging, green area, claim
 
-    static void BuildDigging(Terrain terrain, TrainingMachine small, TrainingMachine medium, TrainingMachine big)
+    static void BuildDigging(Terrain mine, TrainingMachine small, TrainingMachine medium, TrainingMachine big)
     {
+        var (x0, z0, x1, z1) = DigGround;
+        var size = new Vector3(x1 - x0, DigRange, z1 - z0);
+        var terrain = Scene1Worksite.BuildDigTerrain(mine, new Vector3(x0, Floor - DigDepth, z0), size,
+            (int)MathF.Round(size.X / DigSpacing) + 1, (int)MathF.Round(size.Z / DigSpacing) + 1, "TrainingDigTerrain",
+            [new TerrainLayer("grass", new Color(0.36f, 0.5f, 0.24f)), new TerrainLayer("paydirt", new Color(0.42f, 0.3f, 0.19f))], grassRim: false);
         var dig = terrain.gameObject.AddComponent(new TerrainDeformationLicense
         {
             terr = terrain,

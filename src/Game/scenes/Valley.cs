@@ -78,6 +78,9 @@ public sealed record ValleyShape
 
     public float CreekXAt(float z) => CreekX(z / Size.Z);
 
+    /// <summary>Metres between the valley's drawn vertices along x and z.</summary>
+    public Vector2 DrawnCell => new(Size.X / (Samples - 1) * Valley.DrawStride, Size.Z / (Samples - 1) * Valley.DrawStride);
+
     /// <summary>Ground height in metres: the valley floor with the creek's channel, the sides, rolling bumps.</summary>
     public float GroundHeight(float x, float z)
     {
@@ -96,6 +99,9 @@ public sealed record ValleyShape
 /// <summary>A creek's valley in its play scene: the terrain and a ribbon of water along the channel.</summary>
 public static class Valley
 {
+    /// <summary>Every second sample is drawn.</summary>
+    public const int DrawStride = 2;
+
     public static Terrain Build(ValleyShape s)
     {
         var layers = new[]
@@ -114,7 +120,7 @@ public static class Valley
             else { w[1] = Math.Clamp(steep + patch * 0.25f, 0, 1); w[0] = 1 - w[1]; }
         });
         // smaller chunks than the default: finer culling and level of detail over a big valley
-        var terrain = TerrainKit.Object("Terrain", data, drawStride: 2, chunkCells: 64);
+        var terrain = TerrainKit.Object("Terrain", data, drawStride: DrawStride, chunkCells: 64);
         Water(s, data);
         return terrain;
     }

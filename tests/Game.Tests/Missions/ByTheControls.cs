@@ -208,7 +208,7 @@ public abstract class ByTheControls
             H.StepSeconds(1);
             Hold(Key.J, 1.5f);
         }
-        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed");
+        Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed; excavator at {Excavator.transform.position}, bed at {f.Bed.transform.position}, bucket at {BucketAt.position}, gravel {string.Join(" ", GameObject.FindGameObjectsWithTag("goldboulders").Take(5).Select(g => g.transform.position))}");
         Take(Excavator);
     }
 
@@ -282,8 +282,9 @@ public abstract class ByTheControls
         H.KeyUp(KeyBindings.Gas);
         Hold(KeyBindings.HandBrake, 0.5f);
         // what the pass missed, one by one, nearest first, driven through
-        var cover = f.Obj(f.Step.EndObject!);
-        for (int i = 0; i < 12 && f.Level == level; i++)
+        // the pass may have cleared enough already
+        var cover = f.Level == level ? f.Obj(f.Step.EndObject!) : null;
+        for (int i = 0; i < 12 && cover != null && f.Level == level; i++)
         {
             var bush = cover.GetComponentsInChildren<CleanBushes>().MinBy(b => Vector3.Distance(b.transform.position, Excavator.transform.position));
             if (bush == null) break;
