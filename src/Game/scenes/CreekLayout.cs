@@ -45,7 +45,7 @@ public sealed record CreekLayout
     /// </summary>
     public static float BedFromExcavator(string excavator) => excavator switch
     {
-        "medium" => 5.8f,
+        "medium" => 5.45f,
         "big" => 6.6f,
         _ => 4.0f,
     };
@@ -110,8 +110,13 @@ public sealed record CreekLayout
 
     public Vector3 PlantSpot(Func<float, float, float> ground) => NearPlant(0, 0, ground);
     public Vector3 PlantTruckSpot(Func<float, float, float> ground) => NearPlant(PlantTruck.along, PlantTruck.outward, ground);
-    public Vector3 PlantExcavatorSpot(Func<float, float, float> ground) => NearPlant(PlantExcavator.along, PlantExcavator.outward, ground, ExcavatorSpotLift);
-    public Vector3 FeedPileSpot(Func<float, float, float> ground) => NearPlant(FeedPile.along, FeedPile.outward, ground);
+    public Vector3 PlantExcavatorSpot(Func<float, float, float> ground, string excavator = "small") =>
+        NearPlant(PlantExcavator.along, PlantExcavator.outward - LongerReach(excavator), ground, ExcavatorSpotLift);
+    public Vector3 FeedPileSpot(Func<float, float, float> ground, string excavator = "small") =>
+        NearPlant(FeedPile.along, FeedPile.outward - LongerReach(excavator), ground);
+
+    /// <summary>How much farther out than the small one's a bigger excavator feeds the plant from: its bucket clears the hopper farther out.</summary>
+    static float LongerReach(string excavator) => BedFromExcavator(excavator) - BedFromExcavator("small");
     public Vector3 WelcomeSpot(Func<float, float, float> ground) => OnGround(CreekX(WelcomeZ) + Side * WelcomeFromCreek, WelcomeZ, ground);
 
     Vector3 NearPlant(float along, float outward, Func<float, float, float> ground, float lift = 0) =>

@@ -146,8 +146,9 @@ public static class CreekSite
         h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
         var plant = new GameObject("WashPlantSteps");
         var plantTruck = layout.PlantTruckSpot(Ground);
-        var plantExcav = layout.PlantExcavatorSpot(Ground);
-        var feedPile = layout.FeedPileSpot(Ground);
+        var selected = PlayerPrefs.GetString(SaveKeys.Excavator);
+        var plantExcav = layout.PlantExcavatorSpot(Ground, selected);
+        var feedPile = layout.FeedPileSpot(Ground, selected);
 
         int claims = layout.Claims.Length;
         h.claims = new GameObject[claims];
@@ -158,7 +159,7 @@ public static class CreekSite
             var site = new GameObject("Claim" + claim.number + "Site");
             sites[claim.number - 1] = site.transform;
             var excavSpot = layout.ExcavatorSpot(claim, Ground);
-            var truckSpot = layout.TruckSpot(claim, Ground, PlayerPrefs.GetString(SaveKeys.Excavator));
+            var truckSpot = layout.TruckSpot(claim, Ground, selected);
             var dig = layout.DigArea(claim);
 
             var group = CreekSiteProps.ClaimStakes(site.transform, "claim" + claim.number, dig, Ground);

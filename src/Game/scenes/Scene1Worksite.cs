@@ -157,9 +157,10 @@ public static class Scene1Worksite
         new("mud", new Color(0.33f, 0.24f, 0.15f)),
     };
 
-    /// <param name="layers">Its ground textures, grass first; with <paramref name="grassRim"/> the rim is grass and the rest the second.</param>
+    /// <param name="layers">Its ground textures, grass first.</param>
+    /// <param name="weigh">The layer weights at a world x and z; by default grass at the rim and bare dirt (the second layer) inside.</param>
     public static Terrain BuildDigTerrain(Terrain valley, Vector3 origin, Vector3 size, int samplesX, int samplesZ, string name = "DigTerrain",
-        TerrainLayer[]? layers = null, bool grassRim = true)
+        TerrainLayer[]? layers = null, Action<float, float, float[]>? weigh = null)
     {
         var vd = valley.terrainData!;
         layers ??= DigLayers;
@@ -180,8 +181,15 @@ public static class Scene1Worksite
             {
                 // grass at the rim, bare dirt where the claim is worked
                 float u = (c + 0.5f) / A, v = (r + 0.5f) / A;
+                if (weigh != null)
+                {
+                    var cell = new float[layers.Length];
+                    weigh(origin.X + u * size.X, origin.Z + v * size.Z, cell);
+                    for (int k = 0; k < cell.Length; k++) w[r, c, k] = cell[k];
+                    continue;
+                }
                 float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
-                float g = grassRim ? Math.Clamp(1 - edge * 12f, 0, 1) : 0;
+                float g = Math.Clamp(1 - edge * 12f, 0, 1);
                 w[r, c, 0] = g;
                 w[r, c, 1] = 1 - g;
             }
