@@ -47,7 +47,7 @@ public sealed record CreekLayout
     {
         "medium" => 5.45f,
         "big" => 6.6f,
-        _ => 4.0f,
+        _ => 3.7f,
     };
     /// <summary>
     /// The dig ground's near edge, its width across the valley and its length along it: from just beyond the
@@ -116,7 +116,7 @@ public sealed record CreekLayout
         NearPlant(FeedPile.along, FeedPile.outward - LongerReach(excavator), ground);
 
     /// <summary>How much farther out than the small one's a bigger excavator feeds the plant from: its bucket clears the hopper farther out.</summary>
-    static float LongerReach(string excavator) => BedFromExcavator(excavator) - BedFromExcavator("small");
+    static float LongerReach(string excavator) => excavator switch { "medium" => 1.0f, "big" => 2.2f, _ => 0 };
     public Vector3 WelcomeSpot(Func<float, float, float> ground) => OnGround(CreekX(WelcomeZ) + Side * WelcomeFromCreek, WelcomeZ, ground);
 
     Vector3 NearPlant(float along, float outward, Func<float, float, float> ground, float lift = 0) =>

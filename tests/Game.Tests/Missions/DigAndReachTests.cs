@@ -77,33 +77,56 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
     public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(string excavator, string truck)
     {
         f = CreekSceneFixture.Start(DigStep, truck: truck, excav: excavator);
+        var wall = f.Script.truck!.transform.FindDeep("BedLeft")!;
+        ReachesOverWithTheBoomUp(() => f.Bed.transform.position, wall, $"{excavator} over a {truck} truck");
+    }
+
+    // creek 2's feed: the excavator on its spot by the plant, the small plant's hopper
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(string excavator)
+    {
+        f = CreekSceneFixture.Start(2007, excav: excavator);
+        var wall = f.Script.washplant!.transform.FindDeep("WallN")!;
+        ReachesOverWithTheBoomUp(() => f.Hopper.transform.position, wall, $"{excavator} over the hopper");
+        // the heap across the machine: swung round, boom down, the open bucket goes into it
+        var pile = f.Obj(f.Step.EndObject!).GetComponentInChildren<LoadingWash>()!.transform.position;
+        AimOver(pile, 2.6f, 0.8f);
+        Hold(Key.L, 4);
+        for (int k = 0; k < 50 && !collisionmakeparent.loadbucket; k++) Hold(Key.Down, 0.1f);
+        Assert.True(collisionmakeparent.loadbucket, $"{excavator}: the bucket at {BucketAt.position} never got into the paydirt at {pile}");
+    }
+
+    /// <summary>Boom fully up, swung toward the target, the stick from fully in to fully out: it passes over the target's middle, above the wall's top.</summary>
+    void ReachesOverWithTheBoomUp(Func<Vector3> target, Transform wall, string what)
+    {
         H.Step(1);
         f.ClosePanel();
         Take(Excavator, working: true);
         Hold(Key.Up, 6);
-        var bed = f.Bed.transform.position;
+        var middle = target();
         var pivot = Excavator.transform.position;
-        // swing toward the bed, as the player watching the bucket does
+        // swing toward it, as the player watching the bucket does
         for (int i = 0; i < 60; i++)
         {
-            var to = Flat(bed - pivot);
+            var to = Flat(middle - pivot);
             var at = Flat(BucketAt.position - pivot);
             float err = MathF.Atan2(at.X * to.Z - at.Z * to.X, at.X * to.X + at.Z * to.Z);
             if (MathF.Abs(err) < 0.04f) break;
             Hold(err > 0 ? Key.A : Key.D, MathF.Min(0.3f, MathF.Abs(err) * 0.5f));
         }
-        // the stick from fully in to fully out: the nearest it comes to the bed's middle
         Hold(Key.K, 6);
         float nearest = float.MaxValue, heightThere = 0;
         for (int i = 0; i < 40; i++)
         {
-            float off = Flat(BucketAt.position - bed).Length();
+            float off = Flat(BucketAt.position - middle).Length();
             if (off < nearest) { nearest = off; heightThere = BucketAt.position.Y; }
             Hold(Key.I, 0.15f);
         }
-        var wall = Truck.transform.FindDeep("BedLeft")!;
-        float rim = wall.position.Y + wall.gameObject.GetComponent<Renderer>()!.size.Y / 2;
-        Assert.True(nearest < 0.6f, $"{excavator} over a {truck} truck: the bucket comes no nearer than {nearest:0.00} m to the bed's middle");
-        Assert.True(heightThere - rim > 0.3f, $"{excavator} over a {truck} truck: the bucket {heightThere:0.00} against the walls' top {rim:0.00}");
+        float rim = wall.position.Y + wall.gameObject.GetComponent<Renderer>()!.size.Y / 2 * wall.lossyScale.Y;
+        Assert.True(nearest < 0.6f, $"{what}: the bucket comes no nearer than {nearest:0.00} m to the middle");
+        Assert.True(heightThere - rim > 0.3f, $"{what}: the bucket {heightThere:0.00} against the walls' top {rim:0.00}");
     }
 }
