@@ -40,6 +40,12 @@ public static class MachineModels
 
     // ---------------------------------------------------------------- small
 
+    /// <summary>
+    /// The small arm: long enough, and its boom stopping low enough, that with the boom fully up the bucket
+    /// hangs over the middle of a truck bed parked on its pad beside the machine, clear of the bed's walls.
+    /// </summary>
+    const float SmallBoom = 2.9f, SmallStick = 2.2f, SmallBoomTop = -60;
+
     /// <summary>A small wheeled excavator: swing, boom swing, boom, stick, bucket about its Y axis, front blade.</summary>
     public static MachineModel BuildSmallExcavator(Vector3 pos, float yaw = 0)
     {
@@ -85,15 +91,15 @@ public static class MachineModels
         var boomFoot = N(boomSwing, "BoomFoot", Vector3.Zero, new Vector3(180, 0, 0));
 
         var boom = N(boomFoot, "Boom", new Vector3(0, 0.15f, 0.1f), new Vector3(-35, 0, 0));
-        R(boom, Primitive.Box, new Vector3(0.32f, 0.42f, 2.6f), Yellow, new Vector3(0, 0, 1.3f));
-        m.joints.Add(Joint1(root, boom, RotateH_1.variable.armone, RotAxis.XAxis, 25, -60, 15));
+        R(boom, Primitive.Box, new Vector3(0.32f, 0.42f, SmallBoom), Yellow, new Vector3(0, 0, SmallBoom / 2));
+        m.joints.Add(Joint1(root, boom, RotateH_1.variable.armone, RotAxis.XAxis, 25, SmallBoomTop, 15));
 
-        var stick = N(boom, "Stick", new Vector3(0, 0, 2.6f), new Vector3(95, 0, 0));
-        R(stick, Primitive.Box, new Vector3(0.26f, 0.32f, 1.8f), Yellow, new Vector3(0, 0, 0.9f));
+        var stick = N(boom, "Stick", new Vector3(0, 0, SmallBoom), new Vector3(95, 0, 0));
+        R(stick, Primitive.Box, new Vector3(0.26f, 0.32f, SmallStick), Yellow, new Vector3(0, 0, SmallStick / 2));
         m.joints.Add(Joint1(root, stick, RotateH_1.variable.armthree, RotAxis.XAxis, 30, 25, 150));
 
         // the small bucket turns about its own Y: the mount rolls the hinge across the stick
-        var bucketMount = N(stick, "BucketMount", new Vector3(0, 0, 1.8f), new Vector3(0, 0, -90));
+        var bucketMount = N(stick, "BucketMount", new Vector3(0, 0, SmallStick), new Vector3(0, 0, -90));
         var bucketJoint = N(bucketMount, "Bucket", Vector3.Zero, new Vector3(0, 40, 0));
         // rolled back over the hinge so the mouth faces down when open (dumping) and up when curled in (holding)
         var bucket = N(bucketJoint, "BucketShape", Vector3.Zero, new Vector3(0, 0, -90));

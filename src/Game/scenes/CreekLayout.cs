@@ -45,11 +45,23 @@ public sealed record CreekLayout
     public float WelcomeFromCreek { get; init; } = 4;
 
     public float ExcavatorFromCreek { get; init; } = 22;
-    public float TruckFromCreek { get; init; } = 17.4f;
-    /// <summary>The dig ground's near edge, its width across the valley and its length along it.</summary>
+    /// <summary>
+    /// How far the truck's bed lies from the excavator's spot, by the excavator's size: where its bucket, with
+    /// the boom fully up, hangs over the middle of the bed and clear of its walls.
+    /// </summary>
+    public static float BedFromExcavator(string excavator) => excavator switch
+    {
+        "medium" => 5.45f,
+        "big" => 6.6f,
+        _ => 3.7f,
+    };
+    /// <summary>
+    /// The dig ground's near edge, its width across the valley and its length along it: from just beyond the
+    /// excavator's wheels to the end of its reach, with the machine standing beside its middle.
+    /// </summary>
     public float DigFromCreek { get; init; } = 24.5f;
-    public float DigWidth { get; init; } = 20;
-    public float DigLength { get; init; } = 20;
+    public float DigWidth { get; init; } = 6;
+    public float DigLength { get; init; } = 7.5f;
     /// <summary>The clearing's bushes: a band each way along the valley from the excavator's claim spot, this far from it, this long and wide.</summary>
     public float BushesAhead { get; init; } = 4;
     public float BushesLength { get; init; } = 16;
@@ -59,9 +71,14 @@ public sealed record CreekLayout
     // shared by every creek
     /// <summary>Every truck's bed centre lies about this far behind the truck's own centre.</summary>
     public const float BedBehindCentre = 1.1f;
-    /// <summary>The dig terrain: its floor this far under the valley, its height range and its samples a side.</summary>
-    public const float DigDepth = 4, DigRange = 8;
-    public const int DigSamples = 257;
+    /// <summary>
+    /// The dig terrain: its floor this far under the valley and its height range. A frame of digging lowers
+    /// the block by a small part of the range, so the bucket takes about its own depth before the ground falls
+    /// away from it; the floor is no deeper than the arms reach from the excavator's spot.
+    /// </summary>
+    public const float DigDepth = 1.3f, DigRange = 2.5f;
+    /// <summary>Metres between the dig terrain's samples: the dig block (40 by 50 samples) is a pit about a bucket wide.</summary>
+    public const float DigSpacing = 0.016f;
     /// <summary>Inside width and depth of each excavator's bucket, as its model builds it.</summary>
     public static readonly (float width, float depth) BucketSmall = (0.62f, 0.55f), BucketMedium = (0.8f, 0.7f), BucketBig = (1.1f, 0.95f);
     /// <summary>The pan view is built out of the valley, seen only through its own camera.</summary>
@@ -74,21 +91,38 @@ public sealed record CreekLayout
     public Vector3 ExcavatorSpot(ClaimSpot c, Func<float, float, float> ground) =>
         OnGround(CreekX(c.z) + c.side * ExcavatorFromCreek, c.z, ground, ExcavatorSpotLift);
 
-    public Vector3 TruckSpot(ClaimSpot c, Func<float, float, float> ground) =>
-        OnGround(CreekX(c.z) + c.side * TruckFromCreek, c.z + BedBehindCentre, ground);
+    /// <summary>The truck's spot at a claim for the selected excavator: its bed beside the excavator, in the bucket's reach.</summary>
+    public Vector3 TruckSpot(ClaimSpot c, Func<float, float, float> ground, string excavator = "small") =>
+        OnGround(CreekX(c.z) + c.side * (ExcavatorFromCreek - BedFromExcavator(excavator)), c.z + BedBehindCentre, ground);
 
-    /// <summary>The dig ground's corner nearest the valley's origin, and its size, in world x and z.</summary>
+    /// <summary>Samples of a dig terrain across and along the valley: no more than the digging reaches (its last cell).</summary>
+    public static (int x, int z) DigSamples((float x, float z, float w, float l) area) =>
+        (Math.Min(DigBlock.LastCell + 1, (int)MathF.Round(area.w / DigSpacing) + 1), Math.Min(DigBlock.LastCell + 1, (int)MathF.Round(area.l / DigSpacing) + 1));
+
+    /// <summary>
+    /// The dig ground's corner nearest the valley's origin, and its size, in world x and z: on the valley's
+    /// drawn grid, so the valley can be lowered under all of it and never shows through a pit.
+    /// </summary>
     public (float x, float z, float w, float l) DigArea(ClaimSpot c)
     {
+        var cell = Valley.DrawnCell;
+        float w = MathF.Max(1, MathF.Round(DigWidth / cell.X)) * cell.X, l = MathF.Max(1, MathF.Round(DigLength / cell.Y)) * cell.Y;
+        // the near edge no nearer the excavator than asked
         float near = CreekX(c.z) + c.side * DigFromCreek;
-        float x0 = c.side > 0 ? near : near - DigWidth;
-        return (x0, c.z - DigLength / 2, DigWidth, DigLength);
+        float x0 = c.side > 0 ? MathF.Ceiling(near / cell.X) * cell.X : MathF.Floor(near / cell.X) * cell.X - w;
+        float z0 = MathF.Round((c.z - l / 2) / cell.Y) * cell.Y;
+        return (x0, z0, w, l);
     }
 
     public Vector3 PlantSpot(Func<float, float, float> ground) => NearPlant(0, 0, ground);
     public Vector3 PlantTruckSpot(Func<float, float, float> ground) => NearPlant(PlantTruck.along, PlantTruck.outward, ground);
-    public Vector3 PlantExcavatorSpot(Func<float, float, float> ground) => NearPlant(PlantExcavator.along, PlantExcavator.outward, ground, ExcavatorSpotLift);
-    public Vector3 FeedPileSpot(Func<float, float, float> ground) => NearPlant(FeedPile.along, FeedPile.outward, ground);
+    public Vector3 PlantExcavatorSpot(Func<float, float, float> ground, string excavator = "small") =>
+        NearPlant(PlantExcavator.along, PlantExcavator.outward - LongerReach(excavator), ground, ExcavatorSpotLift);
+    public Vector3 FeedPileSpot(Func<float, float, float> ground, string excavator = "small") =>
+        NearPlant(FeedPile.along, FeedPile.outward - LongerReach(excavator), ground);
+
+    /// <summary>How much farther out than the small one's a bigger excavator feeds the plant from: its bucket clears the hopper farther out.</summary>
+    static float LongerReach(string excavator) => excavator switch { "medium" => 1.0f, "big" => 2.2f, _ => 0 };
     public Vector3 WelcomeSpot(Func<float, float, float> ground) => OnGround(CreekX(WelcomeZ) + Side * WelcomeFromCreek, WelcomeZ, ground);
 
     Vector3 NearPlant(float along, float outward, Func<float, float, float> ground, float lift = 0) =>

@@ -7,7 +7,11 @@ namespace Game;
 public sealed record VehicleVariants(
     GameObject trucksmall, GameObject truckmedium, GameObject truckbig,
     GameObject excavsmall, GameObject excavmedium, GameObject excavbig,
-    Transform? bucketsmall = null, Transform? bucketmedium = null, Transform? bucketbig = null);
+    Transform? bucketsmall = null, Transform? bucketmedium = null, Transform? bucketbig = null)
+{
+    /// <summary>The bucket of the small (0), medium (1) or big (2) excavator.</summary>
+    public Transform? BucketOf(int size) => size switch { 0 => bucketsmall, 1 => bucketmedium, 2 => bucketbig, _ => null };
+}
 
 /// <summary>What a claim's step object is in the scene, by its offset in the claim.</summary>
 public enum ClaimRole
@@ -71,10 +75,13 @@ public static class CreekSite
         public GameObject[] claims = null!;
         public Terrain[] digTerrains = null!;
         public TerrainDeformation[] digging = null!;
+        /// <summary>The painting of each claim's dig terrain, none when no excavator is selected.</summary>
+        public readonly List<TextureDeformation> painting = new();
         public readonly List<TruckLoadManager> truckBeds = new();
         public readonly List<WorksiteKit.BucketParts> buckets = new();
         public WorksiteKit.PanViewParts pan = null!;
         public MarkerGuide guide = null!;
+        public ProgressLine progress = null!;
         public WorksiteKit.WashPlantParts washplantsmall = null!, washplantmedium = null!, washplantbig = null!;
         /// <summary>The creek's clearing counter, if its claims are cleared.</summary>
         public CleanTrigger? clearing;
@@ -115,7 +122,7 @@ public static class CreekSite
         foreach (var t in new[] { vehicles.trucksmall, vehicles.truckmedium, vehicles.truckbig })
         {
             CreekSiteProps.TruckSensor(t);
-            if (CreekSiteProps.BedOf(t) is var (centre, size)) h.truckBeds.Add(WorksiteKit.TruckBed(t.transform, centre, size).Counter);
+            if (CreekSiteProps.BedOf(t) is var (centre, size, floorBelow)) h.truckBeds.Add(WorksiteKit.TruckBed(t.transform, centre, size, floorBelow).Counter);
         }
         var full = EquipBuckets(h, vehicles);
         if (plan.Clears)
@@ -139,8 +146,9 @@ public static class CreekSite
         h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
         var plant = new GameObject("WashPlantSteps");
         var plantTruck = layout.PlantTruckSpot(Ground);
-        var plantExcav = layout.PlantExcavatorSpot(Ground);
-        var feedPile = layout.FeedPileSpot(Ground);
+        var selected = PlayerPrefs.GetString(SaveKeys.Excavator);
+        var plantExcav = layout.PlantExcavatorSpot(Ground, selected);
+        var feedPile = layout.FeedPileSpot(Ground, selected);
 
         int claims = layout.Claims.Length;
         h.claims = new GameObject[claims];
@@ -151,7 +159,7 @@ public static class CreekSite
             var site = new GameObject("Claim" + claim.number + "Site");
             sites[claim.number - 1] = site.transform;
             var excavSpot = layout.ExcavatorSpot(claim, Ground);
-            var truckSpot = layout.TruckSpot(claim, Ground);
+            var truckSpot = layout.TruckSpot(claim, Ground, selected);
             var dig = layout.DigArea(claim);
 
             var group = CreekSiteProps.ClaimStakes(site.transform, "claim" + claim.number, dig, Ground);
@@ -186,6 +194,9 @@ public static class CreekSite
 
         // last: each dig terrain lowers the valley under it. A claim's digging goes with its claim group, so
         // only the claim being worked answers the bucket.
+        // the selected excavator's tooth is the one that paints; the others leave the scene at its start
+        var tip = Bucket.Sizes.Select((size, i) => (size, i)).Where(p => p.size == PlayerPrefs.GetString(SaveKeys.Excavator))
+            .Select(p => vehicles.BucketOf(p.i)?.FindDeep("BucketTip")?.gameObject).FirstOrDefault();
         h.digTerrains = new Terrain[claims];
         h.digging = new TerrainDeformation[claims];
         foreach (var claim in layout.Claims)
@@ -193,15 +204,19 @@ public static class CreekSite
             int i = claim.number - 1;
             var (x, z, w, l) = layout.DigArea(claim);
             var origin = new Vector3(x, Ground(x + w / 2, z + l / 2) - CreekLayout.DigDepth, z);
-            var terrain = DigTerrainBuilder.Build(valley, origin, new Vector3(w, CreekLayout.DigRange, l), CreekLayout.DigSamples, "DigTerrain" + claim.number);
+            var (sx, sz) = CreekLayout.DigSamples((x, z, w, l));
+            var terrain = DigTerrainBuilder.Build(valley, origin, new Vector3(w, CreekLayout.DigRange, l), sx, sz, "DigTerrain" + claim.number);
             terrain.transform.SetParent(sites[i], true);
             var digging = WorksiteKit.DigTerrain(terrain, UiKit.Node(h.claims[i].transform, "Digging"));
             digging.bucketfullsmall = full[0]; digging.bucketfullmedium = full[1]; digging.bucketfullbig = full[2];
+            // the ground the bucket works turns to mud
+            if (tip != null) h.painting.Add(terrain.gameObject.AddComponent(new TextureDeformation { myTerrain = terrain, target = tip, DeformationTextureNum = 2 }));
             h.digTerrains[i] = terrain;
             h.digging[i] = digging;
         }
 
         h.guide = MarkerGuide.Build(script, h.markers, minimap);
+        h.progress = ProgressLine.Build(script);
         return h;
     }
 

@@ -218,13 +218,13 @@ public static class CreekSiteProps
     /// The counting volume over a truck's bed, in the truck's own frame: just above the bed's walls, so the
     /// loads fall into it. None for a machine built without a bed.
     /// </summary>
-    public static (Vector3 centre, Vector3 size)? BedOf(GameObject truck)
+    public static (Vector3 centre, Vector3 size, float floorBelow)? BedOf(GameObject truck)
     {
         var bed = truck.transform.FindDeep("Bed");
         var floor = bed?.Find("BedFloor")?.gameObject.GetComponent<Renderer>();
         var wall = bed?.Find("BedLeft")?.gameObject.GetComponent<Renderer>();
         if (bed == null || floor == null || wall == null) return null;
         float height = wall.size.Y;
-        return (bed.localPosition + new Vector3(0, height + 0.45f, 0), new Vector3(floor.size.X - 0.2f, 0.9f, floor.size.Z - 0.2f));
+        return (bed.localPosition + new Vector3(0, height + 0.45f, 0), new Vector3(floor.size.X - 0.2f, 0.9f, floor.size.Z - 0.2f), height + 0.45f);
     }
 }

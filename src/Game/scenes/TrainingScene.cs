@@ -8,8 +8,7 @@ namespace Game;
 /// </summary>
 public static class TrainingScene
 {
-    // ---- the mine (metres; the terrain's corner is the origin). Samples every 12.5 cm, so one dig block
-    // (40 by 50 samples) is a hole of 5 by 6 m, about a bucket's reach wide.
+    // ---- the mine (metres; the terrain's corner is the origin), samples every 12.5 cm.
     public const int Samples = 449;
     public static readonly Vector3 TerrainSize = new(56, 10, 56);
     const float Rim = 8.5f, Floor = 3f, WallWidth = 6f;
@@ -26,8 +25,19 @@ public static class TrainingScene
     static readonly (float x0, float z0, float x1, float z1, float height)[] Pads =
     {
         (9.5f, 20.5f, 15.5f, 27.5f, 0.8f),
-        (41f, 20.5f, 47.5f, 27.5f, 1.2f),
+        // low enough for the big bucket to reach the pit floor at the boom's lower stop
+        (41f, 20.5f, 47.5f, 27.5f, 0.5f),
     };
+
+    /// <summary>
+    /// The ground the excavators dig: a finer terrain over the whole pit floor and the foot of the ramp, so the
+    /// small excavator digs wherever it stops, and the medium and big ones from their benches. Samples every
+    /// 2.5 cm make one dig block (40 by 50 samples) a pit of 1 by 1.25 m; its short height range (just over the
+    /// benches and the foot of the ramp) makes a frame of digging about ten centimetres, so one dig takes about
+    /// a bucket, and its floor, shallower than any boom reaches at its lower stop, leaves ground for the next.
+    /// </summary>
+    public static readonly (float x0, float z0, float x1, float z1) DigGround = (11, 8, 45, 38);
+    public const float DigSpacing = 0.025f, DigRange = 3.5f, DigDepth = 0.6f;
 
     static readonly Color GreenAreaColor = new(0.2f, 0.85f, 0.3f);
     static readonly Color Cream = new(0.96f, 0.93f, 0.82f);
@@ -50,9 +60,10 @@ public static class TrainingScene
         big.root.SetActive(false);
         small.root.AddComponent(new ResetPositionExcavator { InitialPosition = Marker("ExcavatorStart", small.root.transform) });
 
-        BuildDigging(terrain, small, medium, big);
         BuildGreenArea(terrain);
         m.claim1 = BuildClaim(terrain);
+        // last: the dig ground lowers the mine's own ground under it
+        BuildDigging(terrain, small, medium, big);
         BuildCamera(small, medium, big);
 
         // The excavators were built before the controls, so their joints take the forced close before
@@ -92,6 +103,17 @@ public static class TrainingScene
 
     static bool InPaydirt(float x, float z) => x >= Paydirt.x0 && x <= Paydirt.x1 && z >= Paydirt.z0 && z <= Paydirt.z1;
 
+    /// <summary>The mine's ground textures: the paydirt, the ramp, the grass on the rim, the bare pit.</summary>
+    static void Weigh(float x, float z, TerrainData d, float[] w)
+    {
+        float y = d.InterpolatedHeight(x, z);
+        bool onRamp = MathF.Abs(x - RampX) < RampHalfWidth + 0.5f && z > RampBottomZ && z < RampTopZ + 2;
+        if (InPaydirt(x, z)) w[3] = 1;
+        else if (onRamp) w[2] = 1;
+        else if (y > Rim - 0.6f) w[0] = 1;
+        else w[1] = 1;
+    }
+
     static Terrain BuildTerrain()
     {
         var layers = new[]
@@ -101,15 +123,7 @@ public static class TrainingScene
             new TerrainLayer("ramp", new Color(0.58f, 0.56f, 0.5f)),
             new TerrainLayer("paydirt", new Color(0.42f, 0.3f, 0.19f)),
         };
-        var data = TerrainKit.Data(Samples, TerrainSize, layers, 256, GroundHeight, (x, z, d, w) =>
-        {
-            float y = d.InterpolatedHeight(x, z);
-            bool onRamp = MathF.Abs(x - RampX) < RampHalfWidth + 0.5f && z > RampBottomZ && z < RampTopZ + 2;
-            if (InPaydirt(x, z)) w[3] = 1;
-            else if (onRamp) w[2] = 1;
-            else if (y > Rim - 0.6f) w[0] = 1;
-            else w[1] = 1;
-        });
+        var data = TerrainKit.Data(Samples, TerrainSize, layers, 256, GroundHeight, (x, z, d, w) => Weigh(x, z, d, w));
         var t = TerrainKit.Object("TrainingTerrain", data, drawStride: 2);
         BuildSurroundings(layers[0].color);
         return t;
@@ -147,8 +161,13 @@ public static class TrainingScene
 
     // ---------------------------------------------------------------- digging, green area, claim
 
-    static void BuildDigging(Terrain terrain, TrainingMachine small, TrainingMachine medium, TrainingMachine big)
+    static void BuildDigging(Terrain mine, TrainingMachine small, TrainingMachine medium, TrainingMachine big)
     {
+        var (x0, z0, x1, z1) = DigGround;
+        var size = new Vector3(x1 - x0, DigRange, z1 - z0);
+        var terrain = DigTerrainBuilder.Build(mine, new Vector3(x0, Floor - DigDepth, z0), size,
+            (int)MathF.Round(size.X / DigSpacing) + 1, (int)MathF.Round(size.Z / DigSpacing) + 1, "TrainingDigTerrain",
+            mine.terrainData!.layers, (x, z, w) => Weigh(x, z, mine.terrainData!, w));
         var dig = terrain.gameObject.AddComponent(new TerrainDeformationLicense
         {
             terr = terrain,

@@ -78,6 +78,9 @@ public sealed record ValleyShape
 
     public float CreekXAt(float z) => CreekX(z / Size.Z);
 
+    /// <summary>Metres between the valley's drawn vertices along x and z.</summary>
+    public Vector2 DrawnCell => new(Size.X / (Samples - 1) * Valley.DrawStride, Size.Z / (Samples - 1) * Valley.DrawStride);
+
     /// <summary>Ground height in metres: the valley floor with the creek's channel, the sides, rolling bumps.</summary>
     public float GroundHeight(float x, float z)
     {
@@ -103,6 +106,9 @@ public static class Valley
     static readonly Dictionary<ValleyShape, (float[,] heights, float[,,] weights)> made = new();
     static readonly Lock madeLock = new();
 
+    /// <summary>Every second sample is drawn.</summary>
+    public const int DrawStride = 2;
+
     public static Terrain Build(ValleyShape s)
     {
         var layers = Layers(s);
@@ -119,7 +125,7 @@ public static class Valley
         data.SetHeights(0, 0, maps.heights);
         data.SetAlphamaps(0, 0, maps.weights);
         // smaller chunks than the default: finer culling and level of detail over a big valley
-        var terrain = TerrainKit.Object("Terrain", data, drawStride: 2, chunkCells: 64);
+        var terrain = TerrainKit.Object("Terrain", data, drawStride: DrawStride, chunkCells: 64);
         Water(s, data);
         return terrain;
     }

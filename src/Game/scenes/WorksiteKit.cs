@@ -68,16 +68,16 @@ public static partial class WorksiteKit
         return root;
     }
 
-    /// <summary>A puff of dust or a spray of small rocks that fades after a moment.</summary>
+    /// <summary>A puff of dust that swells, or a spray of stones that shrinks away, for a moment where a bucket is emptied.</summary>
     public static GameObject EffectTemplate(string name, Color color, bool rocks)
     {
         var root = new GameObject(name);
         if (rocks)
-            for (int i = 0; i < 5; i++)
-                Part(root.transform, "chip" + i, Primitive.Box, new Vector3((i - 2) * 0.25f, 0.1f * i, (i % 2) * 0.3f - 0.15f), new Vector3(0.15f), color, new Vector3(20 * i, 35 * i, 0));
+            for (int i = 0; i < 8; i++)
+                Part(root.transform, "chip" + i, Primitive.Box, new Vector3((i % 4 - 1.5f) * 0.22f, 0.12f * (i % 3), (i / 4) * 0.36f - 0.18f), new Vector3(0.2f + 0.04f * (i % 3)), color, new Vector3(20 * i, 35 * i, 0));
         else
-            root.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(1.6f, 1.0f, 1.6f), color = color with { a = 0.45f } });
-        root.AddComponent(new ShortLived { seconds = rocks ? 1.2f : 0.9f });
+            root.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(1.4f, 0.9f, 1.4f), color = color with { a = 0.5f } });
+        root.AddComponent(new ShortLived { seconds = rocks ? 1.5f : 1.6f, growth = rocks ? -1f : 1.3f });
         root.SetActive(false);
         return root;
     }
@@ -153,23 +153,31 @@ public static partial class WorksiteKit
 
     public sealed record TruckBedParts(GameObject Volume, TruckLoadManager Counter);
 
+    /// <summary>The load heaped in a truck's bed and in a full bucket: darker than the ground, against the paint.</summary>
+    public static readonly Color Load = new(0.3f, 0.2f, 0.11f);
+
     /// <summary>
     /// The counting volume over a truck's bed, with its six heaps from a small one to a full load and the
-    /// boulder load. Sizes are the bed's inside, in the truck's local units.
+    /// boulder load. Sizes are the bed's inside, in the truck's local units; the volume sits
+    /// <paramref name="floorBelow"/> over the bed's floor.
     /// </summary>
-    public static TruckBedParts TruckBed(Transform truck, Vector3 bedCentre, Vector3 bedSize)
+    public static TruckBedParts TruckBed(Transform truck, Vector3 bedCentre, Vector3 bedSize, float floorBelow)
     {
         var vol = new GameObject("TruckBed", truck);
         vol.transform.localPosition = bedCentre;
         Trigger(vol, new BoxCollider { size = new Vector3(bedSize.X, bedSize.Y * 1.4f, bedSize.Z) });
         var counter = vol.AddComponent(new TruckLoadManager());
         var heaps = new GameObject[6];
+        // each heap rests on the floor, the first a third of the walls high, the last heaped over them, so every
+        // step shows from the excavator's seat
+        float wall = floorBelow - bedSize.Y / 2;
         for (int i = 0; i < 6; i++)
         {
             float f = (i + 1) / 6f;
+            float top = wall * (0.35f + 0.95f * f);
             heaps[i] = Part(vol.transform, "bucket" + (i + 1), Primitive.Sphere,
-                new Vector3(0, -bedSize.Y / 2, (1 - f) * bedSize.Z * 0.2f),
-                new Vector3(bedSize.X * (0.55f + 0.4f * f), bedSize.Y * 1.6f * f, bedSize.Z * (0.45f + 0.5f * f)), Paydirt);
+                new Vector3(0, -floorBelow + top / 2, (1 - f) * bedSize.Z * 0.15f),
+                new Vector3(bedSize.X * (0.75f + 0.23f * f), top, bedSize.Z * (0.65f + 0.33f * f)), Load);
             heaps[i].SetActive(false);
         }
         var boulders = new GameObject("bouldersload", vol.transform);
@@ -239,7 +247,9 @@ public static partial class WorksiteKit
         });
         var ladle = new GameObject("Ladle", bucket);
         ladle.transform.localPosition = new Vector3(0, -depth * 0.45f, depth * 0.95f);
-        var full = Part(bucket, "BucketFull", Primitive.Sphere, new Vector3(0, -depth * 0.05f, depth * 0.5f), new Vector3(width * 0.85f, depth * 0.75f, depth * 0.85f), Paydirt);
+        // heaped over the bucket's sides and lip, so a full bucket shows from the seat however it is turned
+        var full = Part(bucket, "BucketFull", Primitive.Sphere, new Vector3(0, depth * 0.05f, depth * 0.55f), new Vector3(width * 0.9f, depth * 0.95f, depth * 0.98f), Load);
+        Part(full.transform, "Heap", Primitive.Sphere, new Vector3(0, depth * 0.25f, depth * 0.05f), new Vector3(width * 0.6f, depth * 0.5f, depth * 0.6f), Load with { r = 0.36f, g = 0.25f });
         full.SetActive(false);
         var tip = new GameObject("BucketTip", bucket);
         tip.transform.localPosition = ladle.transform.localPosition;

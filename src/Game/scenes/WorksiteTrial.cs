@@ -91,7 +91,7 @@ public static class WorksiteTrial
         foreach (var (truck, tuning) in trucks)
         {
             var (centre, size) = BedOf(tuning);
-            h.truckBeds.Add(WorksiteKit.TruckBed(truck.transform, centre, size).Counter);
+            h.truckBeds.Add(WorksiteKit.TruckBed(truck.transform, centre, size, tuning.bedHeight + 0.45f).Counter);
         }
 
         // the claim's cover: a band ahead and to the right, in the blade's way when the excavator turns toward it

@@ -71,8 +71,9 @@ public partial class TerrainDeformationLicense : Component
         var (c, r) = DigBlock.CellOf(target.transform.position - terr.transform.position, data.size, hmWidth, hmHeight);
         posXInTerrain = c;
         posYInTerrain = r;
-        // Off the map there is nothing to dig; a block reaching past an edge is cut to the map.
-        if (DigBlock.For(c, r, hmWidth, hmHeight, size) is not { } block) return;
+        // No last cell here: the training's dig ground may be wider. Off the map there is nothing to dig; a
+        // block reaching past an edge is cut to the map.
+        if (DigBlock.For(c, r, hmWidth, hmHeight, size, lastCell: int.MaxValue) is not { } block) return;
         float height = DigBlock.Lowered(data.GetHeight(block.RefColumn, block.RefRow));
         if (block.Columns > 0 && block.Rows > 0) data.SetHeights(block.Column, block.Row, block.Filled(height));
         bucketfull?.SetActive(true);

@@ -20,9 +20,9 @@ public readonly record struct DigBlock(int RefColumn, int RefRow, int Column, in
     /// The block for dig cell (c, r), or null when this frame digs nothing: beyond the last cell, or with
     /// the reference sample off the heightmap. A block reaching past an edge is cut to the heightmap.
     /// </summary>
-    public static DigBlock? For(int c, int r, int hmWidth, int hmHeight, int size = Size)
+    public static DigBlock? For(int c, int r, int hmWidth, int hmHeight, int size = Size, int lastCell = LastCell)
     {
-        if (c > LastCell || r > LastCell) return null;
+        if (c > lastCell || r > lastCell) return null;
         // the reference is the read block's sample at row size/50, column size/50
         int refC = c + size / 50, refR = r + size / 50;
         if (refC < 0 || refR < 0 || refC >= hmWidth || refR >= hmHeight) return null;
