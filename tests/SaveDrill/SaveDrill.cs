@@ -2,25 +2,37 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
-namespace App;
+namespace SaveDrills;
 
 /// <summary>
-/// Crash drills for the save file, for the tests. With GOLDCREEKS_SAVE_DRILL=1 the program saves an
-/// increasing counter as fast as it can and prints each value once its save has completed. With
-/// GOLDCREEKS_SAVE_DRILL=play the game runs as asked (a script, headless) and prints, before each write of
-/// the save, the values it is about to write. The tests kill it in the middle and check that the file
-/// holds what the last completed save wrote (or the one under way) and still opens.
+/// Crash drills for the save file, for the tests: <c>saves ARGS</c> saves an increasing counter as fast as it
+/// can and prints each value once its save has completed; <c>play ARGS</c> runs the game as asked (a script,
+/// headless) and prints, before each write of the save, the values it is about to write. ARGS are the game's
+/// own options. The tests kill it in the middle and check that the file holds what the last completed save
+/// wrote (or the one under way) and still opens.
 /// </summary>
 public static class SaveDrill
 {
-    public const string Variable = "GOLDCREEKS_SAVE_DRILL";
     public const string SavePrefix = "save ";
-    public static bool Requested => Environment.GetEnvironmentVariable(Variable) == "1";
-    public static bool PlayRequested => Environment.GetEnvironmentVariable(Variable) == "play";
+
+    public static int Main(string[] args)
+    {
+        var rest = args.Skip(1).ToArray();
+        switch (args.FirstOrDefault())
+        {
+            case "saves": return Run(App.Options.Parse(rest).SaveFolder());
+            case "play":
+                App.Program.StoreOpened += Watch;
+                return App.Program.Main(rest);
+            default:
+                Console.Error.WriteLine("usage: GoldCreeks.SaveDrill saves|play [game options]");
+                return 2;
+        }
+    }
 
     public static int Run(string dir)
     {
-        var store = PrefsStore.Open(dir, Program.Save);
+        var store = PrefsStore.Open(dir, App.Program.Save);
         // some bulk, so that a kill often lands inside a write
         for (int i = 0; i < 200; i++) store.SetString("filler" + i, new string('x', 40));
         for (int n = store.GetInt("counter") + 1; ; n++)
