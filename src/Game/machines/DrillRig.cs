@@ -129,10 +129,7 @@ public class drillriging : Component
         drillnumber = 0;
         // At a results step the rig may still be out; advancing there would skip a claim's entry step.
         if (Array.IndexOf(DrillSearchSteps, PlayerPrefs.GetInt(SaveKeys.Level)) < 0) return;
-        PlayerPrefs.SetInt(SaveKeys.Level, PlayerPrefs.GetInt(SaveKeys.Level) + 1);
-        LevelsManagementSc5.showdialogonce = true;
-        LevelsManagementSc6.showdialogonce = true;
-        LevelsManagementSc7.showdialogonce = true;
+        StepAdvance.Perform(LatchLists.DrillRig);
     }
 }
 

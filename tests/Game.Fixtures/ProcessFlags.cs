@@ -1,18 +1,11 @@
 namespace Game;
 
-/// <summary>The process-wide fields back at their start values. Only tests call this: no scene load resets them.</summary>
+/// <summary>The process-wide fields back at their start values. The game never resets them (no scene load does); the tests do, between cases.</summary>
 public static class ProcessFlags
 {
     public static void ResetAllForTests()
     {
-        LevelsManagement.showdialogonce = true;
-        LevelsManagementSc2.showdialogonce = true;
-        LevelsManagementSc3.showdialogonce = true;
-        LevelsManagementSc4.showdialogonce = true;
-        LevelsManagementSc5.showdialogonce = true;
-        LevelsManagementSc6.showdialogonce = true;
-        LevelsManagementSc7.showdialogonce = true;
-        LevelsManagementSc71.showdialogonce = true;
+        foreach (var id in Enum.GetValues<LatchId>()) StepAdvance.SetLatch(id, true);
         LicenseLevelsManagement.showdialogonce = true;
 
         TruckLoadManager.unloadtruck = false;
