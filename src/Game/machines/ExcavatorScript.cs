@@ -140,21 +140,3 @@ public partial class ExcavatorScript : Component
         else if (V) { matL.textureOffset = new Vector2(0, offsetL); matR.textureOffset = new Vector2(0, offsetR); }
     }
 }
-
-/// <summary>Receives the big excavator's clip-end events: the clip's position parameter, and its speed stops.</summary>
-public class ResetSpeed : Component
-{
-    public ExcavatorScript? excav;
-
-    public void BigArmPosition(int pos) => Reached(ExcavatorScript.BigArmPosition, ExcavatorScript.BigArmSpeed, pos);
-    public void SmallArmPosition(int pos) => Reached(ExcavatorScript.SmallArmPosition, ExcavatorScript.SmallArmSpeed, pos);
-    public void ShovelPosition(int pos) => Reached(ExcavatorScript.ShovelPosition, ExcavatorScript.ShovelSpeed, pos);
-
-    void Reached(string position, string speed, int pos)
-    {
-        var a = excav?.anim;
-        if (a == null) return;
-        a.SetInteger(position, pos);
-        a.SetFloat(speed, 0f);
-    }
-}

@@ -21,10 +21,3 @@ public sealed class RandomTips : Component
         if (label != null) label.text = Tip(n);
     }
 }
-
-/// <summary>A button that opens an information panel.</summary>
-public sealed class showinfolevel : Component
-{
-    public GameObject? info;
-    public void showinfo() => info?.SetActive(true);
-}

@@ -1,25 +1,5 @@
 namespace Game;
 
-/// <summary>"$ " and the money; refreshed on its flag with a short emphasis.</summary>
-public partial class BalanceDisplay : Component
-{
-    public override void Start() => DisplayBalance();
-
-    public override void Update()
-    {
-        if (!displaymoney) return;
-        DisplayBalance();
-        displaymoney = false;
-        GetComponent<UiPulse>()?.Play();
-    }
-
-    public void DisplayBalance()
-    {
-        var label = GetComponent<Text>();
-        if (label != null) label.text = "$ " + GameFormat.Int(PlayerPrefs.GetInt(SaveKeys.Money));
-    }
-}
-
 /// <summary>"oz " and the gold; refreshed on its flag with a short emphasis.</summary>
 public partial class BalanceDisplayGold : Component
 {

@@ -29,17 +29,3 @@ public abstract class DestinationMarker : Component
             if (c is IVehicleBody body) body.velocity = Vector3.Zero;
     }
 }
-
-/// <summary>The truck marker: reacts to "TruckTrig".</summary>
-[LooksUp(Tags = ["TruckTrig"])]
-public sealed class LevelTriggerTruck : DestinationMarker
-{
-    protected override string AcceptedTag => "TruckTrig";
-}
-
-/// <summary>The excavator marker: reacts to "Excavator".</summary>
-[LooksUp(Tags = ["Excavator"])]
-public sealed class LevelTriggerExcavator : DestinationMarker
-{
-    protected override string AcceptedTag => "Excavator";
-}
