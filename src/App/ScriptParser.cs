@@ -3,33 +3,6 @@ using Engine;
 
 namespace App;
 
-/// <summary>One step of a script: its line number and text (for the log), and what it asks for.</summary>
-public abstract record Step
-{
-    public int Line { get; init; }
-    public string Source { get; init; } = "";
-}
-
-public sealed record PressStep(string Handler) : Step;
-public sealed record HoldStep(string Handler, float Seconds) : Step;
-public sealed record KeysStep(Key[] Keys, float Seconds) : Step;
-public sealed record StickStep(string Name, Vector2 Value, float Seconds) : Step;
-public sealed record WaitStep(float Seconds) : Step;
-public sealed record FramesStep(int Count) : Step;
-public sealed record UntilSceneStep(int Scene, float Timeout) : Step;
-public sealed record SetPrefStep(string Key, PrefType Type, string Value) : Step;
-public sealed record PrintPrefStep(string Key) : Step;
-public sealed record ExpectPrefStep(string Key, string Value) : Step;
-public sealed record ExpectSceneStep(int Scene) : Step;
-public sealed record ExpectTextStep(string Text) : Step;
-public sealed record ScreenshotStep(string Path) : Step;
-
-/// <summary>A script that cannot run as written; Line is 0 when the file itself is the trouble.</summary>
-public sealed class ScriptError(int line, string message) : Exception(line > 0 ? $"line {line}: {message}" : message)
-{
-    public int Line => line;
-}
-
 /// <summary>
 /// Reads a script: one step a line, words split on spaces, "double quotes" around a word with spaces,
 /// '#' outside quotes starts a comment. Everything is checked here, so a typo stops the run before it starts.
