@@ -4,8 +4,12 @@ namespace Game;
 /// The play scene's camera rig: trails the vehicle under control and puts the main camera at the follow
 /// anchor, or in working mode at the working anchor of the excavator's size.
 /// </summary>
-public partial class CarCam : Component
+public class CarCam : Component
 {
+    /// <summary>1 excavator, 2 truck.</summary>
+    public static int targetvehicle = 2;
+    public static bool workingmode;
+
     public Transform? rootNode;
     public Transform? car;
     public IVehicleBody? carPhysics;

@@ -4,8 +4,12 @@ namespace Game;
 /// The big excavator: its arm is a set of animator clips whose speeds follow the joystick commands in
 /// working mode; in driving mode it runs on tracks from the track flags (and Q/A, E/D on a keyboard).
 /// </summary>
-public partial class ExcavatorScript : Component
+public class ExcavatorScript : Component
 {
+    public static bool bucketopen;
+    public static bool InDriveMode = true;
+    public static float RLTread, RTread, LTread;
+
     public Animator? anim;
     public float rotSpeed = 40f;
     public float scrollSpeed = 0.5f;

@@ -1,8 +1,10 @@
 namespace Game;
 
 /// <summary>"$ " and the money; refreshed on its flag with a short emphasis.</summary>
-public partial class BalanceDisplay : Component
+public class BalanceDisplay : Component
 {
+    public static bool displaymoney;
+
     public override void Start() => DisplayBalance();
 
     public override void Update()

@@ -1,8 +1,10 @@
 namespace Game;
 
 /// <summary>"oz " and the gold; refreshed on its flag with a short emphasis.</summary>
-public partial class BalanceDisplayGold : Component
+public class BalanceDisplayGold : Component
 {
+    public static bool displaygold;
+
     public override void Start() => DisplayBalance();
 
     public override void Update()
