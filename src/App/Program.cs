@@ -9,20 +9,20 @@ public static class Program
     /// <summary>The game's save: its file's first line, its folder's name and the variable that moves it.</summary>
     public static readonly PrefsIdentity Save = new("goldcreeks-prefs 1", "goldcreeks", "GOLDCREEKS_DATA");
 
+    /// <summary>Raised with the player's store as soon as a boot has opened it (the save drills watch its writes).</summary>
+    public static event Action<PrefsStore>? StoreOpened;
+
     /// <summary>Exit codes: 0 done, 1 the game could not start or finish what it was asked (no window, the save in
     /// use or unreadable, a screenshot not written, a script failed), 2 the command line is wrong.</summary>
     public static int Main(string[] args)
     {
         Options o;
-        string dir;
         try
         {
             o = Options.Parse(args);
             if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
-            dir = o.SaveFolder();
         }
         catch (ArgumentException e) { return Fail(e.Message, 2); }
-        if (SaveDrill.Requested) return SaveDrill.Run(dir);
         Runtime rt;
         try { rt = Boot(o); }
         catch (ArgumentException e) { return Fail(e.Message, 2); }
@@ -30,7 +30,6 @@ public static class Program
         try
         {
             using var signals = QuitOnSignals(rt);
-            if (SaveDrill.PlayRequested) SaveDrill.Watch(rt.Prefs);
             // the menus need little code; the play scenes' is compiled meanwhile
             CodeWarmup.Start(typeof(GameScenes).Assembly);
             return o.Headless ? RunHeadless(rt, o) : RunWindowed(rt, o);
@@ -79,6 +78,7 @@ public static class Program
             if (!r.Scenes.Has(o.Scene))
                 throw new ArgumentException($"--scene {o.Scene}: there is no such scene (scenes are {r.Scenes.All.Min(d => d.BuildIndex)} to {r.Scenes.All.Max(d => d.BuildIndex)})");
             r.Prefs = PrefsStore.Open(dir, Save, hold: true);
+            StoreOpened?.Invoke(r.Prefs);
             r.Random.Seed(o.Seed);
             // a headless run opens no links and touches no clipboard
             r.Platform = o.Headless ? PlatformServices.Inert() : PlatformServices.Desktop(GameSettings.LinkSchemes);

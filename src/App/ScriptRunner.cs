@@ -13,36 +13,6 @@ public interface IFrameDriver
     void Screenshot(string path);
 }
 
-public sealed class HeadlessDriver : IFrameDriver
-{
-    readonly HeadlessHost host;
-    public HeadlessDriver(HeadlessHost host) { this.host = host; host.frameSeconds = ScriptRunner.FrameSeconds; }
-    public Runtime Runtime => host.rt;
-    public void Frame()
-    {
-        if (host.rt.QuitRequested) throw new StepFailed("the game has quit");
-        host.Step(1);
-    }
-    public bool CanScreenshot => false;
-    public void Screenshot(string path) => throw new StepFailed("screenshot needs a window");
-}
-
-public sealed class WindowDriver : IFrameDriver
-{
-    readonly RaylibHost host;
-    readonly Runtime rt = Runtime.Current;
-    // the script owns keys and pointer; the real mouse would otherwise undo its clicks
-    public WindowDriver(RaylibHost host) { this.host = host; host.DeviceInput = false; }
-    public Runtime Runtime => rt;
-    public void Frame() { if (!host.Frame(ScriptRunner.FrameSeconds)) throw new StepFailed("the window was closed"); }
-    public bool CanScreenshot => true;
-    public void Screenshot(string path)
-    {
-        try { host.Screenshot(path); }
-        catch (ScreenshotFailed e) { throw new StepFailed(e.Message); }
-    }
-}
-
 /// <summary>Why a step failed; the runner prints it after the step's line number.</summary>
 public sealed class StepFailed(string message) : Exception(message);
 

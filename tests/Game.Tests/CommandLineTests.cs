@@ -43,7 +43,6 @@ public class CommandLineTests
         psi.ArgumentList.Add("--data");
         psi.ArgumentList.Add(Path.Combine(dir, "save"));
         foreach (var a in c.Args) psi.ArgumentList.Add(a.Replace("{dir}", dir));
-        psi.Environment.Remove("GOLDCREEKS_SAVE_DRILL");
         if (c.NoDisplay) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
         return psi;
     }

@@ -4,18 +4,18 @@ namespace Game.Tests;
 
 public class SaveKillTests
 {
-    /// <summary>The game as a child process on DIR, in one of its save drills ("1": the save loop, "play": the game as asked).</summary>
-    internal static ProcessStartInfo Drill(string dir, string mode = "1", params string[] args)
+    /// <summary>The save drill as a child process on DIR ("saves": the save loop, "play": the game as asked).</summary>
+    internal static ProcessStartInfo Drill(string dir, string mode = "saves", params string[] args)
     {
-        var dll = typeof(App.Program).Assembly.Location;
+        var dll = typeof(SaveDrills.SaveDrill).Assembly.Location;
         var host = Environment.ProcessPath;
         if (host == null || Path.GetFileNameWithoutExtension(host) != "dotnet") host = "dotnet";
         var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add(mode);
         psi.ArgumentList.Add("--data");
         psi.ArgumentList.Add(dir);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment[App.SaveDrill.Variable] = mode;
         return psi;
     }
 

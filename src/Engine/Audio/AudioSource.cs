@@ -1,25 +1,5 @@
 namespace Engine;
 
-/// <summary>What plays sounds; the null device does nothing, so headless runs are silent.</summary>
-public interface IAudioDevice
-{
-    void Play(AudioSource s);
-    void Stop(AudioSource s);
-    void Update(AudioSource s);
-}
-
-public sealed class NullAudioDevice : IAudioDevice
-{
-    public void Play(AudioSource s) { }
-    public void Stop(AudioSource s) { }
-    public void Update(AudioSource s) { }
-}
-
-public static class Audio
-{
-    public static IAudioDevice Device = new NullAudioDevice();
-}
-
 /// <summary>A named, procedurally made sound (see the audio device for the names it knows).</summary>
 public sealed class AudioSource : Component
 {

@@ -3,61 +3,6 @@ using System.Diagnostics;
 
 namespace Engine;
 
-/// <summary>Starts a program with an argument list (never through a shell); feeds its standard input when given.</summary>
-public interface IProcessRunner
-{
-    bool TryStart(string executable, IReadOnlyList<string> arguments, string? standardInput);
-}
-
-/// <summary>The real thing: the child inherits our output, we never wait for it.</summary>
-public sealed class ProcessRunner : IProcessRunner
-{
-    public bool TryStart(string executable, IReadOnlyList<string> arguments, string? standardInput)
-    {
-        var psi = new ProcessStartInfo(executable)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = standardInput != null,
-            // clipboard tools keep running to serve the selection: a redirected output would never close
-            RedirectStandardOutput = false,
-            RedirectStandardError = false,
-        };
-        foreach (var a in arguments) psi.ArgumentList.Add(a);
-        try
-        {
-            var p = Process.Start(psi);
-            if (p == null) return false;
-            if (standardInput != null)
-            {
-                try
-                {
-                    p.StandardInput.Write(standardInput);
-                    p.StandardInput.Close();
-                }
-                catch (IOException) { /* the tool quit before reading: nothing copied */ return false; }
-            }
-            _ = p.WaitForExitAsync().ContinueWith(_ => p.Dispose(), TaskScheduler.Default);
-            return true;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"could not start {Path.GetFileName(executable)}: {e.Message}");
-            return false;
-        }
-    }
-}
-
-/// <summary>Does nothing, remembers what it was asked (tests and headless runs).</summary>
-public sealed class RecordingRunner : IProcessRunner
-{
-    public readonly List<(string executable, string[] arguments, string? input)> Started = new();
-    public bool TryStart(string executable, IReadOnlyList<string> arguments, string? standardInput)
-    {
-        Started.Add((executable, arguments.ToArray(), standardInput));
-        return true;
-    }
-}
-
 /// <summary>
 /// What the desktop does for the game: open a link in the user's handler and put text on the clipboard.
 /// Nothing here throws; the game never learns whether the desktop acted.
@@ -164,21 +109,5 @@ public sealed class PlatformServices
             return (mode & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-    }
-}
-
-/// <summary>The platform as components call it: links, and the share message as a clipboard copy.</summary>
-public static class Platform
-{
-    static Runtime Rt => Runtime.Current;
-
-    public static bool OpenURL(string url) => Rt.Platform.OpenURL(url);
-
-    /// <summary>The desktop has no share sheet: the text goes to the clipboard and a short notice says so.</summary>
-    public static bool Share(string subject, string text)
-    {
-        bool ok = Rt.Platform.CopyToClipboard(text);
-        Rt.Ui.ShowNotice(ok ? $"Copied to the clipboard: paste it to share {subject}" : "No clipboard tool found (xclip, xsel or wl-copy)");
-        return ok;
     }
 }

@@ -314,9 +314,6 @@ public enum PrefType { Int, Float, String }
 /// data folder, and the environment variable that points it at another folder.</summary>
 public sealed record PrefsIdentity(string Header, string FolderName, string FolderVariable);
 
-/// <summary>The store cannot open: its folder is held by another game, or its file cannot be read. One line, for the player.</summary>
-public sealed class PrefsUnavailableException(string message, Exception? inner = null) : Exception(message, inner);
-
 /// <summary>The store as components call it.</summary>
 public static class PlayerPrefs
 {

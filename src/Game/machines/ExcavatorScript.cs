@@ -4,8 +4,12 @@ namespace Game;
 /// The big excavator: its arm is a set of animator clips whose speeds follow the joystick commands in
 /// working mode; in driving mode it runs on tracks from the track flags (and Q/A, E/D on a keyboard).
 /// </summary>
-public partial class ExcavatorScript : Component
+public class ExcavatorScript : Component
 {
+    public static bool bucketopen;
+    public static bool InDriveMode = true;
+    public static float RLTread, RTread, LTread;
+
     public Animator? anim;
     public float rotSpeed = 40f;
     public float scrollSpeed = 0.5f;
@@ -138,23 +142,5 @@ public partial class ExcavatorScript : Component
         if (U && V) { matL.textureOffset = new Vector2(offsetL, offsetL); matR.textureOffset = new Vector2(offsetR, offsetR); }
         else if (U) { matL.textureOffset = new Vector2(offsetL, 0); matR.textureOffset = new Vector2(offsetR, 0); }
         else if (V) { matL.textureOffset = new Vector2(0, offsetL); matR.textureOffset = new Vector2(0, offsetR); }
-    }
-}
-
-/// <summary>Receives the big excavator's clip-end events: the clip's position parameter, and its speed stops.</summary>
-public class ResetSpeed : Component
-{
-    public ExcavatorScript? excav;
-
-    public void BigArmPosition(int pos) => Reached(ExcavatorScript.BigArmPosition, ExcavatorScript.BigArmSpeed, pos);
-    public void SmallArmPosition(int pos) => Reached(ExcavatorScript.SmallArmPosition, ExcavatorScript.SmallArmSpeed, pos);
-    public void ShovelPosition(int pos) => Reached(ExcavatorScript.ShovelPosition, ExcavatorScript.ShovelSpeed, pos);
-
-    void Reached(string position, string speed, int pos)
-    {
-        var a = excav?.anim;
-        if (a == null) return;
-        a.SetInteger(position, pos);
-        a.SetFloat(speed, 0f);
     }
 }

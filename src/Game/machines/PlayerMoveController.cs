@@ -1,8 +1,10 @@
 namespace Game;
 
 /// <summary>Turns the on-screen sticks into the ten joystick commands, every frame.</summary>
-public partial class PlayerMoveController : Component
+public class PlayerMoveController : Component
 {
+    public static int armone, armtwo, armthree, bucket, rotate, shovel, shovel1, shovelrotate, armone1, rotate1;
+
     public Joystick? leftController;
     public Joystick? rightController;
     public Joystick? midController;

@@ -51,21 +51,3 @@ public class SwitchCanvasScript : Component
         Truck_Controller.verticalAxis = Truck_Controller.horizontalAxis = Truck_Controller.handBrake = 0;
     }
 }
-
-/// <summary>Swaps the middle and right sticks for the big excavator's two sticks when its scene starts.</summary>
-public class bigExcJoystick : Component
-{
-    public GameObject? midJoy;
-    public GameObject? rightJoy;
-    public GameObject? bigExcJoy1;
-    public GameObject? bigExcJoy2;
-
-    public override void Start()
-    {
-        if (PlayerPrefs.GetString(SaveKeys.Excavator) != "big") return;
-        midJoy?.SetActive(false);
-        rightJoy?.SetActive(false);
-        bigExcJoy1?.SetActive(true);
-        bigExcJoy2?.SetActive(true);
-    }
-}

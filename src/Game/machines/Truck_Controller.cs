@@ -1,8 +1,10 @@
 namespace Game;
 
 /// <summary>Drives a truck from the truck's drive requests.</summary>
-public partial class Truck_Controller
+public class Truck_Controller : Component
 {
+    public static float verticalAxis, horizontalAxis, handBrake;
+
     public float maxMotorTorque;
     public float maxSteeringAngle;
     public List<Dot_Truck1> truck_Infos = new();
@@ -29,8 +31,10 @@ public partial class Truck_Controller
 }
 
 /// <summary>Drives the small and medium excavators from their own drive requests.</summary>
-public partial class Dot_Truck_Controller
+public class Dot_Truck_Controller : Component
 {
+    public static float verticalAxis, horizontalAxis, handBrake;
+
     public float maxMotorTorque;
     public float maxSteeringAngle;
     public List<Dot_Truck> truck_Infos = new();

@@ -39,8 +39,12 @@ public static class VehicleReset
 }
 
 /// <summary>Puts a stuck truck back on its start marker.</summary>
-public partial class ResetPositionTruck : Component
+public class ResetPositionTruck : Component
 {
+    public static bool resetPosition;
+    /// <summary>Seconds a truck pedal has been held.</summary>
+    public static float pressedTimer;
+
     public IVehicleBody? vehicleRb;
     public GameObject? ResetPositionButton;
     public GameObject? InitialPosition;
@@ -53,8 +57,12 @@ public partial class ResetPositionTruck : Component
 }
 
 /// <summary>Puts a stuck excavator (any size; the big one's pedals write the same request) back on its start marker.</summary>
-public partial class ResetPositionExcavator : Component
+public class ResetPositionExcavator : Component
 {
+    public static bool resetPosition;
+    /// <summary>Seconds an excavator pedal has been held.</summary>
+    public static float pressedTimer;
+
     public IVehicleBody? vehicleRb;
     public GameObject? ResetPositionButton;
     public GameObject? InitialPosition;

@@ -4,8 +4,11 @@ namespace Game;
 /// Pays a mission's two gold rewards on request: the paydirt reward (base ounces in "rewardGold" plus
 /// the machine-size bonuses) and the pan-again reward (a random find with its pop-up). Each pays once per step.
 /// </summary>
-public partial class GiveReward : Component
+public class GiveReward : Component
 {
+    public static bool rewardGold;
+    public static bool reward;
+
     /// <summary>The last pan-again amount, ounces.</summary>
     public float goldVid;
     /// <summary>The last paydirt amount with its bonuses, ounces.</summary>

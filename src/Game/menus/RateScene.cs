@@ -1,8 +1,10 @@
 namespace Game;
 
 /// <summary>The rate prompt: enjoying? then rating or feedback; both yes answers lead to the store page.</summary>
-public partial class RateScene : Component
+public class RateScene : Component
 {
+    public static bool remindtorate;
+
     public GameObject? enjoying;
     public GameObject? feedback;
     public GameObject? rating;

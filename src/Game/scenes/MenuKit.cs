@@ -1,14 +1,5 @@
 namespace Game;
 
-/// <summary>Shows, hides or flips one panel: scene wiring for close buttons and toggles.</summary>
-public sealed class PanelSwitch : Component
-{
-    public GameObject? target;
-    public void Show() => target?.SetActive(true);
-    public void Hide() => target?.SetActive(false);
-    public void Toggle() => target?.SetActive(!(target?.activeSelf ?? true));
-}
-
 /// <summary>Pieces the menu screens share: dialogs, the balance bar, the loading panel, the menu backdrop.</summary>
 public static class MenuKit
 {

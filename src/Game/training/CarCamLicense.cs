@@ -5,8 +5,12 @@ namespace Game;
 /// camera at the driving anchor, or in working mode at the working anchor of that size. The follow target changes
 /// one frame after the excavator does, because <see cref="car"/> takes the target of the previous frame.
 /// </summary>
-public partial class CarCamLicense : Component
+public class CarCamLicense : Component
 {
+    /// <summary>1 small, 2 medium, 3 big excavator.</summary>
+    public static int targetvehicle = 1;
+    public static bool workingmode;
+
     public Transform? rootNode;
     public Transform? car;
     /// <summary>The body under which the rig was placed; its velocity turns the rig, whichever excavator is followed.</summary>

@@ -11,8 +11,12 @@ namespace Game;
 /// <c>LicenseCertificate</c> hidden. The forced close writes the bucket command from the fixed step, so the
 /// excavators' joints must update before the joystick reader rewrites it: build them before the controls.
 /// </summary>
-public partial class LicenseLevelsManagement : Component
+public class LicenseLevelsManagement : Component
 {
+    public static bool showdialogonce = true;
+    /// <summary>Asks the training digging to pick its variables again.</summary>
+    public static bool variablesTerrainDeformation = true;
+
     public bool increaselevel = true;
     public bool bucketfull;
     public bool bucketfullup;

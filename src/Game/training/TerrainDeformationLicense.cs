@@ -5,8 +5,11 @@ namespace Game;
 /// tip and fills the bucket; a full opening dumps it. The bucket state is process-wide and shared with the step
 /// machine, which also resets it when the excavator changes. One load is dug for at most four seconds in all.
 /// </summary>
-public partial class TerrainDeformationLicense : Component
+public class TerrainDeformationLicense : Component
 {
+    public static bool bucketempty = true;
+    public static float timetodeform;
+
     public const float MaxDigSeconds = 4.0f;
 
     public Terrain? terr;

@@ -1,8 +1,11 @@
 namespace Game;
 
 /// <summary>The clearing counter: the seventeenth object cleared ends the clearing step.</summary>
-public partial class CleanTrigger : Component
+public class CleanTrigger : Component
 {
+    /// <summary>Clearable objects removed since the counter started or last advanced.</summary>
+    public static int bushescount;
+
     public const int ObjectsToClear = 17;
 
     /// <summary>

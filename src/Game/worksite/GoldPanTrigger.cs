@@ -4,8 +4,11 @@ namespace Game;
 /// The gold pan: fills the pan when its view comes on, reveals the nuggets on two shakes of the device,
 /// and ends the pan step at the fourth nugget collected.
 /// </summary>
-public partial class GoldPanTrigger : Component
+public class GoldPanTrigger : Component
 {
+    /// <summary>Nuggets collected in the current pan.</summary>
+    public static int goldnuggets;
+
     public GameObject? nuggets;
     public GameObject? nuggetspos;
     public bool shakeonce = true;

@@ -6,8 +6,10 @@ namespace Game;
 /// heightmap from the scene start, written back when the ground has been dug too far down and at quit.
 /// </summary>
 [LooksUp(Names = ["Ladle"])]
-public partial class TerrainDeformation : Component
+public class TerrainDeformation : Component
 {
+    public static bool calculateHeights;
+
     public Terrain? terr;
     [OptionalWiring("found by name at the start")] public GameObject? target;
     public int hmWidth, hmHeight;

@@ -87,8 +87,11 @@ static class TerrainBackup
 }
 
 /// <summary>The painting tool: in the ground while it touches the terrain.</summary>
-public partial class deformtextureShovelScript : Component
+public class deformtextureShovelScript : Component
 {
+    /// <summary>The painting tool is in the ground.</summary>
+    public static bool deformtexture;
+
     public override void OnTriggerEnter(Collider other) => Touch(other);
     // A solid tool's first touch is a collision; from then on it is a trigger.
     public override void OnCollisionEnter(Collision collision) => Touch(collision.collider);

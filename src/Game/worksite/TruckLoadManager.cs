@@ -4,8 +4,11 @@ namespace Game;
 /// The truck bed: counts the paydirt and the gold boulders dumped into it, shows the load, and ends the
 /// loading step once full. Disarmed after its advance until the haul has been unloaded.
 /// </summary>
-public partial class TruckLoadManager : Component
+public class TruckLoadManager : Component
 {
+    public static bool unloadtruck;
+    public static bool loadtruck;
+
     public int bucketcount;
     public int bucketboulders;
     public bool increaselevel = true;

@@ -1,8 +1,10 @@
 namespace Game;
 
 /// <summary>The wash-plant hopper: counts the paydirt fed in and ends the feed step; the gold pan re-arms it.</summary>
-public partial class WashTrigger : Component
+public class WashTrigger : Component
 {
+    public static bool unloadwashplant;
+
     public int bucketcount;
     public bool increaselevel = true;
 

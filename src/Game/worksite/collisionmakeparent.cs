@@ -1,8 +1,14 @@
 namespace Game;
 
 /// <summary>The bucket sensor: notices the open bucket entering the ground or the paydirt pile, and carries gold boulders.</summary>
-public partial class collisionmakeparent : Component
+public class collisionmakeparent : Component
 {
+    public static bool needbucket;
+    /// <summary>The in-ground flag: the open bucket is in the terrain.</summary>
+    public static bool deformterrain;
+    /// <summary>The open bucket is in the paydirt pile.</summary>
+    public static bool loadbucket;
+
     public Collider? col1;
     /// <summary>A bucket may have up to five colliders.</summary>
     [OptionalWiring] public Collider? col2, col3, col4, col5;

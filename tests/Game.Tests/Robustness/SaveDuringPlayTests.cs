@@ -24,7 +24,7 @@ public class SaveDuringPlayTests
     static string FileNow(string dir)
     {
         Engine.Debug.Echo = false;
-        return App.SaveDrill.Dump(PrefsStore.Open(dir, App.Program.Save));
+        return SaveDrills.SaveDrill.Dump(PrefsStore.Open(dir, App.Program.Save));
     }
 
     static bool Whole(string json)
@@ -44,7 +44,7 @@ public class SaveDuringPlayTests
         while ((l = p.StandardOutput.ReadLine()) != null)
         {
             lines.Add(l);
-            if (!l.StartsWith(App.SaveDrill.SavePrefix, StringComparison.Ordinal) || ++announced != killAt) continue;
+            if (!l.StartsWith(SaveDrills.SaveDrill.SavePrefix, StringComparison.Ordinal) || ++announced != killAt) continue;
             long until = Stopwatch.GetTimestamp() + (long)(delayMs * Stopwatch.Frequency / 1000);
             while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(10);
             p.Kill();
@@ -53,8 +53,8 @@ public class SaveDuringPlayTests
         lines.AddRange(p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         p.WaitForExit();
         // a line cut by the kill was never followed by its write
-        var saves = lines.Where(x => x.StartsWith(App.SaveDrill.SavePrefix, StringComparison.Ordinal))
-            .Select(x => x[App.SaveDrill.SavePrefix.Length..]).Where(Whole).ToList();
+        var saves = lines.Where(x => x.StartsWith(SaveDrills.SaveDrill.SavePrefix, StringComparison.Ordinal))
+            .Select(x => x[SaveDrills.SaveDrill.SavePrefix.Length..]).Where(Whole).ToList();
         return (saves, killAt == null || announced < killAt ? p.ExitCode : null, errors.Result);
     }
 

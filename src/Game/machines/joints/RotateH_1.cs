@@ -1,8 +1,10 @@
 namespace Game;
 
 /// <summary>Boom, stick arm or bucket of the small excavator. Its bucket joint publishes the small bucket-open flag.</summary>
-public partial class RotateH_1 : SingleAxisJoint
+public class RotateH_1 : SingleAxisJoint
 {
+    public static bool bucketopen;
+
     public enum variable { bucket = 0, armthree = 1, armtwo = 2, armone = 3, rotate = 4, shovel = 5, idle = 6 }
     public variable ChooseVar;
 

@@ -1,0 +1,48 @@
+namespace Game;
+
+/// <summary>A top-down camera over the vehicle under control, the detector player or the drill rig, turned with its heading.</summary>
+public class Minimap : Component
+{
+    public Transform? excav, truck;
+    public Transform? excavsmall, excavmedium, excavbig;
+    public Transform? trucksmall, truckmedium, truckbig;
+    [OptionalWiring("only the creeks with a detector")] public Transform? detectorPlayer;
+    public Transform? drillrig;
+    [OptionalWiring("only the creeks with a detector")] public GameObject? DetectorScene;
+    public GameObject? DrillRigScene;
+    public Transform? player;
+
+    public override void Start()
+    {
+        switch (PlayerPrefs.GetString(SaveKeys.Truck))
+        {
+            case "small": truck = trucksmall; break;
+            case "medium": truck = truckmedium; break;
+            case "big": truck = truckbig; break;
+        }
+        switch (PlayerPrefs.GetString(SaveKeys.Excavator))
+        {
+            case "small": excav = excavsmall; break;
+            case "medium": excav = excavmedium; break;
+            case "big": excav = excavbig; break;
+        }
+    }
+
+    public override void Update()
+    {
+        if (CarCam.targetvehicle == 1) player = excav;
+        else if (CarCam.targetvehicle == 2) player = truck;
+        if (PlayerPrefs.GetInt(SaveKeys.Level) >= 4001 && Active(DetectorScene)) player = detectorPlayer;
+        if (PlayerPrefs.GetInt(SaveKeys.Level) >= 5001 && Active(DrillRigScene)) player = drillrig;
+    }
+
+    static bool Active(GameObject? o) => o != null && o.activeInHierarchy;
+
+    public override void LateUpdate()
+    {
+        if (player == null) return;
+        var p = player.position;
+        transform.position = new Vector3(p.X, transform.position.Y, p.Z);
+        transform.rotation = MathX.Euler(90f, player.eulerAngles.Y, 0f);
+    }
+}

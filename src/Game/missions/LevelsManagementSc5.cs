@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>The mission script of creek 5: for now only its step latch, which the step advances raise.</summary>
+public class LevelsManagementSc5 : Component
+{
+    /// <summary>The step latch: true at start, raised by step advances, cleared by the step block that runs.</summary>
+    public static bool showdialogonce = true;
+}
