@@ -21,9 +21,9 @@ static class BusyBench
     public static Action? Enter(int scene, Moment moment, Action<Runtime>? configure = null)
     {
         var rt = Runtime.Reset(r => { GameScenes.Register(r.Scenes); r.Random.Seed(1); configure?.Invoke(r); });
-        Engine.Debug.Echo = false;
+        Engine.Log.Echo = false;
         NewGameState.WriteNewGame();
-        foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) PlayerPrefs.SetString(k, "small");
+        foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) Prefs.SetString(k, "small");
         rt.LoadNow(scene);
         var script = GameObject.FindObjectOfType<MissionScript>();
         if (script == null)
@@ -34,7 +34,7 @@ static class BusyBench
         var steps = script.Creek.AllSteps.ToList();
         var load = steps.First(s => s.EndsBy == StepEnd.TruckLoadCount);
         var at = moment != Moment.Wash ? load : steps.FirstOrDefault(s => s.EndsBy == StepEnd.WashPlantCount) ?? load;
-        PlayerPrefs.SetInt(SaveKeys.Level, at.Level);
+        Prefs.SetInt(SaveKeys.Level, at.Level);
         rt.LoadNow(scene);
         for (int i = 0; i < 30; i++) rt.Frame(Frame);   // the step's block ran, the machines settled on its spots
         script = GameObject.FindObjectOfType<MissionScript>()!;

@@ -28,7 +28,7 @@ static class LongBench
             foreach (var s in scripts)
             {
                 // each path as its script expects it: a first start of the game, at the main menu
-                PlayerPrefs.DeleteAll();
+                Prefs.DeleteAll();
                 rt.RequestLoad(0);
                 Play(30);
                 int code = App.ScriptRunner.RunFile(Path.Combine(examples, s), driver, TextWriter.Null, Console.Error);

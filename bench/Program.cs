@@ -31,7 +31,7 @@ using Game;
 // and the busy moment, drawn the same way:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- window dig 5 600
 //   (add --uncapped to the game, or "uncapped" to the bench, to see how fast frames could go without the 60 a second cap)
-Engine.Debug.Echo = false;
+Engine.Log.Echo = false;
 if (args.Length > 0 && args[0] == "long")
 {
     var rest = args.Skip(1).Where(a => a != "window").ToList();

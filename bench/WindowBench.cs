@@ -20,9 +20,9 @@ static class WindowBench
         else
         {
             var rt = Runtime.Reset(r => { GameScenes.Register(r.Scenes); r.Random.Seed(1); });
-            Engine.Debug.Echo = false;
+            Engine.Log.Echo = false;
             NewGameState.WriteNewGame();
-            foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) PlayerPrefs.SetString(k, "small");
+            foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) Prefs.SetString(k, "small");
             rt.LoadNow(scene);
         }
         Measure(scene < 0 ? "empty_window" : $"scene_{scene}_window", () => { }, frames, uncapped, screenshot);

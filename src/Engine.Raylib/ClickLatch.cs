@@ -40,7 +40,7 @@ static unsafe class ClickLatch
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {
-            Debug.Log($"window: quick clicks may be missed ({e.Message})");
+            Log.Write($"window: quick clicks may be missed ({e.Message})");
         }
     }
 

@@ -96,7 +96,7 @@ public class FrameOrderTests
         var log = new List<string>();
         var rt = World.Boot(() =>
         {
-            new GameObject("a").Probe(log, "a").onStart = p => p.StartCoroutine(EveryFrame(log));
+            new GameObject("a").Probe(log, "a").onStart = p => p.StartRoutine(EveryFrame(log));
             new GameObject("b").Probe(log, "b");
         });
         rt.Frame(0.01f);
@@ -156,7 +156,7 @@ public class FrameOrderTests
     sealed class Quitter : Component
     {
         public static int quits;
-        public override void OnApplicationQuit() { quits++; PlayerPrefs.SetInt("quit", quits); }
+        public override void OnApplicationQuit() { quits++; Prefs.SetInt("quit", quits); }
     }
 
     [Fact]

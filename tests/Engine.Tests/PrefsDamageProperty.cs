@@ -47,7 +47,7 @@ public class PrefsDamageProperty
             var damaged = bytes.ToArray();
             File.WriteAllBytes(dir.File, damaged);
 
-            Debug.Echo = false;
+            Log.Echo = false;
             using var store = PrefsStore.Open(dir.path, TestPrefs.Id);
             var aside = Directory.GetFiles(dir.path, PrefsStore.FileName + ".damaged-*");
             if (aside.Length == 1)

@@ -48,11 +48,11 @@ public class PrefsStoreGuardTests : IDisposable
         var now = DateTime.UtcNow;
         for (int t = -1; t < 30; t++)
             Directory.CreateDirectory(dir.File + ".damaged-" + now.AddSeconds(t).ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture));
-        Debug.Echo = false;
-        lock (Debug.Recent) Debug.Recent.Clear();
+        Log.Echo = false;
+        lock (Log.Recent) Log.Recent.Clear();
         var s = PrefsStore.Open(dir.path, TestPrefs.Id, hold: true);
         List<string> logs;
-        lock (Debug.Recent) logs = Debug.Recent.ToList();
+        lock (Log.Recent) logs = Log.Recent.ToList();
 
         var said = Assert.Single(logs);
         Assert.Contains("could not be kept aside", said);

@@ -12,10 +12,10 @@ public class PrefsStoreTests : IDisposable
 
     static List<string> LogLines(Action a)
     {
-        Debug.Echo = false;
-        lock (Debug.Recent) Debug.Recent.Clear();
+        Log.Echo = false;
+        lock (Log.Recent) Log.Recent.Clear();
         a();
-        lock (Debug.Recent) return Debug.Recent.ToList();
+        lock (Log.Recent) return Log.Recent.ToList();
     }
 
     [Fact]

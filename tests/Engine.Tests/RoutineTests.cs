@@ -7,7 +7,7 @@ public class RoutineTests
     static IEnumerator<object?> Waits(List<string> log, float seconds)
     {
         log.Add(FormattableString.Invariant($"begin {Time.time}"));
-        yield return new WaitForSeconds(seconds);
+        yield return new Wait(seconds);
         log.Add(FormattableString.Invariant($"after {Time.time}"));
         yield return null;
         log.Add($"next frame {Time.frameCount}");
@@ -17,7 +17,7 @@ public class RoutineTests
     public void AWaitLastsItsSecondsOfGameTime()
     {
         var log = new List<string>();
-        var rt = World.Boot(() => new GameObject("pan").Probe(new List<string>(), "pan").onStart = p => p.StartCoroutine(Waits(log, 0.5f)));
+        var rt = World.Boot(() => new GameObject("pan").Probe(new List<string>(), "pan").onStart = p => p.StartRoutine(Waits(log, 0.5f)));
         rt.Frame(0.0625f); // started in this frame at t = 1/16
         Assert.Equal(new[] { "begin 0.0625" }, log);
         rt.Frames(7, 0.0625f);
@@ -33,7 +33,7 @@ public class RoutineTests
     public void AWaitFollowsTheTimeScale()
     {
         var log = new List<string>();
-        var rt = World.Boot(() => new GameObject("pan").Probe(new List<string>(), "pan").onStart = p => p.StartCoroutine(Waits(log, 0.5f)));
+        var rt = World.Boot(() => new GameObject("pan").Probe(new List<string>(), "pan").onStart = p => p.StartRoutine(Waits(log, 0.5f)));
         Time.timeScale = 0.5f;
         rt.Frames(16, 0.0625f); // 0.5 s of game time: not yet
         Assert.Single(log);
@@ -50,7 +50,7 @@ public class RoutineTests
         {
             if (started) return;
             started = true;
-            p.StartCoroutine(Frames(log));
+            p.StartRoutine(Frames(log));
         });
         rt.Frame(0.01f);
         Assert.Equal(new[] { "0 at 1" }, log);
@@ -84,7 +84,7 @@ public class RoutineTests
         {
             parent = new GameObject("parent");
             p = new GameObject("owner", parent.transform).Probe(new List<string>(), "owner");
-            p.onStart = self => self.StartCoroutine(Frames(log));
+            p.onStart = self => self.StartRoutine(Frames(log));
         });
         rt.Frames(3, 0.01f);
         Assert.Equal(3, log.Count);

@@ -17,11 +17,11 @@ public class SceneLoadTests
                 {
                     if (Time.frameCount != 2) return;
                     SceneManager.LoadScene(1);
-                    PlayerPrefs.SetInt("money", 91000);
+                    Prefs.SetInt("money", 91000);
                 };
                 p.onLate = _ => log.Add($"late in scene {SceneManager.GetActiveScene().buildIndex}");
             },
-            () => new GameObject("new").Probe(log, "new").onStart = _ => seenAtStart = PlayerPrefs.GetInt("money"));
+            () => new GameObject("new").Probe(log, "new").onStart = _ => seenAtStart = Prefs.GetInt("money"));
         rt.Frame(0.01f);
         rt.Frame(0.01f);
         // the requesting frame ran to its end in the old scene
@@ -50,7 +50,7 @@ public class SceneLoadTests
                 keep.Probe(log, "keeper");
                 var child = new GameObject("keeperChild", keep.transform);
                 child.Probe(log, "child");
-                GameObject.DontDestroyOnLoad(keep);
+                GameObject.KeepAcrossLoads(keep);
                 new GameObject("plain").Probe(log, "plain");
             },
             () => new GameObject("next"));
@@ -84,7 +84,7 @@ public class SceneLoadTests
                 {
                     GameObject.Destroy(doomed, 1f);
                     GameObject.Destroy(self, 1f);
-                    self.StartCoroutine(WaitThenLog(log));
+                    self.StartRoutine(WaitThenLog(log));
                 };
             },
             () => new GameObject("next"));
@@ -98,7 +98,7 @@ public class SceneLoadTests
 
     static IEnumerator<object?> WaitThenLog(List<string> log)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return new Wait(0.5f);
         log.Add("resumed");
     }
 

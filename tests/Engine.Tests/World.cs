@@ -13,7 +13,7 @@ static class World
             r.Random.Seed(1);
         });
         Screen.width = 1280; Screen.height = 720;
-        Debug.Echo = false;
+        Log.Echo = false;
         rt.LoadNow(0);
         return rt;
     }

@@ -36,8 +36,8 @@ public sealed class CreekSceneFixture
 
     public MissionScript Script => GameObject.FindObjectOfType<MissionScript>()!;
     public MissionCreek Creek => Script.Creek;
-    public int Level => PlayerPrefs.GetInt(SaveKeys.Level);
-    public float Gold => PlayerPrefs.GetFloat(SaveKeys.Gold);
+    public int Level => Prefs.GetInt(SaveKeys.Level);
+    public float Gold => Prefs.GetFloat(SaveKeys.Gold);
     public GameObject Obj(string name) => Script.StepObject(name)!;
     public MissionStep Step => Creek.StepAt(Level)!;
     public TruckLoadManager Bed => Script.truck!.GetComponentInChildren<TruckLoadManager>()!;

@@ -34,7 +34,7 @@ public static class SceneSweep
         }
         if (script == null) return;
 
-        int level = PlayerPrefs.GetInt(SaveKeys.Level);
+        int level = Prefs.GetInt(SaveKeys.Level);
         var current = script.Creek.StepAt(level);
         if (script.Creek.StepAt(step) == null)
         {

@@ -37,7 +37,7 @@ public static class StepEnds
                 if (bed != null) Assert.True(bed.increaselevel, $"{at}: the bed counts boulders");
                 Assert.True(collisionmakeparent.needbucket, $"{at}: the bucket carries boulders");
                 // enough to reach the count of the excavator in use (a big one counts none: the small one's)
-                int threshold = TruckLoadManager.BoulderThreshold(PlayerPrefs.GetString(SaveKeys.Excavator)) ?? TruckLoadManager.BoulderThreshold("small")!.Value;
+                int threshold = TruckLoadManager.BoulderThreshold(Prefs.GetString(SaveKeys.Excavator)) ?? TruckLoadManager.BoulderThreshold("small")!.Value;
                 int lying = GameObject.FindGameObjectsWithTag("goldboulders").Length;
                 Assert.True(lying > threshold, $"{at}: {lying} boulders lie ready, {threshold} needed");
                 break;
@@ -62,7 +62,7 @@ public static class StepEnds
                 // only a claim's last step waits for nothing
                 Assert.Same(s.Creek.HandlerFor(step.Level)!.Steps[^1], step);
                 if (guide != null) Assert.Null(guide.Next());
-                if (s.Creek.HandlerFor(step.Level)!.ClaimKey is { } key) Assert.Equal("done", PlayerPrefs.GetString(key));
+                if (s.Creek.HandlerFor(step.Level)!.ClaimKey is { } key) Assert.Equal("done", Prefs.GetString(key));
                 break;
         }
         // no other marker waits

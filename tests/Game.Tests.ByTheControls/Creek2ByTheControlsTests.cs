@@ -31,7 +31,7 @@ public class Creek2ByTheControlsTests() : ByTheControls(CreekLayouts.Creek2)
     {
         Begin(2001);
         PlayClaimTo(2029);
-        Assert.Equal("done", PlayerPrefs.GetString("d42545"));
+        Assert.Equal("done", Prefs.GetString("d42545"));
         Assert.True(f.Gold > 0);
     }
 }

@@ -69,7 +69,7 @@ public class SceneSweepTests
     {
         var m = GameObject.FindObjectOfType<LicenseLevelsManagement>();
         if (m == null) { Assert.True(Placeholder); return; }
-        Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.LicenseLevel));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.LicenseLevel));
         Assert.Equal(TrainingEnd.Close, TrainingSteps.At(1)!.Ends);
         Assert.True(m.informationTable!.activeSelf);
         Assert.True(h.FindButton("LicenseLevelsManagement.CloseInformationTable").interactable);

@@ -52,7 +52,7 @@ public class DailyRewardTests : IDisposable
         ClaimDays(h, day - 1);
         int before = h.rt.Prefs.GetInt("money");
         BalanceDisplay.displaymoney = false;
-        Debug.Recent.Clear();
+        Log.Recent.Clear();
 
         h.Click("ClaimButton");
         var disk = Reread(dir);
@@ -61,7 +61,7 @@ public class DailyRewardTests : IDisposable
         Assert.Equal(day, disk.GetInt(DailyRewardCalendar.ClaimedKey));
         Assert.NotEqual("", disk.GetString(DailyRewardCalendar.ClaimTimeKey(day)));
         Assert.True(BalanceDisplay.displaymoney || h.TextVisible("$ " + (before + prize)));
-        Assert.Equal(new[] { "dollars", prize.ToString() }, Debug.Recent.TakeLast(2));
+        Assert.Equal(new[] { "dollars", prize.ToString() }, Log.Recent.TakeLast(2));
         for (int other = 1; other <= 8; other++)
             if (other >= day + 1) Assert.Equal("", disk.GetString("rewardday" + other));
     }

@@ -40,7 +40,7 @@ public class DesktopKeysTests
         h.Tap(Key.Escape); h.Step(2);
         h.Tap(Key.Enter); h.Step(2);
         h.Tap(Key.Enter); h.Step(2);
-        Assert.Equal(4, PlayerPrefs.GetInt(SaveKeys.LicenseLevel));
+        Assert.Equal(4, Prefs.GetInt(SaveKeys.LicenseLevel));
         h.Tap(Key.Escape); h.Step(2);
         Assert.False(table.activeSelf);
 
@@ -48,7 +48,7 @@ public class DesktopKeysTests
         Assert.False(table.activeSelf);
         h.Tap(KeyBindings.Information);
         Assert.True(table.activeSelf);
-        Assert.Equal(4, PlayerPrefs.GetInt(SaveKeys.LicenseLevel));
+        Assert.Equal(4, Prefs.GetInt(SaveKeys.LicenseLevel));
 
         h.Tap(Key.Escape);
         Assert.False(table.activeSelf);

@@ -43,7 +43,7 @@ public class SaveKillTests
                 foreach (var l in p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)) last = int.Parse(l);
                 Assert.True(last >= before + more, $"the drill stopped early: {p.StandardError.ReadToEnd()}");
 
-                Engine.Debug.Echo = false;
+                Engine.Log.Echo = false;
                 var s = PrefsStore.Open(dir, App.Program.Save);
                 int saved = s.GetInt("counter");
                 // every printed value is on disk; at most one more save finished unprinted

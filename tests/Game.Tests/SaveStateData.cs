@@ -79,7 +79,7 @@ public abstract class GameTest
     protected GameTest()
     {
         ProcessFlags.ResetAllForTests();
-        Engine.Debug.Echo = false;
+        Engine.Log.Echo = false;
     }
 
     protected static PrefsStore Store(params (string key, object value)[] values)

@@ -22,10 +22,10 @@ static class ShopFixture
 
     public static EquipManager Shop => GameObject.FindObjectOfType<EquipManager>()!;
     public static bool Shown(string objectName) => GameObject.Find(objectName) != null;
-    public static int Money => PlayerPrefs.GetInt(SaveKeys.Money);
-    public static string S(string key) => PlayerPrefs.GetString(key);
-    public static void Set(string key, string value) => PlayerPrefs.SetString(key, value);
-    public static void Set(string key, int value) => PlayerPrefs.SetInt(key, value);
+    public static int Money => Prefs.GetInt(SaveKeys.Money);
+    public static string S(string key) => Prefs.GetString(key);
+    public static void Set(string key, string value) => Prefs.SetString(key, value);
+    public static void Set(string key, int value) => Prefs.SetInt(key, value);
 
     /// <summary>Owns and selects the three small machines, as after the first visit.</summary>
     public static void OwnSmallMachines()

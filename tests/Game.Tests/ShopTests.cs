@@ -225,7 +225,7 @@ public class ShopTests
     {
         var h = OpenShop(() => { Set(SaveKeys.Level, level); if (owned) Set("drillrig", SaveKeys.Owned); });
         h.Click("EquipManager.SelectDrillRigTruck");
-        Assert.Equal((levelAfter, drill), (PlayerPrefs.GetInt(SaveKeys.Level), S(SaveKeys.Drill)));
+        Assert.Equal((levelAfter, drill), (Prefs.GetInt(SaveKeys.Level), S(SaveKeys.Drill)));
     }
 
     [Fact]
@@ -234,12 +234,12 @@ public class ShopTests
         var h = OpenShop(() => { Set(SaveKeys.Level, 5002); Set(SaveKeys.Money, 60000); });
         h.Click("EquipManager.BuyDrillRigTruck");
         h.Step(1);
-        Assert.Equal(("Owned", "none", 5002, 1700), (S("drillrig"), S(SaveKeys.Drill), PlayerPrefs.GetInt(SaveKeys.Level), Money));
+        Assert.Equal(("Owned", "none", 5002, 1700), (S("drillrig"), S(SaveKeys.Drill), Prefs.GetInt(SaveKeys.Level), Money));
         Assert.Equal(Shop.unselectdetector, Shop.drillrig.GetComponent<Image>()!.color);
 
         h.Click("EquipManager.SelectDrillRigTruck");
         h.Step(1);
-        Assert.Equal(5003, PlayerPrefs.GetInt(SaveKeys.Level));
+        Assert.Equal(5003, Prefs.GetInt(SaveKeys.Level));
         Assert.Equal(Shop.selectdetector, Shop.drillrig.GetComponent<Image>()!.color);
     }
 
@@ -266,7 +266,7 @@ public class ShopTests
         h.Click("EquipManager.BuyDrillRigTruck");
         Assert.Equal(("Owned", 58299 + 98000 - 58300), (S("drillrig"), Money));
         h.Click("EquipManager.SelectDrillRigTruck");
-        Assert.Equal(5003, PlayerPrefs.GetInt(SaveKeys.Level));
+        Assert.Equal(5003, Prefs.GetInt(SaveKeys.Level));
     }
 
     [Fact]

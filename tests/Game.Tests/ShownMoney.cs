@@ -15,5 +15,5 @@ static class ShownMoney
 
     /// <summary>The flag is still up, or a display has just taken it and shows the store's money.</summary>
     public static bool Refreshed => BalanceDisplay.displaymoney
-        || (Display.GetComponent<UiPulse>()!.Playing && Text == "$ " + PlayerPrefs.GetInt(SaveKeys.Money));
+        || (Display.GetComponent<UiPulse>()!.Playing && Text == "$ " + Prefs.GetInt(SaveKeys.Money));
 }

@@ -216,7 +216,7 @@ public class UtilityTests
         Assert.False(rate.rating!.activeSelf || rate.feedback!.activeSelf); // every path closes the prompt
         Assert.Equal(toStore ? 1 : 0, h.rt.Prefs.GetInt("remindtorate"));
         Assert.Equal(toStore ? new[] { GameSettings.Defaults().GameStorePage } : Array.Empty<string>(), links.Started.Select(s => s.arguments[0]));
-        Assert.Equal(toStore, Debug.Recent.LastOrDefault() == "go to store");
+        Assert.Equal(toStore, Log.Recent.LastOrDefault() == "go to store");
         Assert.False(rate.enjoying.activeSelf);
     }
 

@@ -43,7 +43,7 @@ public abstract class Component
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public bool CompareTag(string t) => gameObject.tag == t;
 
-    public Routine StartCoroutine(IEnumerator<object?> routine) => Routine.Start(Runtime.Current, this, routine);
+    public Routine StartRoutine(IEnumerator<object?> routine) => Routine.Start(Runtime.Current, this, routine);
     public void StopAllCoroutines() => Routine.StopAll(Runtime.Current, this);
 
     public static void Destroy(GameObject? obj, float delay = 0) => GameObject.Destroy(obj, delay);

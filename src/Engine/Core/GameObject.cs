@@ -6,7 +6,7 @@ public sealed class GameObject
     public string tag = "Untagged";
     public int layer;
     internal bool selfActive = true;
-    internal bool dontDestroyOnLoad;
+    internal bool keepAcrossLoads;
     internal bool destroying;
     internal bool destroyed;
     internal readonly List<Component> components = new();
@@ -178,7 +178,7 @@ public sealed class GameObject
         else Runtime.Current.delayedComponentDestroy.Add((c, Runtime.Current.Time.time + delay));
     }
 
-    public static void DontDestroyOnLoad(GameObject obj) => obj.Root.dontDestroyOnLoad = true;
+    public static void KeepAcrossLoads(GameObject obj) => obj.Root.keepAcrossLoads = true;
 
     public static GameObject Instantiate(GameObject template) =>
         Instantiate(template, template.transform.position, template.transform.rotation);

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Wait for this many seconds of game time.</summary>
-public sealed class WaitForSeconds(float seconds)
+public sealed class Wait(float seconds)
 {
     public readonly float seconds = seconds;
 }
@@ -34,7 +34,7 @@ public sealed class Routine
         if (!body.MoveNext()) { done = true; return; }
         switch (body.Current)
         {
-            case WaitForSeconds w: resumeAt = rt.Time.time + w.seconds; waitingFrame = false; break;
+            case Wait w: resumeAt = rt.Time.time + w.seconds; waitingFrame = false; break;
             default: waitingFrame = true; break;
         }
     }

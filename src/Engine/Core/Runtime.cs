@@ -221,7 +221,7 @@ public sealed class Runtime
         FlushNewObjects();
         foreach (var o in objects.ToArray())
         {
-            if (o.Root.dontDestroyOnLoad) continue;
+            if (o.Root.keepAcrossLoads) continue;
             DestroyImmediate(o);
         }
         objects.RemoveAll(o => o.destroyed);

@@ -12,18 +12,3 @@ public static class Time
     public static long frameCount => S.frameCount;
     public static float timeScale { get => S.timeScale; set => S.timeScale = value; }
 }
-
-public static class Debug
-{
-    public static readonly List<string> Recent = new();
-    public static bool Echo = true;
-    public static void Log(string msg)
-    {
-        lock (Recent)
-        {
-            Recent.Add(msg);
-            if (Recent.Count > 500) Recent.RemoveRange(0, 250);
-        }
-        if (Echo) Console.Error.WriteLine(msg);
-    }
-}

@@ -10,7 +10,7 @@ public sealed class TestHost : HeadlessHost
     {
         var rt = Runtime.Reset(r => { register(r.Scenes); r.Prefs = prefs ?? PrefsStore.InMemory(); r.Random.Seed(seed); });
         Screen.width = 1280; Screen.height = 720;
-        Debug.Echo = false;
+        Log.Echo = false;
         PhysicsWorld.DefaultDeterministic = true; // repeatable runs
         rt.LoadNow(scene);
         var h = new TestHost(rt);

@@ -53,9 +53,9 @@ public sealed class PlatformServices
     /// <summary>Hands the exact address to the desktop's opener. False when refused or nothing could take it.</summary>
     public bool OpenURL(string url)
     {
-        if (!IsAllowedUrl(url)) { Debug.Log("not opening a link with a scheme we do not use"); return false; }
+        if (!IsAllowedUrl(url)) { Log.Write("not opening a link with a scheme we do not use"); return false; }
         var opener = FindExecutable("xdg-open");
-        if (opener == null) { Debug.Log("no xdg-open: cannot open links"); return false; }
+        if (opener == null) { Log.Write("no xdg-open: cannot open links"); return false; }
         return runner.TryStart(opener, new[] { url }, null);
     }
 

@@ -41,7 +41,7 @@ public sealed class ProcessRunner : IProcessRunner
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            Debug.Log($"could not start {Path.GetFileName(executable)}: {e.Message}");
+            Log.Write($"could not start {Path.GetFileName(executable)}: {e.Message}");
             return false;
         }
     }

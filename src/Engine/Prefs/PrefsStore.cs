@@ -103,7 +103,7 @@ public sealed class PrefsStore : IDisposable
         // a NaN or an infinity would be read back as damage and cost the whole save; the key keeps what it had
         if (!float.IsFinite(value))
         {
-            if (refusedKeys.Add(key)) Debug.Log($"prefs: {key} not set to {value.ToString(CultureInfo.InvariantCulture)}, which is not a number; it keeps its value");
+            if (refusedKeys.Add(key)) Log.Write($"prefs: {key} not set to {value.ToString(CultureInfo.InvariantCulture)}, which is not a number; it keeps its value");
             return;
         }
         Put(key, new Value(Kind.Float, 0, value, ""));
@@ -150,7 +150,7 @@ public sealed class PrefsStore : IDisposable
             // the damaged file is still where the save goes: keep the changes and look again later
             if (File.Exists(path) || Directory.Exists(path)) { dirty = true; dirtySince = double.NaN; return; }
             blocked = null;
-            Debug.Log($"prefs: the damaged save file is gone; saving to {path} again");
+            Log.Write($"prefs: the damaged save file is gone; saving to {path} again");
         }
         Saving?.Invoke(this);
         var dir = Path.GetDirectoryName(path)!;
@@ -166,7 +166,7 @@ public sealed class PrefsStore : IDisposable
             File.Move(tmp, path, overwrite: true);
             // the rename lives in the folder: until the folder is on disk, a power cut can undo it
             FolderLock.Sync(dir, folderLock);
-            if (lastSaveFailed) Debug.Log($"prefs: saved {path} again");
+            if (lastSaveFailed) Log.Write($"prefs: saved {path} again");
             lastSaveFailed = false;
             saveError = null;
         }
@@ -175,7 +175,7 @@ public sealed class PrefsStore : IDisposable
             // keep the change and try again after the usual delay, not every frame; say so once
             dirty = true;
             dirtySince = double.NaN;
-            if (!lastSaveFailed) Debug.Log($"prefs: could not save {path}: {e.Message}");
+            if (!lastSaveFailed) Log.Write($"prefs: could not save {path}: {e.Message}");
             lastSaveFailed = true;
             saveError = Reason(e);
             try { File.Delete(tmp); } catch { /* nothing more to do */ }
@@ -237,13 +237,13 @@ public sealed class PrefsStore : IDisposable
             try
             {
                 File.Move(path, aside);
-                Debug.Log($"prefs: save file was damaged ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
+                Log.Write($"prefs: save file was damaged ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
             }
             catch (Exception m) when (m is IOException or UnauthorizedAccessException)
             {
                 // it stays where the next save would go: better to save nothing than to write over it
                 blocked = $"The save file is damaged and could not be set aside; nothing is saved until {path} is moved away.";
-                Debug.Log($"prefs: save file was damaged ({e.Message}) and could not be kept aside ({m.Message}); starting empty, saving nothing over it");
+                Log.Write($"prefs: save file was damaged ({e.Message}) and could not be kept aside ({m.Message}); starting empty, saving nothing over it");
             }
         }
     }
@@ -313,17 +313,3 @@ public enum PrefType { Int, Float, String }
 /// <summary>Whose store it is, as the game names it: the first line of its file, its folder under the user's
 /// data folder, and the environment variable that points it at another folder.</summary>
 public sealed record PrefsIdentity(string Header, string FolderName, string FolderVariable);
-
-/// <summary>The store as components call it.</summary>
-public static class PlayerPrefs
-{
-    static PrefsStore S => Runtime.Current.Prefs;
-    public static int GetInt(string key) => S.GetInt(key);
-    public static float GetFloat(string key) => S.GetFloat(key);
-    public static string GetString(string key) => S.GetString(key);
-    public static void SetInt(string key, int v) => S.SetInt(key, v);
-    public static void SetFloat(string key, float v) => S.SetFloat(key, v);
-    public static void SetString(string key, string v) => S.SetString(key, v);
-    public static void DeleteAll() => S.DeleteAll();
-    public static void Save() => S.SaveNow();
-}

@@ -32,13 +32,13 @@ public class CarCam : Component
 
     public override void Start()
     {
-        switch (PlayerPrefs.GetString(SaveKeys.Excavator))
+        switch (Prefs.GetString(SaveKeys.Excavator))
         {
             case "small": carPhysics = ExS; excavator = car = excavatorsmall; break;
             case "medium": carPhysics = ExM; excavator = car = excavatormedium; break;
             case "big": carPhysics = ExB; excavator = car = excavatorbig; break;
         }
-        switch (PlayerPrefs.GetString(SaveKeys.Truck))
+        switch (Prefs.GetString(SaveKeys.Truck))
         {
             case "small": truck = trucksmall; carPhysics = TS; break;
             case "medium": truck = truckmedium; carPhysics = TM; break;
@@ -58,7 +58,7 @@ public class CarCam : Component
     /// <summary>Picks the anchor for this frame; the working targets of the medium and big excavator take over here.</summary>
     public Transform? Anchor()
     {
-        string size = PlayerPrefs.GetString(SaveKeys.Excavator);
+        string size = Prefs.GetString(SaveKeys.Excavator);
         if (workingmode)
         {
             switch (size)
@@ -76,7 +76,7 @@ public class CarCam : Component
 
     public override void FixedUpdate()
     {
-        if (targetvehicle == 2 && PlayerPrefs.GetString(SaveKeys.Truck) == "big")
+        if (targetvehicle == 2 && Prefs.GetString(SaveKeys.Truck) == "big")
         {
             // the big truck is long: a lazier rig keeps it in view
             cameraStickiness = 1f;

@@ -32,8 +32,8 @@ public sealed class MachineTrial : Component
     // Before any start: a parked machine's controller, joints, script and engine never start.
     public override void Awake()
     {
-        Park(trucks, Live(PlayerPrefs.GetString(SaveKeys.Truck)), truckButtons);
-        Park(excavators, Live(PlayerPrefs.GetString(SaveKeys.Excavator)), excavatorButtons);
+        Park(trucks, Live(Prefs.GetString(SaveKeys.Truck)), truckButtons);
+        Park(excavators, Live(Prefs.GetString(SaveKeys.Excavator)), excavatorButtons);
     }
 
     static void Park(GameObject?[] variants, int live, Button?[] tabs)
@@ -61,7 +61,7 @@ public sealed class MachineTrial : Component
 
     void Select(string key, int size)
     {
-        PlayerPrefs.SetString(key, Sizes[size]);
+        Prefs.SetString(key, Sizes[size]);
         showExcavatorAfterRestart = key == SaveKeys.Excavator;
         Restart();
     }

@@ -14,13 +14,13 @@ public class Minimap : Component
 
     public override void Start()
     {
-        switch (PlayerPrefs.GetString(SaveKeys.Truck))
+        switch (Prefs.GetString(SaveKeys.Truck))
         {
             case "small": truck = trucksmall; break;
             case "medium": truck = truckmedium; break;
             case "big": truck = truckbig; break;
         }
-        switch (PlayerPrefs.GetString(SaveKeys.Excavator))
+        switch (Prefs.GetString(SaveKeys.Excavator))
         {
             case "small": excav = excavsmall; break;
             case "medium": excav = excavmedium; break;
@@ -32,8 +32,8 @@ public class Minimap : Component
     {
         if (CarCam.targetvehicle == 1) player = excav;
         else if (CarCam.targetvehicle == 2) player = truck;
-        if (PlayerPrefs.GetInt(SaveKeys.Level) >= 4001 && Active(DetectorScene)) player = detectorPlayer;
-        if (PlayerPrefs.GetInt(SaveKeys.Level) >= 5001 && Active(DrillRigScene)) player = drillrig;
+        if (Prefs.GetInt(SaveKeys.Level) >= 4001 && Active(DetectorScene)) player = detectorPlayer;
+        if (Prefs.GetInt(SaveKeys.Level) >= 5001 && Active(DrillRigScene)) player = drillrig;
     }
 
     static bool Active(GameObject? o) => o != null && o.activeInHierarchy;

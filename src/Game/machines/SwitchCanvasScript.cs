@@ -11,8 +11,8 @@ public class SwitchCanvasScript : Component
 
     public override void Start()
     {
-        if (PlayerPrefs.GetString(SaveKeys.Excavator) == "medium") fourthJoystick?.SetActive(true);
-        if (PlayerPrefs.GetString(SaveKeys.Truck) == "big") freeCameraBigTruck?.SetActive(true);
+        if (Prefs.GetString(SaveKeys.Excavator) == "medium") fourthJoystick?.SetActive(true);
+        if (Prefs.GetString(SaveKeys.Truck) == "big") freeCameraBigTruck?.SetActive(true);
     }
 
     // Objects first, then the shared fields: a held control on a hidden canvas has let go by then.

@@ -17,7 +17,7 @@ public static class VehicleReset
         if (speed < StuckSpeed && pressedTimer > HoldSeconds)
         {
             button?.SetActive(true);
-            Debug.Log("resetbutton");
+            Log.Write("resetbutton");
         }
         else if (speed > StuckSpeed)
         {
@@ -84,6 +84,6 @@ public class Restarting : Component
         if (other.tag != "Truck" && other.tag != "Excavator") return;
         restarting?.SetActive(true);
         SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
-        Debug.Log("restart");
+        Log.Write("restart");
     }
 }

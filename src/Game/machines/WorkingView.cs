@@ -98,7 +98,7 @@ public readonly record struct WorkingSight(Transform swing, Transform bucket, fl
 {
     /// <summary>The one of the selected excavator size, if any.</summary>
     public static WorkingSight? Selected(WorkingSight? small, WorkingSight? medium, WorkingSight? big) =>
-        PlayerPrefs.GetString(SaveKeys.Excavator) switch
+        Prefs.GetString(SaveKeys.Excavator) switch
         {
             "small" => small,
             "medium" => medium,

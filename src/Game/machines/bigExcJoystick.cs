@@ -10,7 +10,7 @@ public class bigExcJoystick : Component
 
     public override void Start()
     {
-        if (PlayerPrefs.GetString(SaveKeys.Excavator) != "big") return;
+        if (Prefs.GetString(SaveKeys.Excavator) != "big") return;
         midJoy?.SetActive(false);
         rightJoy?.SetActive(false);
         bigExcJoy1?.SetActive(true);

@@ -29,7 +29,7 @@ public class drillriging : Component
         if (drillnumber != DrillingsPerSearch) return;
         drillnumber = 0;
         // At a results step the rig may still be out; advancing there would skip a claim's entry step.
-        if (Array.IndexOf(DrillSearchSteps, PlayerPrefs.GetInt(SaveKeys.Level)) < 0) return;
+        if (Array.IndexOf(DrillSearchSteps, Prefs.GetInt(SaveKeys.Level)) < 0) return;
         StepAdvance.Perform(LatchLists.DrillRig);
     }
 }

@@ -18,6 +18,6 @@ public class BalanceDisplay : Component
     public void DisplayBalance()
     {
         var label = GetComponent<Text>();
-        if (label != null) label.text = "$ " + GameFormat.Int(PlayerPrefs.GetInt(SaveKeys.Money));
+        if (label != null) label.text = "$ " + GameFormat.Int(Prefs.GetInt(SaveKeys.Money));
     }
 }

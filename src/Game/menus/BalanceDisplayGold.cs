@@ -18,6 +18,6 @@ public class BalanceDisplayGold : Component
     public void DisplayBalance()
     {
         var label = GetComponent<Text>();
-        if (label != null) label.text = "oz " + GameFormat.Ounces(PlayerPrefs.GetFloat(SaveKeys.Gold));
+        if (label != null) label.text = "oz " + GameFormat.Ounces(Prefs.GetFloat(SaveKeys.Gold));
     }
 }

@@ -20,7 +20,7 @@ public partial class ButtonsScenes : Component
         NewGameState.WriteNewGame();
     }
 
-    public void DeletePrefs() => PlayerPrefs.DeleteAll();
+    public void DeletePrefs() => Prefs.DeleteAll();
 
     public void NewGameTestSc2() => DevStart(nameof(NewGameTestSc2));
     public void NewGameTestSc3() => DevStart(nameof(NewGameTestSc3));
@@ -42,7 +42,7 @@ public partial class ButtonsScenes : Component
     /// <summary>Steps 0 (no game yet) and 1 (nothing done) have nothing to lose, so they start without asking.</summary>
     public void AreYouSureNew()
     {
-        if (PlayerPrefs.GetInt(SaveKeys.Level) < 2) NewGame();
+        if (Prefs.GetInt(SaveKeys.Level) < 2) NewGame();
         else AreYouSure?.SetActive(true);
     }
 
@@ -63,7 +63,7 @@ public partial class ButtonsScenes : Component
     /// <summary>An excavator, a truck and a wash plant are selected; an absent selection (after a delete-all) selects none.</summary>
     public static bool MachinesSelected()
     {
-        static bool Selected(string key) => PlayerPrefs.GetString(key) is not ("none" or "");
+        static bool Selected(string key) => Prefs.GetString(key) is not ("none" or "");
         return Selected(SaveKeys.Excavator) && Selected(SaveKeys.Truck) && Selected(SaveKeys.Washplant);
     }
 
@@ -84,7 +84,7 @@ public partial class ButtonsScenes : Component
     public void BackToEquipment()
     {
         SceneManager.LoadScene(GameScenes.Shop);
-        PlayerPrefs.SetString(SaveKeys.Excavator, "none");
+        Prefs.SetString(SaveKeys.Excavator, "none");
         collisionmakeparent.deformterrain = false;
         collisionmakeparent.loadbucket = false;
         RotateH_1.bucketopen = false;

@@ -34,7 +34,7 @@ public sealed class ClaimDetailsPanel : Component
         ClaimStatus.Owned => "Your claim. Play to work it.",
         ClaimStatus.Buying => "Closing the deal...",
         ClaimStatus.Done => "This claim is worked out.",
-        _ when PlayerPrefs.GetInt(SaveKeys.Money) <= c.Price => "You need more than " + GameFormat.PriceLabel(c.Price) + " to buy it.",
+        _ when Prefs.GetInt(SaveKeys.Money) <= c.Price => "You need more than " + GameFormat.PriceLabel(c.Price) + " to buy it.",
         _ when !map!.IsReadyLevel(i) => "Not for sale at this stage of your work.",
         _ => "Click the claim or Buy to stake it.",
     };

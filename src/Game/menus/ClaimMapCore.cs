@@ -42,8 +42,8 @@ public abstract class ClaimMapCore : Component
     /// <summary>The prospecting handlers, named as <see cref="CreekInfo.Searches"/> names them.</summary>
     public virtual Action[] SearchHandlers => [];
 
-    static int Level => PlayerPrefs.GetInt(SaveKeys.Level);
-    string State(int i) => PlayerPrefs.GetString(creek.Claims[i].Key);
+    static int Level => Prefs.GetInt(SaveKeys.Level);
+    string State(int i) => Prefs.GetString(creek.Claims[i].Key);
 
     public override void Start()
     {
@@ -51,13 +51,13 @@ public abstract class ClaimMapCore : Component
         if (creek.Number == 1) return; // creek 1 decides everything at the tap
         SwitchPanels();
         foreach (var c in creek.Claims)
-            PlayerPrefs.SetInt(SaveKeys.PriceKey(c.Key), PlayerPrefs.GetString(c.Key) == "done" ? ClaimMapData.DonePrice : c.Price);
+            Prefs.SetInt(SaveKeys.PriceKey(c.Key), Prefs.GetString(c.Key) == "done" ? ClaimMapData.DonePrice : c.Price);
         if (!creek.ReadyLevels.Contains(Level)) return;
-        int cheapest = creek.Claims.All(c => PlayerPrefs.GetString(c.Key) == "done")
+        int cheapest = creek.Claims.All(c => Prefs.GetString(c.Key) == "done")
             ? 0
-            : creek.Claims.Min(c => PlayerPrefs.GetInt(SaveKeys.PriceKey(c.Key)));
+            : creek.Claims.Min(c => Prefs.GetInt(SaveKeys.PriceKey(c.Key)));
         cheapestclaim = cheapest;
-        if (cheapest >= PlayerPrefs.GetInt(SaveKeys.Money) && PlayerPrefs.GetFloat(SaveKeys.Gold) == 0f)
+        if (cheapest >= Prefs.GetInt(SaveKeys.Money) && Prefs.GetFloat(SaveKeys.Gold) == 0f)
             Show(SellEquipment);
     }
 
@@ -102,7 +102,7 @@ public abstract class ClaimMapCore : Component
         if (State(i) != "owned" && !waiting[i])
         {
             waiting[i] = true;
-            StartCoroutine(buy());
+            StartRoutine(buy());
         }
         if (State(i) == "owned")
         {
@@ -114,19 +114,19 @@ public abstract class ClaimMapCore : Component
     /// <summary>The buy routine: wait, then buy if the money and the step allow. Ends with the scene.</summary>
     protected IEnumerator<object?> Buy(int i)
     {
-        yield return new WaitForSeconds(BuyWait);
+        yield return new Wait(BuyWait);
         waiting[i] = false;
         var c = creek.Claims[i];
-        if (PlayerPrefs.GetInt(SaveKeys.Money) < c.Price + 1)
+        if (Prefs.GetInt(SaveKeys.Money) < c.Price + 1)
         {
             if (c.SellOfferWhenShort && Level == c.ReadyLevel) Show(SellEquipment);
             yield break;
         }
         if (!IsReadyLevel(i)) yield break;
-        PlayerPrefs.SetInt(SaveKeys.Money, PlayerPrefs.GetInt(SaveKeys.Money) - c.Price);
+        Prefs.SetInt(SaveKeys.Money, Prefs.GetInt(SaveKeys.Money) - c.Price);
         BalanceDisplay.displaymoney = true;
-        PlayerPrefs.SetString(c.Key, "owned");
-        PlayerPrefs.SetInt(SaveKeys.Level, c.EntryStep);
+        Prefs.SetString(c.Key, "owned");
+        Prefs.SetInt(SaveKeys.Level, c.EntryStep);
     }
 
     /// <summary>A prospecting button: the play scene starts at the search step written after the request.</summary>
@@ -134,7 +134,7 @@ public abstract class ClaimMapCore : Component
     {
         var s = creek.Searches.First(x => x.Handler == handler);
         SceneManager.LoadScene(creek.PlayScene);
-        PlayerPrefs.SetInt(SaveKeys.Level, s.Level);
+        Prefs.SetInt(SaveKeys.Level, s.Level);
         Hide(Panel(s.Panel));
         Show(loading);
     }
@@ -143,15 +143,15 @@ public abstract class ClaimMapCore : Component
     {
         if (creek.DetectorRechecks is int[] rechecks && !rechecks.Contains(Level))
         {
-            if (SaveKeys.DiscoveryKeys.All(k => PlayerPrefs.GetString(k) == "yes")) Show(ShowClaims);
+            if (SaveKeys.DiscoveryKeys.All(k => Prefs.GetString(k) == "yes")) Show(ShowClaims);
             else
             {
-                var detector = PlayerPrefs.GetString(SaveKeys.Detector);
+                var detector = Prefs.GetString(SaveKeys.Detector);
                 if (detector is "small" or "medium") Show(GoFindClaims);
                 else
                 {
                     Show(GoBuyDetector);
-                    PlayerPrefs.SetString(SaveKeys.UnlockDetector, "yes");
+                    Prefs.SetString(SaveKeys.UnlockDetector, "yes");
                 }
                 Hide(ShowClaims);
             }

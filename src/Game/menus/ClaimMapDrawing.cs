@@ -63,7 +63,7 @@ public sealed class ClaimMapDrawing : UiElement, ICustomDraw
     static void DrawFind(Rect r, float s, DiscoverySpot d)
     {
         var c = MapPainter.ToWindow(r, s, d.Pos);
-        if (PlayerPrefs.GetString(d.Key) == "yes")
+        if (Prefs.GetString(d.Key) == "yes")
         {
             Draw2D.Circle(c, 11 * s, MapPainter.Ink);
             Draw2D.Circle(c, 8 * s, UiKit.Gold);

@@ -18,9 +18,9 @@ public sealed class CreekManager : Component
     {
         // Creek-1 claims never become "done" in play, so creek 2 opens by step; the later ones by claim states alone.
         // Locks are only ever lifted here; the scene decides how they start.
-        if (PlayerPrefs.GetInt(SaveKeys.Level) >= ClaimMapData.Creek1LastStep) LockOf(2)?.SetActive(false);
+        if (Prefs.GetInt(SaveKeys.Level) >= ClaimMapData.Creek1LastStep) LockOf(2)?.SetActive(false);
         for (int creek = 2; creek <= 6; creek++)
-            if (SaveKeys.ClaimsOfCreek(creek).All(k => PlayerPrefs.GetString(k) == "done"))
+            if (SaveKeys.ClaimsOfCreek(creek).All(k => Prefs.GetString(k) == "done"))
                 LockOf(creek + 1)?.SetActive(false);
     }
 }

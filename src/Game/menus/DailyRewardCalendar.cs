@@ -43,7 +43,7 @@ public sealed class DailyRewardCalendar : Component
 
     public override void Start()
     {
-        if (PlayerPrefs.GetString(PrizesKey) == "") PlayerPrefs.SetString(PrizesKey, Serialize(DefaultPrizes));
+        if (Prefs.GetString(PrizesKey) == "") Prefs.SetString(PrizesKey, Serialize(DefaultPrizes));
         Refresh();
     }
 
@@ -55,13 +55,13 @@ public sealed class DailyRewardCalendar : Component
     public void Claim()
     {
         if (NextClaimableDay() is not int day) return;
-        PlayerPrefs.SetInt(ClaimedKey, day);
-        PlayerPrefs.SetString(ClaimTimeKey(day), Now().ToUniversalTime().ToString("o", CultureInfo.InvariantCulture));
+        Prefs.SetInt(ClaimedKey, day);
+        Prefs.SetString(ClaimTimeKey(day), Now().ToUniversalTime().ToString("o", CultureInfo.InvariantCulture));
         Refresh();
         onClaimPrize?.Invoke(day);
     }
 
-    public static int ClaimedDays => Math.Clamp(PlayerPrefs.GetInt(ClaimedKey), 0, Days);
+    public static int ClaimedDays => Math.Clamp(Prefs.GetInt(ClaimedKey), 0, Days);
 
     /// <summary>The day that can be claimed now, or null (all claimed, or already claimed today).</summary>
     public static int? NextClaimableDay()
@@ -77,14 +77,14 @@ public sealed class DailyRewardCalendar : Component
 
     static DateTime? LastClaim(int day)
     {
-        var s = PlayerPrefs.GetString(ClaimTimeKey(day));
+        var s = Prefs.GetString(ClaimTimeKey(day));
         return DateTime.TryParse(s, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t) ? t.ToLocalTime() : null;
     }
 
     /// <summary>The calendar's prize list as kept in the store (the defaults while it holds none or a damaged one).</summary>
     public static DailyPrize[] Prizes()
     {
-        var list = Parse(PlayerPrefs.GetString(PrizesKey));
+        var list = Parse(Prefs.GetString(PrizesKey));
         return list is { Length: Days } ? list : DefaultPrizes;
     }
 

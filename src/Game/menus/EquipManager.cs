@@ -40,21 +40,21 @@ public class EquipManager : Component
     const int TrainingStep = 1;
     const int DrillRigStep = 5002;
 
-    static int Money => PlayerPrefs.GetInt(SaveKeys.Money);
-    static int Level => PlayerPrefs.GetInt(SaveKeys.Level);
+    static int Money => Prefs.GetInt(SaveKeys.Money);
+    static int Level => Prefs.GetInt(SaveKeys.Level);
     static bool Owned(ShopItem item) => ShopCatalog.IsOwned(item);
-    static bool TrainingGateCloses => PlayerPrefs.GetString(SaveKeys.License) != "yes" && Level == TrainingStep;
+    static bool TrainingGateCloses => Prefs.GetString(SaveKeys.License) != "yes" && Level == TrainingStep;
 
     public override void Start()
     {
         if (TrainingGateCloses) mustLicenseTraining.SetActive(true);
 
         // the operator training writes excavator sizes the player need not own
-        var exc = PlayerPrefs.GetString(SaveKeys.Excavator);
+        var exc = Prefs.GetString(SaveKeys.Excavator);
         var named = ShopCatalog.All.FirstOrDefault(i => i.SelectionKey == SaveKeys.Excavator && i.Size == exc);
-        if (named != null && !Owned(named)) PlayerPrefs.SetString(SaveKeys.Excavator, "none");
+        if (named != null && !Owned(named)) Prefs.SetString(SaveKeys.Excavator, "none");
 
-        if (PlayerPrefs.GetString(SaveKeys.UnlockDetector) == "yes")
+        if (Prefs.GetString(SaveKeys.UnlockDetector) == "yes")
         {
             blockdetectormedium.SetActive(false);
             blockdetectorsmall.SetActive(false);
@@ -68,12 +68,12 @@ public class EquipManager : Component
         ShowMarks(SaveKeys.Truck, truckSmall, truckMedium, truckBig);
         ShowMarks(SaveKeys.Washplant, washplantSmall, washplantMedium, washplantBig);
 
-        switch (PlayerPrefs.GetString(SaveKeys.Detector))
+        switch (Prefs.GetString(SaveKeys.Detector))
         {
             case "small": Tint(detectorsmall, selectdetector); Tint(detectormedium, unselectdetector); break;
             case "medium": Tint(detectormedium, selectdetector); Tint(detectorsmall, unselectdetector); break;
         }
-        if (PlayerPrefs.GetString(SaveKeys.Drill) == "small") Tint(drillrig, selectdetector);
+        if (Prefs.GetString(SaveKeys.Drill) == "small") Tint(drillrig, selectdetector);
 
         SetPrice(excavatorSmallPrice, ShopCatalog.ExcavatorSmall);
         SetPrice(truckSmallPrice, ShopCatalog.TruckSmall);
@@ -91,7 +91,7 @@ public class EquipManager : Component
 
     static void ShowMarks(string key, GameObject small, GameObject medium, GameObject big)
     {
-        var v = PlayerPrefs.GetString(key);
+        var v = Prefs.GetString(key);
         // "none" (or an absent key) shows no mark: after a sale nothing of that kind is selected
         if (v is not ("small" or "medium" or "big" or "none" or "")) return;
         small.SetActive(v == "small");
@@ -105,18 +105,18 @@ public class EquipManager : Component
         if (img != null) img.color = c;
     }
 
-    static void SetPrice(Text label, ShopItem item) => label.text = PlayerPrefs.GetString(item.Ownership);
+    static void SetPrice(Text label, ShopItem item) => label.text = Prefs.GetString(item.Ownership);
 
     static void Pay(int price)
     {
-        PlayerPrefs.SetInt(SaveKeys.Money, Money - price);
+        Prefs.SetInt(SaveKeys.Money, Money - price);
         BalanceDisplay.displaymoney = true;
     }
 
     static void TakeOwnership(ShopItem item, bool select)
     {
-        PlayerPrefs.SetString(item.Ownership, SaveKeys.Owned);
-        if (select) PlayerPrefs.SetString(item.SelectionKey, item.Size);
+        Prefs.SetString(item.Ownership, SaveKeys.Owned);
+        if (select) Prefs.SetString(item.SelectionKey, item.Size);
         Pay(item.Price);
     }
 
@@ -183,7 +183,7 @@ public class EquipManager : Component
 
     static void Select(ShopItem item)
     {
-        if (Owned(item)) PlayerPrefs.SetString(item.SelectionKey, item.Size);
+        if (Owned(item)) Prefs.SetString(item.SelectionKey, item.Size);
     }
 
     public void SelectExcavatorSmall() => Select(ShopCatalog.ExcavatorSmall);
@@ -198,14 +198,14 @@ public class EquipManager : Component
     public void SelectDetectorSmall() => Select(ShopCatalog.DetectorSmall);
 
     // every game owns the medium detector from its start
-    public void SelectDetectorMedium() => PlayerPrefs.SetString(SaveKeys.Detector, "medium");
+    public void SelectDetectorMedium() => Prefs.SetString(SaveKeys.Detector, "medium");
 
     /// <summary>Selecting the owned rig at creek 5's "buy a drill rig" step moves on to the drill search.</summary>
     public void SelectDrillRigTruck()
     {
         if (!Owned(ShopCatalog.DrillRig)) return;
-        PlayerPrefs.SetString(SaveKeys.Drill, "small");
-        if (Level == DrillRigStep) PlayerPrefs.SetInt(SaveKeys.Level, DrillRigStep + 1);
+        Prefs.SetString(SaveKeys.Drill, "small");
+        if (Level == DrillRigStep) Prefs.SetInt(SaveKeys.Level, DrillRigStep + 1);
     }
 
     // ---- panels and the way on ----
@@ -236,5 +236,5 @@ public class EquipManager : Component
     }
 
     // an absent key (after a delete-all) selects nothing either
-    static bool Chosen(string key) => PlayerPrefs.GetString(key) is not ("none" or "");
+    static bool Chosen(string key) => Prefs.GetString(key) is not ("none" or "");
 }

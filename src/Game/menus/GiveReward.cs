@@ -50,22 +50,22 @@ public class GiveReward : Component
     {
         float amount = baseOunces;
         foreach (var (key, size, bonus) in Bonuses)
-            if (PlayerPrefs.GetString(key) == size) amount += bonus;
+            if (Prefs.GetString(key) == size) amount += bonus;
         return amount;
     }
 
     void PayPaydirt()
     {
-        float amount = WithBonuses(PlayerPrefs.GetFloat(SaveKeys.RewardGold));
+        float amount = WithBonuses(Prefs.GetFloat(SaveKeys.RewardGold));
         gold = amount;
-        int level = PlayerPrefs.GetInt(SaveKeys.Level);
+        int level = Prefs.GetInt(SaveKeys.Level);
         var ending = Array.IndexOf(LoadAgainSteps, level) >= 0 ? EndingLoadAgain : EndingClaim;
         if (TextInformation != null) TextInformation.text = "You've earned <color=red>" + GameFormat.Ounces(amount) + ending;
-        if (PlayerPrefs.GetInt(SaveKeys.GiveGold) != PlayerPrefs.GetInt(SaveKeys.Level))
+        if (Prefs.GetInt(SaveKeys.GiveGold) != Prefs.GetInt(SaveKeys.Level))
         {
-            PlayerPrefs.SetFloat(SaveKeys.Gold, PlayerPrefs.GetFloat(SaveKeys.Gold) + amount);
+            Prefs.SetFloat(SaveKeys.Gold, Prefs.GetFloat(SaveKeys.Gold) + amount);
             BalanceDisplayGold.displaygold = true;
-            PlayerPrefs.SetInt(SaveKeys.GiveGold, PlayerPrefs.GetInt(SaveKeys.Level));
+            Prefs.SetInt(SaveKeys.GiveGold, Prefs.GetInt(SaveKeys.Level));
         }
         rewardGold = false;
     }
@@ -79,11 +79,11 @@ public class GiveReward : Component
         float x = ToThousandths(Rand.Range(PanAgainMin, PanAgainMax));
         goldVid = x;
         if (textinfo != null) textinfo.text = "You've found " + GameFormat.Ounces(x) + " oz of more gold!";
-        if (PlayerPrefs.GetInt(SaveKeys.GiveGoldAgain) != PlayerPrefs.GetInt(SaveKeys.Level))
+        if (Prefs.GetInt(SaveKeys.GiveGoldAgain) != Prefs.GetInt(SaveKeys.Level))
         {
-            PlayerPrefs.SetFloat(SaveKeys.Gold, PlayerPrefs.GetFloat(SaveKeys.Gold) + x);
+            Prefs.SetFloat(SaveKeys.Gold, Prefs.GetFloat(SaveKeys.Gold) + x);
             BalanceDisplayGold.displaygold = true;
-            PlayerPrefs.SetInt(SaveKeys.GiveGoldAgain, PlayerPrefs.GetInt(SaveKeys.Level));
+            Prefs.SetInt(SaveKeys.GiveGoldAgain, Prefs.GetInt(SaveKeys.Level));
         }
         reward = false;
     }

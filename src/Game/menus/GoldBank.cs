@@ -23,7 +23,7 @@ public sealed class GoldBank : Component
     public override void Start()
     {
         pressOnce = true;
-        yourGold = PlayerPrefs.GetFloat(SaveKeys.Gold);
+        yourGold = Prefs.GetFloat(SaveKeys.Gold);
         value = Value(yourGold);
         SetText(yourGoldText, "<color=red>" + GameFormat.Ounces(yourGold) + " oz</color>");
         SetText(valueText, "<color=red>" + GameFormat.Int(value) + " $</color>");
@@ -32,10 +32,10 @@ public sealed class GoldBank : Component
     public void SellGold()
     {
         if (!pressOnce) return;
-        long money = (long)PlayerPrefs.GetInt(SaveKeys.Money) + value;
-        PlayerPrefs.SetInt(SaveKeys.Money, (int)Math.Clamp(money, int.MinValue, int.MaxValue));
+        long money = (long)Prefs.GetInt(SaveKeys.Money) + value;
+        Prefs.SetInt(SaveKeys.Money, (int)Math.Clamp(money, int.MinValue, int.MaxValue));
         BalanceDisplay.displaymoney = true;
-        PlayerPrefs.SetFloat(SaveKeys.Gold, PlayerPrefs.GetFloat(SaveKeys.Gold) - yourGold);
+        Prefs.SetFloat(SaveKeys.Gold, Prefs.GetFloat(SaveKeys.Gold) - yourGold);
         BalanceDisplayGold.displaygold = true;
         value = 0;
         yourGold = 0;

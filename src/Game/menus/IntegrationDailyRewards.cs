@@ -27,21 +27,21 @@ public sealed class IntegrationDailyRewards : Component
     public void OnClaimPrizeDailyRewards(int day)
     {
         var prize = DailyRewardCalendar.PrizeOf(day);
-        Debug.Log(prize.unit);
-        Debug.Log(GameFormat.Int(prize.amount));
+        Log.Write(prize.unit);
+        Log.Write(GameFormat.Int(prize.amount));
         if (day == 8)
         {
-            PlayerPrefs.SetString("truckmedium", SaveKeys.Owned);
-            PlayerPrefs.SetString(SaveKeys.RewardDay(8), "yes");
+            Prefs.SetString("truckmedium", SaveKeys.Owned);
+            Prefs.SetString(SaveKeys.RewardDay(8), "yes");
         }
         else
         {
-            long money = (long)PlayerPrefs.GetInt(SaveKeys.Money) + prize.amount;
-            PlayerPrefs.SetInt(SaveKeys.Money, (int)Math.Clamp(money, int.MinValue, int.MaxValue));
-            PlayerPrefs.SetString(SaveKeys.RewardDay(day), "yes");
+            long money = (long)Prefs.GetInt(SaveKeys.Money) + prize.amount;
+            Prefs.SetInt(SaveKeys.Money, (int)Math.Clamp(money, int.MinValue, int.MaxValue));
+            Prefs.SetString(SaveKeys.RewardDay(day), "yes");
             BalanceDisplay.displaymoney = true;
         }
         // every key of the day is written before the save, day 8 included
-        PlayerPrefs.Save();
+        Prefs.Save();
     }
 }

@@ -21,6 +21,6 @@ public sealed class NotEnoughMoneyReason : Component
 
     public override void Update()
     {
-        if (message != null) message.text = For(item, PlayerPrefs.GetInt(SaveKeys.Level), PlayerPrefs.GetInt(SaveKeys.Money));
+        if (message != null) message.text = For(item, Prefs.GetInt(SaveKeys.Level), Prefs.GetInt(SaveKeys.Money));
     }
 }

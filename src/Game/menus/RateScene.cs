@@ -40,7 +40,7 @@ public class RateScene : Component
     static void GoToStore()
     {
         Platform.OpenURL(GameSettings.Current.GameStorePage);
-        PlayerPrefs.SetInt(SaveKeys.RemindToRate, 1);
-        Debug.Log("go to store");
+        Prefs.SetInt(SaveKeys.RemindToRate, 1);
+        Log.Write("go to store");
     }
 }

@@ -30,10 +30,10 @@ public class SellEquipment : Component
     {
         var item = sale.Item;
         if (!ShopCatalog.IsOwned(item)) return;
-        PlayerPrefs.SetString(item.Ownership, item.PriceLabel);
+        Prefs.SetString(item.Ownership, item.PriceLabel);
         // fall back to the small machine only if the player has one; never select a machine not owned
-        PlayerPrefs.SetString(item.SelectionKey, ShopCatalog.IsOwned(sale.SmallOfKind) ? "small" : "none");
-        PlayerPrefs.SetInt(SaveKeys.Money, PlayerPrefs.GetInt(SaveKeys.Money) + sale.Refund);
+        Prefs.SetString(item.SelectionKey, ShopCatalog.IsOwned(sale.SmallOfKind) ? "small" : "none");
+        Prefs.SetInt(SaveKeys.Money, Prefs.GetInt(SaveKeys.Money) + sale.Refund);
         BalanceDisplay.displaymoney = true;
         SellEquipBox.SetActive(false);
     }

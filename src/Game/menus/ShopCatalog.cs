@@ -52,5 +52,5 @@ public static class ShopCatalog
         new(WashplantBig, 39000, WashplantSmall),
     };
 
-    public static bool IsOwned(ShopItem item) => PlayerPrefs.GetString(item.Ownership) == SaveKeys.Owned;
+    public static bool IsOwned(ShopItem item) => Prefs.GetString(item.Ownership) == SaveKeys.Owned;
 }

@@ -18,7 +18,7 @@ public sealed class dondestroyload : Component
             return;
         }
         instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
+        GameObject.KeepAcrossLoads(gameObject);
     }
 
     public override void Update()

@@ -47,7 +47,7 @@ public abstract class MissionScript : Component
     static readonly Quaternion HalfTurn = MathX.Euler(0, -180, 0);
     static readonly string[] Sizes = { "small", "medium", "big" };
 
-    static int Level => PlayerPrefs.GetInt(SaveKeys.Level);
+    static int Level => Prefs.GetInt(SaveKeys.Level);
 
     // ---- wiring ----
 
@@ -114,18 +114,18 @@ public abstract class MissionScript : Component
     static GameObject? KeepVariant(string key, GameObject? small, GameObject? medium, GameObject? big)
     {
         GameObject? kept = null;
-        if (PlayerPrefs.GetString(key) == "small")
+        if (Prefs.GetString(key) == "small")
         {
             kept = small;
             Destroy(medium); Destroy(big);
         }
-        if (PlayerPrefs.GetString(key) == "medium")
+        if (Prefs.GetString(key) == "medium")
         {
             small?.SetActive(false); medium?.SetActive(true);
             kept = medium;
             Destroy(small); Destroy(big);
         }
-        if (PlayerPrefs.GetString(key) == "big")
+        if (Prefs.GetString(key) == "big")
         {
             small?.SetActive(false); medium?.SetActive(false); big?.SetActive(true);
             kept = big;
@@ -140,8 +140,8 @@ public abstract class MissionScript : Component
     {
         if (Creek.GroupsFromActiveClaim)
         {
-            ApplyClaimGroups(PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
-            PlayerPrefs.SetInt(SaveKeys.ActiveClaim, GroupOf(Level));
+            ApplyClaimGroups(Prefs.GetInt(SaveKeys.ActiveClaim));
+            Prefs.SetInt(SaveKeys.ActiveClaim, GroupOf(Level));
         }
         else ApplyClaimGroups(GroupOf(Level));
         Dispatch();
@@ -213,8 +213,8 @@ public abstract class MissionScript : Component
         if (req.HasFlag(StepRequest.NeedBucketOn)) collisionmakeparent.needbucket = true;
         if (req.HasFlag(StepRequest.NeedBucketOff)) collisionmakeparent.needbucket = false;
         if (step.Reward is float ounces) RequestReward(ounces);
-        if (req.HasFlag(StepRequest.ClaimDone) && handler.ClaimKey != null) PlayerPrefs.SetString(handler.ClaimKey, "done");
-        foreach (var (key, value) in step.Writes) PlayerPrefs.SetString(key, value);
+        if (req.HasFlag(StepRequest.ClaimDone) && handler.ClaimKey != null) Prefs.SetString(handler.ClaimKey, "done");
+        foreach (var (key, value) in step.Writes) Prefs.SetString(key, value);
         step.Extra?.Invoke(this);
         if (req.HasFlag(StepRequest.RemoveBoulders)) RemoveBoulders();
 
@@ -230,7 +230,7 @@ public abstract class MissionScript : Component
     /// <summary>The paydirt reward: base ounces for the reward component, which adds the bonuses and credits once per step.</summary>
     protected virtual void RequestReward(float ounces)
     {
-        PlayerPrefs.SetFloat(SaveKeys.RewardGold, ounces);
+        Prefs.SetFloat(SaveKeys.RewardGold, ounces);
         GiveReward.rewardGold = true;
     }
 
@@ -248,7 +248,7 @@ public abstract class MissionScript : Component
         if (r.ExcavatorSpot != null && excav != null && StepObject(r.ExcavatorSpot) is { } excavSpot)
         {
             excav.transform.position = excavSpot.transform.position;
-            string size = PlayerPrefs.GetString(SaveKeys.Excavator);
+            string size = Prefs.GetString(SaveKeys.Excavator);
             if (Sizes.Contains(size))
                 excav.transform.rotation = turnedSizes.Contains(size) ? excavSpot.transform.rotation * HalfTurn : excavSpot.transform.rotation;
         }
@@ -261,8 +261,8 @@ public abstract class MissionScript : Component
     public void CloseInformationTable()
     {
         informationTable?.SetActive(false);
-        if (PlayerPrefs.GetInt(SaveKeys.RemindToRate) != 1 && Creek.RatePromptSteps.Contains(Level)) RateScene.remindtorate = true;
-        if (Creek.OfferSteps.Contains(Level) && PlayerPrefs.GetInt(SaveKeys.GiveGoldAgain) != Level)
+        if (Prefs.GetInt(SaveKeys.RemindToRate) != 1 && Creek.RatePromptSteps.Contains(Level)) RateScene.remindtorate = true;
+        if (Creek.OfferSteps.Contains(Level) && Prefs.GetInt(SaveKeys.GiveGoldAgain) != Level)
             questionPanAgain?.SetActive(true);
     }
 }

@@ -26,7 +26,7 @@ public static class StepAdvance
 
     static void Move(int delta, IReadOnlyList<LatchId> latchList)
     {
-        PlayerPrefs.SetInt(SaveKeys.Level, PlayerPrefs.GetInt(SaveKeys.Level) + delta);
+        Prefs.SetInt(SaveKeys.Level, Prefs.GetInt(SaveKeys.Level) + delta);
         foreach (var id in latchList) SetLatch(id, true);
     }
 

@@ -11,7 +11,7 @@ public static class CreekScene
     public static Parts Build(CreekPlan plan)
     {
         var terrain = Valley.Build(plan.Layout.Valley);
-        var machines = PlayMachines.Build(Parking(plan.Layout, terrain.terrainData!, TruckHeading(plan, PlayerPrefs.GetInt(SaveKeys.Level))), trial: false);
+        var machines = PlayMachines.Build(Parking(plan.Layout, terrain.terrainData!, TruckHeading(plan, Prefs.GetInt(SaveKeys.Level))), trial: false);
         var chrome = PlayChrome.BuildPlayScreen();
         var e = machines.Excavators;
         var site = CreekSite.Build(plan, new VehicleVariants(machines.truckSmall, machines.truckMedium, machines.truckBig,

@@ -146,7 +146,7 @@ public static class CreekSite
         h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
         var plant = new GameObject("WashPlantSteps");
         var plantTruck = layout.PlantTruckSpot(Ground);
-        var selected = PlayerPrefs.GetString(SaveKeys.Excavator);
+        var selected = Prefs.GetString(SaveKeys.Excavator);
         var plantExcav = layout.PlantExcavatorSpot(Ground, selected);
         var feedPile = layout.FeedPileSpot(Ground, selected);
 
@@ -195,7 +195,7 @@ public static class CreekSite
         // last: each dig terrain lowers the valley under it. A claim's digging goes with its claim group, so
         // only the claim being worked answers the bucket.
         // the selected excavator's tooth is the one that paints; the others leave the scene at its start
-        var tip = Bucket.Sizes.Select((size, i) => (size, i)).Where(p => p.size == PlayerPrefs.GetString(SaveKeys.Excavator))
+        var tip = Bucket.Sizes.Select((size, i) => (size, i)).Where(p => p.size == Prefs.GetString(SaveKeys.Excavator))
             .Select(p => vehicles.BucketOf(p.i)?.FindDeep("BucketTip")?.gameObject).FirstOrDefault();
         h.digTerrains = new Terrain[claims];
         h.digging = new TerrainDeformation[claims];

@@ -18,7 +18,7 @@ public sealed class ProgressLine : Component
     public override void Update()
     {
         if (label == null) return;
-        string? line = script?.Creek.StepAt(PlayerPrefs.GetInt(SaveKeys.Level)) is { } step ? Line(step.EndsBy) : null;
+        string? line = script?.Creek.StepAt(Prefs.GetInt(SaveKeys.Level)) is { } step ? Line(step.EndsBy) : null;
         backing?.SetActive(line != null);
         label.text = line ?? "";
     }
@@ -27,7 +27,7 @@ public sealed class ProgressLine : Component
     public string? Line(StepEnd end) => end switch
     {
         StepEnd.TruckLoadCount when Bed() is { } b => Format("Loads in the truck", b.bucketcount, TruckLoadManager.FullLoad),
-        StepEnd.TruckBoulderCount when Bed() is { } b && TruckLoadManager.BoulderThreshold(PlayerPrefs.GetString(SaveKeys.Excavator)) is int t =>
+        StepEnd.TruckBoulderCount when Bed() is { } b && TruckLoadManager.BoulderThreshold(Prefs.GetString(SaveKeys.Excavator)) is int t =>
             Format("Stones in the bed", b.bucketboulders, t),
         StepEnd.WashPlantCount when Hopper() is { } w => Format("Loads in the hopper", w.bucketcount, WashTrigger.FeedLoads),
         StepEnd.ClearingCount => Format("Bushes cleared", CleanTrigger.bushescount, CleanTrigger.ObjectsToClear),

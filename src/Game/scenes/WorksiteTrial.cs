@@ -74,7 +74,7 @@ public static class WorksiteTrial
         h.digging.bucketfullsmall = h.buckets[0].Full;
         h.digging.bucketfullmedium = h.buckets[1].Full;
         h.digging.bucketfullbig = h.buckets[2].Full;
-        var live = h.buckets[MachineTrial.Live(PlayerPrefs.GetString(SaveKeys.Excavator))];
+        var live = h.buckets[MachineTrial.Live(Prefs.GetString(SaveKeys.Excavator))];
         h.painting = h.dig.gameObject.AddComponent(new TextureDeformation { myTerrain = h.dig, target = live.Tip, DeformationTextureNum = 2 });
 
         // the wash plant to the excavator's left, its hopper within reach; the pile ahead on the left

@@ -47,7 +47,7 @@ public sealed class WorksiteTrialModes : Component
     public override void Update()
     {
         if (readout == null) return;
-        readout.text = $"step {PlayerPrefs.GetInt(SaveKeys.Level)}   truck bed {truckBed?.bucketcount ?? 0}   hopper {hopper?.bucketcount ?? 0}"
+        readout.text = $"step {Prefs.GetInt(SaveKeys.Level)}   truck bed {truckBed?.bucketcount ?? 0}   hopper {hopper?.bucketcount ?? 0}"
             + $"   nuggets {GoldPanTrigger.goldnuggets}   cleared {CleanTrigger.bushescount}   finds {detector?.targets ?? 0}";
     }
 
@@ -59,7 +59,7 @@ public sealed class WorksiteTrialModes : Component
         {
             machineCanvases = new[] { p.controls.truckCanvas, p.controls.drivingCanvas, p.controls.workingCanvas },
             detectorScene = h.detector.DetectorScene, detectorDigScene = h.detector.DigScene, panView = h.pan.View,
-            truckBed = h.truckBeds[MachineTrial.Live(PlayerPrefs.GetString(SaveKeys.Truck))], hopper = h.plant.Hopper,
+            truckBed = h.truckBeds[MachineTrial.Live(Prefs.GetString(SaveKeys.Truck))], hopper = h.plant.Hopper,
             detector = h.detector.Detector as CountingDetector,
         });
         host.AddComponent(new CleanTrigger());

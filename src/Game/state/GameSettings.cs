@@ -55,13 +55,13 @@ public sealed partial class GameSettings
         {
             var info = new FileInfo(path);
             if (!info.Exists) return s;
-            if (PrefsStore.NotARegularFile(path) is string kind) { Debug.Log($"settings: {FileName} is {kind}, using the defaults"); return s; }
-            if (info.Length > MaxFileBytes) { Debug.Log($"settings: {FileName} is too large, using the defaults"); return s; }
+            if (PrefsStore.NotARegularFile(path) is string kind) { Log.Write($"settings: {FileName} is {kind}, using the defaults"); return s; }
+            if (info.Length > MaxFileBytes) { Log.Write($"settings: {FileName} is too large, using the defaults"); return s; }
             s.Apply(File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
-            Debug.Log($"settings: cannot read {FileName} ({e.Message}), using the defaults");
+            Log.Write($"settings: cannot read {FileName} ({e.Message}), using the defaults");
         }
         return s;
     }
@@ -82,10 +82,10 @@ public sealed partial class GameSettings
             var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             int eq = line.IndexOf('=');
-            if (eq <= 0) { Debug.Log($"settings: line {n} is not key = value"); continue; }
+            if (eq <= 0) { Log.Write($"settings: line {n} is not key = value"); continue; }
             var key = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
-            if (!Set(key, value)) Debug.Log($"settings: line {n}: ignored '{key}'");
+            if (!Set(key, value)) Log.Write($"settings: line {n}: ignored '{key}'");
         }
     }
 

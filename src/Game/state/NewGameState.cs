@@ -5,15 +5,15 @@ public static class NewGameState
 {
     public static void WriteNewGame()
     {
-        PlayerPrefs.SetInt(SaveKeys.Money, SaveKeys.NewGameMoney);
-        PlayerPrefs.SetFloat(SaveKeys.Gold, 0f);
-        PlayerPrefs.SetInt(SaveKeys.GiveGoldAgain, 1);
-        PlayerPrefs.SetInt(SaveKeys.GiveGold, 1);
-        PlayerPrefs.SetInt(SaveKeys.Level, 1);
+        Prefs.SetInt(SaveKeys.Money, SaveKeys.NewGameMoney);
+        Prefs.SetFloat(SaveKeys.Gold, 0f);
+        Prefs.SetInt(SaveKeys.GiveGoldAgain, 1);
+        Prefs.SetInt(SaveKeys.GiveGold, 1);
+        Prefs.SetInt(SaveKeys.Level, 1);
         WriteSelectionsNone(includeDrill: true);
         WriteOwnershipLabels();
-        if (PlayerPrefs.GetString(SaveKeys.RewardDay(1)) == "yes") PlayerPrefs.SetInt(SaveKeys.Money, SaveKeys.NewGameMoneyWithDay1);
-        if (PlayerPrefs.GetString(SaveKeys.RewardDay(8)) == "yes") PlayerPrefs.SetString("truckmedium", SaveKeys.Owned);
+        if (Prefs.GetString(SaveKeys.RewardDay(1)) == "yes") Prefs.SetInt(SaveKeys.Money, SaveKeys.NewGameMoneyWithDay1);
+        if (Prefs.GetString(SaveKeys.RewardDay(8)) == "yes") Prefs.SetString("truckmedium", SaveKeys.Owned);
         for (int creek = 1; creek <= 4; creek++) WriteClaims(creek, "none");
         WriteDiscovery("none", "no");
         for (int creek = 5; creek <= 7; creek++) WriteClaims(creek, "none");
@@ -21,27 +21,27 @@ public static class NewGameState
 
     static void WriteSelectionsNone(bool includeDrill)
     {
-        PlayerPrefs.SetString(SaveKeys.Excavator, "none");
-        PlayerPrefs.SetString(SaveKeys.Truck, "none");
-        PlayerPrefs.SetString(SaveKeys.Washplant, "none");
-        PlayerPrefs.SetString(SaveKeys.Detector, "none");
-        if (includeDrill) PlayerPrefs.SetString(SaveKeys.Drill, "none");
+        Prefs.SetString(SaveKeys.Excavator, "none");
+        Prefs.SetString(SaveKeys.Truck, "none");
+        Prefs.SetString(SaveKeys.Washplant, "none");
+        Prefs.SetString(SaveKeys.Detector, "none");
+        if (includeDrill) Prefs.SetString(SaveKeys.Drill, "none");
     }
 
     static void WriteOwnershipLabels()
     {
-        foreach (var (key, label) in SaveKeys.Ownership) PlayerPrefs.SetString(key, label);
+        foreach (var (key, label) in SaveKeys.Ownership) Prefs.SetString(key, label);
     }
 
     static void WriteClaims(int creek, string state)
     {
-        foreach (var k in SaveKeys.ClaimsOfCreek(creek)) PlayerPrefs.SetString(k, state);
+        foreach (var k in SaveKeys.ClaimsOfCreek(creek)) Prefs.SetString(k, state);
     }
 
     static void WriteDiscovery(string found, string unlock)
     {
-        foreach (var k in SaveKeys.DiscoveryKeys) PlayerPrefs.SetString(k, found);
-        PlayerPrefs.SetString(SaveKeys.UnlockDetector, unlock);
+        foreach (var k in SaveKeys.DiscoveryKeys) Prefs.SetString(k, found);
+        Prefs.SetString(SaveKeys.UnlockDetector, unlock);
     }
 
     /// <summary>One developer start: the step, the money, which creeks are finished and which is fresh.</summary>
@@ -66,13 +66,13 @@ public static class NewGameState
 
     public static void WriteDevStart(DevStart d)
     {
-        PlayerPrefs.SetInt(SaveKeys.Money, d.Money);
-        PlayerPrefs.SetInt(SaveKeys.Level, d.Level);
+        Prefs.SetInt(SaveKeys.Money, d.Money);
+        Prefs.SetInt(SaveKeys.Level, d.Level);
         WriteSelectionsNone(includeDrill: false);
         if (d.WriteLabels)
         {
             WriteOwnershipLabels();
-            if (d.DrillOwned) PlayerPrefs.SetString("drillrig", SaveKeys.Owned);
+            if (d.DrillOwned) Prefs.SetString("drillrig", SaveKeys.Owned);
         }
         // creek by creek, the discovery keys right after creek 4's claims
         for (int creek = 1; creek <= 7; creek++)

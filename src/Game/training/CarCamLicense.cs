@@ -54,7 +54,7 @@ public class CarCamLicense : Component
             car = excavator;
             excavator = ExcavatorFor(targetvehicle);
         }
-        string size = PlayerPrefs.GetString(SaveKeys.Excavator);
+        string size = Prefs.GetString(SaveKeys.Excavator);
         if (workingmode)
         {
             if (size == "small") PlaceMainCamera(workingoffset);

@@ -40,7 +40,7 @@ public class LicenseLevelsManagement : Component
     /// <summary>A delayed advance is waiting; no completion test may start another.</summary>
     bool levelUpPending;
 
-    static int Level => PlayerPrefs.GetInt(SaveKeys.LicenseLevel);
+    static int Level => Prefs.GetInt(SaveKeys.LicenseLevel);
 
     // ---- the one training step advance ----
 
@@ -48,7 +48,7 @@ public class LicenseLevelsManagement : Component
     public static void TrainingStepAdvance()
     {
         int level = Level;
-        if (level < TrainingSteps.Last) PlayerPrefs.SetInt(SaveKeys.LicenseLevel, level + 1);
+        if (level < TrainingSteps.Last) Prefs.SetInt(SaveKeys.LicenseLevel, level + 1);
         showdialogonce = true;
     }
 
@@ -57,9 +57,9 @@ public class LicenseLevelsManagement : Component
     public override void Start()
     {
         showdialogonce = true;
-        PlayerPrefs.SetString(SaveKeys.License, "yes");
-        PlayerPrefs.SetInt(SaveKeys.LicenseLevel, TrainingSteps.All[0].Number);
-        PlayerPrefs.SetString(SaveKeys.Excavator, "small");
+        Prefs.SetString(SaveKeys.License, "yes");
+        Prefs.SetInt(SaveKeys.LicenseLevel, TrainingSteps.All[0].Number);
+        Prefs.SetString(SaveKeys.Excavator, "small");
         collisionmakeparent.deformterrain = false;
         collisionmakeparent.loadbucket = false;
         RotateH_1.bucketopen = false;
@@ -102,7 +102,7 @@ public class LicenseLevelsManagement : Component
         };
         if (!done) return;
         increaselevel = false;
-        if (step.Delayed) StartCoroutine(LevelUp());
+        if (step.Delayed) StartRoutine(LevelUp());
         else TrainingStepAdvance();
     }
 
@@ -162,7 +162,7 @@ public class LicenseLevelsManagement : Component
             case TrainingOp.DrivingModeButton:
                 if (controls2?.GetComponent<Button>() is { } back) back.interactable = u.Name == "on";
                 break;
-            case TrainingOp.StartEnd: StartCoroutine(EndExcavatorBig()); break;
+            case TrainingOp.StartEnd: StartRoutine(EndExcavatorBig()); break;
         }
     }
 
@@ -172,7 +172,7 @@ public class LicenseLevelsManagement : Component
         excavsmall?.SetActive(size == "small");
         excavmedium?.SetActive(size == "medium");
         excavbig?.SetActive(size == "big");
-        PlayerPrefs.SetString(SaveKeys.Excavator, size);
+        Prefs.SetString(SaveKeys.Excavator, size);
         variablesTerrainDeformation = true;
     }
 
@@ -238,8 +238,8 @@ public class LicenseLevelsManagement : Component
         foreach (var n in current.StopOnClose) Hint(n)?.ClearTint();
         if (nextbutton && current.Ends == TrainingEnd.NextButton)
         {
-            StartCoroutine(LevelNextButton());
-            Debug.Log("next button");
+            StartRoutine(LevelNextButton());
+            Log.Write("next button");
             nextbutton = false;
         }
     }
@@ -255,34 +255,34 @@ public class LicenseLevelsManagement : Component
         if (TrainingSteps.At(Level) is { Ends: TrainingEnd.ControlsButton }) TrainingStepAdvance();
     }
 
-    public override void OnApplicationQuit() => PlayerPrefs.SetString(SaveKeys.Excavator, "none");
+    public override void OnApplicationQuit() => Prefs.SetString(SaveKeys.Excavator, "none");
 
     // ---- timed routines ----
 
     IEnumerator<object?> LevelUp()
     {
         levelUpPending = true;
-        yield return new WaitForSeconds(TrainingSteps.LevelUpDelay);
+        yield return new Wait(TrainingSteps.LevelUpDelay);
         TrainingStepAdvance();
-        Debug.Log("next level");
+        Log.Write("next level");
         levelUpPending = false;
     }
 
     IEnumerator<object?> LevelNextButton()
     {
-        yield return new WaitForSeconds(TrainingSteps.NextButtonDelay);
+        yield return new Wait(TrainingSteps.NextButtonDelay);
         nextlevelButton?.SetActive(true);
         nextbutton = true;
     }
 
     IEnumerator<object?> EndExcavatorBig()
     {
-        yield return new WaitForSeconds(TrainingSteps.CertificateDelay);
+        yield return new Wait(TrainingSteps.CertificateDelay);
         LicenseCertificate?.SetActive(true);
         if (textinfo != null) textinfo.text = TrainingSteps.ClosingText;
         // The dialog may have been closed since the last step began: the closing text must be seen.
         informationTable?.SetActive(true);
-        yield return new WaitForSeconds(TrainingSteps.BackToSmallDelay);
+        yield return new Wait(TrainingSteps.BackToSmallDelay);
         Apply(TrainingSteps.BackToSmall);
     }
 }

@@ -38,7 +38,7 @@ public class TerrainDeformationLicense : Component
     {
         if (!LicenseLevelsManagement.variablesTerrainDeformation) return;
         target = GameObject.Find("Ladle");
-        switch (PlayerPrefs.GetString(SaveKeys.Excavator))
+        switch (Prefs.GetString(SaveKeys.Excavator))
         {
             case "small": bucketfull = bucketfullsmall; break;
             case "medium": bucketfull = bucketfullmedium; break;
@@ -51,7 +51,7 @@ public class TerrainDeformationLicense : Component
     {
         foreach (var s in Bucket.Sizes)
         {
-            if (PlayerPrefs.GetString(SaveKeys.Excavator) != s) continue;
+            if (Prefs.GetString(SaveKeys.Excavator) != s) continue;
             bool open = Bucket.OpenFlag(s);
             if (collisionmakeparent.deformterrain && !open && timetodeform < MaxDigSeconds)
             {
@@ -95,7 +95,7 @@ public class TerrainDeformationLicense : Component
     public override void OnApplicationQuit()
     {
         if (Data is { } data && heightMapBackup != null) data.SetHeights(0, 0, heightMapBackup);
-        Debug.Log("restore terrain");
-        PlayerPrefs.SetString(SaveKeys.Excavator, "none");
+        Log.Write("restore terrain");
+        Prefs.SetString(SaveKeys.Excavator, "none");
     }
 }

@@ -19,7 +19,7 @@ public static class Bucket
 
     /// <summary>The full-bucket mesh of the selected excavator; unchanged for any other value.</summary>
     public static GameObject? PickFull(GameObject? current, GameObject? small, GameObject? medium, GameObject? big) =>
-        PlayerPrefs.GetString(SaveKeys.Excavator) switch
+        Prefs.GetString(SaveKeys.Excavator) switch
         {
             "small" => small,
             "medium" => medium,

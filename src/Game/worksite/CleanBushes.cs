@@ -20,7 +20,7 @@ public class CleanBushes : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (cleared || other.gameObject.tag != "Shovel" || !IsClearingStep(PlayerPrefs.GetInt(SaveKeys.Level))) return;
+        if (cleared || other.gameObject.tag != "Shovel" || !IsClearingStep(Prefs.GetInt(SaveKeys.Level))) return;
         // Counted once even when two shovel colliders reach it before it is gone.
         cleared = true;
         CleanTrigger.Count();

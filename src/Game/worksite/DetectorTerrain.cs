@@ -17,7 +17,7 @@ public class DetectorTerrain : MetalDetector
     /// <summary>The step at which a claim's target is checked again, 0 for the target that has no claim.</summary>
     public static int RecheckStep(int code) => code switch { 5264 => 4026, 5265 => 4051, 5266 => 4081, _ => 0 };
 
-    static bool Found(int code) => PlayerPrefs.GetString(FindKey(code)) == "yes";
+    static bool Found(int code) => Prefs.GetString(FindKey(code)) == "yes";
 
     protected override bool Reacts(int code) => !Found(code);
 
@@ -45,7 +45,7 @@ public class DetectorTerrain : MetalDetector
 
     protected override void RecordFind(int code)
     {
-        PlayerPrefs.SetString(FindKey(code), "yes");
+        Prefs.SetString(FindKey(code), "yes");
         LocationOf(code)?.SetActive(false);
         DigButtonOf(code)?.SetActive(false);
         ShowView(gold: true);

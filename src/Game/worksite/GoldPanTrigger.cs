@@ -42,7 +42,7 @@ public class GoldPanTrigger : Component
             StepAdvance.Perform(LatchLists.GoldPan);
             goldnuggets = 0;
             WashTrigger.unloadwashplant = true;
-            Debug.Log("next level");
+            Log.Write("next level");
         }
 
         bool viewOn = panCamera != null && panCamera.activeSelf;
@@ -69,14 +69,14 @@ public class GoldPanTrigger : Component
         if (shaking && shakeonce)
         {
             shakeonce = false;
-            StartCoroutine(firstShake());
+            StartRoutine(firstShake());
             ShowRenderers("GoldPanBoulders");
             if (water != null) water.color = pannedWater;
             pickhint?.SetActive(true);
         }
         if (shaking && shakesecond)
         {
-            StartCoroutine(secondShake());
+            StartRoutine(secondShake());
             shakesecond = false;
             ShowRenderers("GoldPanBoulders2");
         }
@@ -93,14 +93,14 @@ public class GoldPanTrigger : Component
 
     public IEnumerator<object?> firstShake()
     {
-        yield return new WaitForSeconds(FirstShakeWait);
+        yield return new Wait(FirstShakeWait);
         shakeonce = false;
         shakesecond = true;
     }
 
     public IEnumerator<object?> secondShake()
     {
-        yield return new WaitForSeconds(SecondShakeWait);
+        yield return new Wait(SecondShakeWait);
         shakeonce = true;
         shakesecond = false;
         if (water != null) water.color = unpannedWater;

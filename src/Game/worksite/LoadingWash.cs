@@ -14,7 +14,7 @@ public class LoadingWash : Component
 
     public override void Update()
     {
-        var excavator = PlayerPrefs.GetString(SaveKeys.Excavator);
+        var excavator = Prefs.GetString(SaveKeys.Excavator);
         foreach (var size in Bucket.Sizes)
         {
             if (excavator != size) continue;

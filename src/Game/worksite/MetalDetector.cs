@@ -32,7 +32,7 @@ public abstract class MetalDetector : Component
         5264 => digB5264, 5265 => digB5265, 5266 => digB5266, 1111 => digB1111, _ => null,
     };
 
-    protected static int Level => PlayerPrefs.GetInt(SaveKeys.Level);
+    protected static int Level => Prefs.GetInt(SaveKeys.Level);
 
     /// <summary>Whether a target answers the detector at all.</summary>
     protected virtual bool Reacts(int code) => true;

@@ -63,7 +63,7 @@ public class DeformableMesh : Component
         var verts = plane?.mesh?.vertices ?? Array.Empty<Vector3>();
         originalVertices = new List<Vector3>(verts);
         modifiedVertices = new List<Vector3>(verts);
-        Debug.Log("Mesh Regenerated");
+        Log.Write("Mesh Regenerated");
     }
 
     public void AddDepression(Vector3 depressionPoint, float radius)
@@ -79,7 +79,7 @@ public class DeformableMesh : Component
             mesh.vertices = modifiedVertices.ToArray();
             mesh.MarkChanged();
         }
-        Debug.Log("Mesh Depressed");
+        Log.Write("Mesh Depressed");
     }
 }
 

@@ -44,7 +44,7 @@ public class TerrainDeformation : Component
 
     public override void Update()
     {
-        var excavator = PlayerPrefs.GetString(SaveKeys.Excavator);
+        var excavator = Prefs.GetString(SaveKeys.Excavator);
         foreach (var s in Bucket.Sizes)
         {
             if (excavator != s) continue;
@@ -109,6 +109,6 @@ public class TerrainDeformation : Component
     public override void OnApplicationQuit()
     {
         RestoreTerrain();
-        Debug.Log("restore terrain");
+        Log.Write("restore terrain");
     }
 }

@@ -46,14 +46,14 @@ public class TruckLoadManager : Component
         if (Array.IndexOf(GravelHaulSteps, Level) >= 0) bouldersload?.SetActive(true);
     }
 
-    static int Level => PlayerPrefs.GetInt(SaveKeys.Level);
+    static int Level => Prefs.GetInt(SaveKeys.Level);
 
     public override void OnTriggerEnter(Collider other)
     {
         var tag = other.gameObject.tag;
         if (tag == "loadtruck")
         {
-            Debug.Log("working");
+            Log.Write("working");
             bucketcount++;
         }
         if (tag == "goldboulders") bucketboulders++;
@@ -96,7 +96,7 @@ public class TruckLoadManager : Component
             bucket6?.SetActive(true);
         }
 
-        if (BoulderThreshold(PlayerPrefs.GetString(SaveKeys.Excavator)) is int t && bucketboulders >= t && increaselevel)
+        if (BoulderThreshold(Prefs.GetString(SaveKeys.Excavator)) is int t && bucketboulders >= t && increaselevel)
         {
             StepAdvance.Perform(LatchLists.TruckBed);
             increaselevel = false;

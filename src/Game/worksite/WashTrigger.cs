@@ -13,7 +13,7 @@ public class WashTrigger : Component
     public override void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.tag != "loadwash") return;
-        Debug.Log("working");
+        Log.Write("working");
         bucketcount++;
     }
 

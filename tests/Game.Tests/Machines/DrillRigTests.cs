@@ -158,15 +158,15 @@ public class DrillRigTests
         var bit = r.m.drillBit!;
         bit.drillnumber = 6;
         r.h.Step(2);
-        Assert.Equal(level, PlayerPrefs.GetInt("level"));
+        Assert.Equal(level, Prefs.GetInt("level"));
         bit.drillnumber = 7;
         r.h.Step(1);
-        Assert.Equal(advances ? level + 1 : level, PlayerPrefs.GetInt("level"));
+        Assert.Equal(advances ? level + 1 : level, Prefs.GetInt("level"));
         Assert.Equal(0, bit.drillnumber);
         Assert.Equal(advances, LevelsManagementSc5.showdialogonce && LevelsManagementSc6.showdialogonce && LevelsManagementSc7.showdialogonce);
         Assert.False(LevelsManagementSc4.showdialogonce || LevelsManagementSc71.showdialogonce || LevelsManagement.showdialogonce);
         r.h.Step(3);
-        Assert.Equal(advances ? level + 1 : level, PlayerPrefs.GetInt("level")); // once only
+        Assert.Equal(advances ? level + 1 : level, Prefs.GetInt("level")); // once only
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public class DrillRigTests
             r.Hold(r.arm.DrillUp, 7);
         }
         r.h.Step(1);
-        Assert.Equal(5004, PlayerPrefs.GetInt("level"));
+        Assert.Equal(5004, Prefs.GetInt("level"));
     }
 
     [Fact]

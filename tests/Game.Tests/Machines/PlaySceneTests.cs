@@ -185,7 +185,7 @@ public class PlaySceneTests
         Assert.False(play.truckBig.GetComponent<Truck_Controller>()!.enabled);
         h.Click("TryExcavatorBig");
         h.Step(2);
-        Assert.Equal("big", PlayerPrefs.GetString(SaveKeys.Excavator));
+        Assert.Equal("big", Prefs.GetString(SaveKeys.Excavator));
         Assert.True(GameObject.Find("ExcavatorBig")!.GetComponent<ExcavatorScript>()!.enabled);
         Assert.False(GameObject.Find("ExcavatorSmall")!.GetComponent<Dot_Truck_Controller>()!.enabled);
         Assert.False(GameObject.Find("ExcavatorSmall")!.GetComponent<ResetPositionExcavator>()!.enabled);

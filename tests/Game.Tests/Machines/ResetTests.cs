@@ -63,7 +63,7 @@ public class ResetTests
         Assert.False(button.activeSelf);
         h.StepSeconds(0.3f);
         Assert.True(button.activeSelf);
-        Assert.Contains("resetbutton", Debug.Recent);
+        Assert.Contains("resetbutton", Log.Recent);
 
         h.Click("ResetTruckButton");
         h.Step(1);
@@ -121,11 +121,11 @@ public class ResetTests
         var (h, play) = Play();
         var visitor = new GameObject("Visitor") { tag = tag };
         var collider = visitor.AddComponent(new BoxCollider());
-        Debug.Recent.Clear();
+        Log.Recent.Clear();
         play.outOfBounds[0].OnTriggerEnter(collider);
         Assert.Equal(reloads, play.controls.restartingPanel.activeSelf);
         Assert.Equal(reloads ? PlayScene : null, h.rt.PendingLoad);
-        Assert.Equal(reloads, Debug.Recent.Contains("restart"));
+        Assert.Equal(reloads, Log.Recent.Contains("restart"));
         h.Step(1);
         Assert.Equal(reloads, play.truckSmall.IsDestroyed);
         Assert.Equal(PlayScene, h.Scene);
@@ -145,7 +145,7 @@ public class ResetTests
         h.KeyDown(KeyBindings.Gas);
         for (int i = 0; i < 900 && !truck.IsDestroyed; i++) h.Step(1);
         Assert.True(truck.IsDestroyed, $"still at {truck.transform.position}");
-        Assert.Contains("restart", Debug.Recent);
+        Assert.Contains("restart", Log.Recent);
         Assert.Equal(PlayScene, h.Scene);
         Assert.NotNull(GameObject.Find("TruckSmall"));
     }

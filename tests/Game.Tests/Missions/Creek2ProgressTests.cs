@@ -34,22 +34,22 @@ public class Creek2ProgressTests
             h.Click("ClaimManager2.Click" + Keys[claim]);
             h.StepSeconds(1);
             int entry = Creek2Missions.EntrySteps[claim];
-            Assert.Equal("owned", PlayerPrefs.GetString(Keys[claim].ToLowerInvariant()));
-            Assert.Equal(entry, PlayerPrefs.GetInt(SaveKeys.Level));
+            Assert.Equal("owned", Prefs.GetString(Keys[claim].ToLowerInvariant()));
+            Assert.Equal(entry, Prefs.GetInt(SaveKeys.Level));
             h.Click("ClaimManager2.Click" + Keys[claim]);
             Reach(h, GameScenes.PlayScenes[1]);
-            Assert.Equal(claim + 1, PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
+            Assert.Equal(claim + 1, Prefs.GetInt(SaveKeys.ActiveClaim));
 
             // every step ended by the debug level button, the panel and the offers answered first
             int end = entry + ClaimTemplate.Creek2And3.Length - 1;
-            while (PlayerPrefs.GetInt(SaveKeys.Level) < end)
+            while (Prefs.GetInt(SaveKeys.Level) < end)
             {
                 Answer(h);
                 h.Click("aaDebugText.LevelPlus");
                 h.Step(2);
             }
             h.Step(2);
-            Assert.Equal("done", PlayerPrefs.GetString(Keys[claim].ToLowerInvariant()));
+            Assert.Equal("done", Prefs.GetString(Keys[claim].ToLowerInvariant()));
             Assert.True(h.TextVisible(claim == 3 ? "Congrats! You finished mining this claim!" : "There is no more paydirt on your claim."));
             Answer(h);
 
@@ -61,7 +61,7 @@ public class Creek2ProgressTests
             Reach(h, GameScenes.CreekMap);
         }
 
-        Assert.All(Keys, k => Assert.Equal("done", PlayerPrefs.GetString(k.ToLowerInvariant())));
+        Assert.All(Keys, k => Assert.Equal("done", Prefs.GetString(k.ToLowerInvariant())));
         Assert.False(GameObject.FindObjectOfType<CreekManager>()!.UnlockQuartzCreek!.activeSelf);
         h.Click("ButtonsScenes.QuartzCreek");
         Reach(h, GameScenes.ClaimMaps[2]);

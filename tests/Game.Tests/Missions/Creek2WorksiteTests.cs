@@ -81,7 +81,7 @@ public class Creek2FeedTests() : ByTheControls(CreekLayouts.Creek2)
         Begin(2007, plant);
         H.Step(1);
         f.ClosePanel();
-        Assert.Equal(plant, PlayerPrefs.GetString(SaveKeys.Washplant));
+        Assert.Equal(plant, Prefs.GetString(SaveKeys.Washplant));
         Feed();
         Assert.InRange(f.Hopper.bucketcount, WashTrigger.FeedLoads, WashTrigger.FeedLoads + Bucket.BouldersPerDump - 1);
         Assert.False(f.Hopper.increaselevel);

@@ -90,9 +90,9 @@ public class CreekMissionTests
         for (int l = 1; l <= 57; l++) expected[l] = l <= 13 ? 1 : l is >= 20 and <= 32 ? 2 : l is >= 39 and <= 51 ? 3 : 0;
         for (int l = 13; l <= 57; l++)
         {
-            PlayerPrefs.SetInt(SaveKeys.Level, l);
+            Prefs.SetInt(SaveKeys.Level, l);
             f.FixedSteps(2);
-            Assert.Equal(expected[l], PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
+            Assert.Equal(expected[l], Prefs.GetInt(SaveKeys.ActiveClaim));
             for (int n = 1; n <= 3; n++) Assert.Equal(n == expected[l], s.ClaimGroup(n)!.activeSelf);
         }
     }
@@ -107,7 +107,7 @@ public class CreekMissionTests
             if (entry != 1)
             {
                 // The claim map sells the next claim at the claim end and writes its entry step.
-                PlayerPrefs.SetInt(SaveKeys.Level, entry);
+                Prefs.SetInt(SaveKeys.Level, entry);
                 f.h.rt.LoadNow(MissionFixture.Creek1Scene);
             }
             f.FixedSteps();
@@ -122,7 +122,7 @@ public class CreekMissionTests
         }
         Assert.Equal(57, f.Level);
         Assert.Equal("Congrats! You finished mining this claim! You are a good gold miner! Now try your luck on another creek!", f.Message);
-        Assert.All(Creek1Missions.ClaimKeys, k => Assert.Equal("", PlayerPrefs.GetString(k)));
+        Assert.All(Creek1Missions.ClaimKeys, k => Assert.Equal("", Prefs.GetString(k)));
         Assert.False(f.Script.claim3!.activeSelf);
     }
 
@@ -137,8 +137,8 @@ public class CreekMissionTests
         foreach (int claim in order)
         {
             int entry = Creek2Missions.EntrySteps[claim - 1];
-            PlayerPrefs.SetString(keys[claim - 1], "owned");
-            PlayerPrefs.SetInt(SaveKeys.Level, entry);
+            Prefs.SetString(keys[claim - 1], "owned");
+            Prefs.SetInt(SaveKeys.Level, entry);
             f.h.rt.LoadNow(MissionFixture.Creek2Scene);
             f.FixedSteps(2);
             Assert.True(f.Script.ClaimGroup(claim)!.activeSelf);
@@ -150,11 +150,11 @@ public class CreekMissionTests
                 f.FixedSteps();
                 Assert.True(f.PanelShown);
             }
-            Assert.Equal("done", PlayerPrefs.GetString(keys[claim - 1]));
+            Assert.Equal("done", Prefs.GetString(keys[claim - 1]));
             f.FixedSteps();
             Assert.All(Enumerable.Range(1, 4), n => Assert.False(f.Script.ClaimGroup(n)!.activeSelf));
         }
-        Assert.All(keys, k => Assert.Equal("done", PlayerPrefs.GetString(k)));
+        Assert.All(keys, k => Assert.Equal("done", Prefs.GetString(k)));
     }
 
     [Fact]

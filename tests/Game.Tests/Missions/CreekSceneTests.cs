@@ -48,8 +48,8 @@ public class CreekSceneTests
         Assert.Equal(f.Creek.StepAt(last)!.Message, s.textinfo!.text);
         Assert.True(MathF.Abs(expected - f.Gold) < 1e-4f, $"gold {f.Gold}, expected {expected}");
         Assert.Empty(GameObject.FindGameObjectsWithTag("goldboulders"));
-        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
-        if (handler.ClaimKey is { } key) Assert.Equal("done", PlayerPrefs.GetString(key));
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.ActiveClaim));
+        if (handler.ClaimKey is { } key) Assert.Equal("done", Prefs.GetString(key));
     }
 
     public static IEnumerable<object[]> NoSizes => new[]

@@ -72,11 +72,11 @@ public class EveryStepTests
         Assert.Equal(e.Heights.Contains(k), TerrainDeformation.calculateHeights);
         Assert.Equal(k != e.NeedBucketOff, collisionmakeparent.needbucket);
         Assert.Equal(rewardStep, GiveReward.rewardGold);
-        if (rewardStep) Assert.Equal(e.Rewards[claim][Array.IndexOf(e.RewardOffsets, k)], PlayerPrefs.GetFloat(SaveKeys.RewardGold));
-        else Assert.Equal(0f, PlayerPrefs.GetFloat(SaveKeys.RewardGold));
+        if (rewardStep) Assert.Equal(e.Rewards[claim][Array.IndexOf(e.RewardOffsets, k)], Prefs.GetFloat(SaveKeys.RewardGold));
+        else Assert.Equal(0f, Prefs.GetFloat(SaveKeys.RewardGold));
         for (int c = 0; c < e.ClaimKeys.Length; c++)
-            Assert.Equal(c == claim && k == e.ClaimDone ? "done" : "", PlayerPrefs.GetString(e.ClaimKeys[c]));
-        Assert.Equal(0f, PlayerPrefs.GetFloat(SaveKeys.Gold));
+            Assert.Equal(c == claim && k == e.ClaimDone ? "done" : "", Prefs.GetString(e.ClaimKeys[c]));
+        Assert.Equal(0f, Prefs.GetFloat(SaveKeys.Gold));
 
         // Only this step's objects are on (the scene starts them all off but trlevel0).
         var on = f.Creek.StepObjectNames.Where(n => f.Obj(n).activeSelf).ToHashSet();

@@ -58,13 +58,13 @@ public class MissionCoreTests
         var f = MissionFixture.Creek2(2009, prefs: p => p.SetFloat(SaveKeys.Gold, 5f));
         f.FixedSteps();
         Assert.True(GiveReward.rewardGold);
-        Assert.Equal(11.059f, PlayerPrefs.GetFloat(SaveKeys.RewardGold));
+        Assert.Equal(11.059f, Prefs.GetFloat(SaveKeys.RewardGold));
         Assert.Equal(MissionFixture.InitialText, f.Message);
         Assert.True(f.T(2001, 8).activeSelf);
 
         // The reward component would clear its flag; the player moves on and closes the panel.
         GiveReward.rewardGold = false;
-        PlayerPrefs.SetFloat(SaveKeys.RewardGold, 0f);
+        Prefs.SetFloat(SaveKeys.RewardGold, 0f);
         f.Script.CloseInformationTable();
         f.Script.truck!.transform.position = new Vector3(9, 9, 9);
         f.FixedSteps(3);
@@ -75,11 +75,11 @@ public class MissionCoreTests
         f.FixedSteps();
         Assert.True(f.PanelShown);
         Assert.True(GiveReward.rewardGold);
-        Assert.Equal(11.059f, PlayerPrefs.GetFloat(SaveKeys.RewardGold));
+        Assert.Equal(11.059f, Prefs.GetFloat(SaveKeys.RewardGold));
         Assert.True(f.T(2001, 8).activeSelf);
         Near(f.T(2001, 4).transform.position + new Vector3(0, 0.8f, 0), f.TruckPos);
         Near(f.T(2001, 5).transform.position, f.ExcavPos);
-        Assert.Equal(5f, PlayerPrefs.GetFloat(SaveKeys.Gold));
+        Assert.Equal(5f, Prefs.GetFloat(SaveKeys.Gold));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class MissionCoreTests
         f.FixedSteps();
         Assert.True(s.claim2!.activeSelf);
         Assert.False(s.claim1!.activeSelf);
-        Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.ActiveClaim));
         f.FixedSteps();
         Assert.True(s.claim1.activeSelf);
         Assert.False(s.claim2.activeSelf);
@@ -131,7 +131,7 @@ public class MissionCoreTests
         f.EndCurrentStep();   // 2022 -> 2023: the third reward, the group goes
         f.FixedSteps();
         Assert.True(s.claim1.activeSelf);
-        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.ActiveClaim));
         f.FixedSteps();
         Assert.False(s.claim1.activeSelf);
     }
@@ -171,7 +171,7 @@ public class MissionCoreTests
             Assert.Equal(offered, offer.activeSelf);
             offer.SetActive(false);   // declined
         }
-        PlayerPrefs.SetInt(SaveKeys.GiveGoldAgain, level);   // the pan-again reward paid for this step
+        Prefs.SetInt(SaveKeys.GiveGoldAgain, level);   // the pan-again reward paid for this step
         f.Script.CloseInformationTable();
         Assert.False(offer.activeSelf);
     }
@@ -330,7 +330,7 @@ public class MissionCoreTests
         f.FixedSteps(2);
         Assert.False(f.PanelShown);
         Assert.True(LevelsManagementSc2.showdialogonce);
-        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.ActiveClaim));
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.ActiveClaim));
         Assert.True(f.Obj("trlevel0").activeSelf);
     }
 

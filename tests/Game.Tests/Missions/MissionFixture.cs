@@ -122,7 +122,7 @@ public sealed class MissionFixture
 
     // ---- driving the fixture ----
 
-    public int Level => PlayerPrefs.GetInt(SaveKeys.Level);
+    public int Level => Prefs.GetInt(SaveKeys.Level);
     public void FixedSteps(int n = 1) => h.Step(n);
     public GameObject Obj(string name) => Script.StepObject(name)!;
     public GameObject T(int entry, int k) => Obj("trlevel" + (entry + k));

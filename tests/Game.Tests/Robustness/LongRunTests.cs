@@ -52,8 +52,8 @@ public class LongRunTests(ITestOutputHelper output)
                 if (round + c > 0)
                 {
                     // back from the shop with the small machines chosen, as the player would
-                    PlayerPrefs.SetInt(SaveKeys.Level, entry);
-                    foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) PlayerPrefs.SetString(k, "small");
+                    Prefs.SetInt(SaveKeys.Level, entry);
+                    foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) Prefs.SetString(k, "small");
                     rt.RequestLoad(GameScenes.PlayScenes[0]);
                     f.h.StepUntilScene(GameScenes.PlayScenes[0]);
                 }

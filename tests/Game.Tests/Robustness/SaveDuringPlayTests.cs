@@ -23,7 +23,7 @@ public class SaveDuringPlayTests
 
     static string FileNow(string dir)
     {
-        Engine.Debug.Echo = false;
+        Engine.Log.Echo = false;
         return SaveDrills.SaveDrill.Dump(PrefsStore.Open(dir, App.Program.Save));
     }
 
@@ -153,7 +153,7 @@ public class SaveDuringPlayTests
         {
             File.WriteAllBytes(Path.Combine(dir, PrefsStore.FileName), Damaged(kind));
             ProcessFlags.ResetAllForTests();
-            Engine.Debug.Echo = false;
+            Engine.Log.Echo = false;
             var rt = App.Program.Boot(App.Options.Parse(["--headless", "--data", dir, "--seed", "1"]));
             Screen.width = 1280; Screen.height = 720;
             var h = new TestHost(rt);

@@ -19,7 +19,7 @@ public class TrainingCameraTests
 
         CarCamLicense.targetvehicle = 2;
         CarCamLicense.workingmode = true;
-        PlayerPrefs.SetString(SaveKeys.Excavator, "medium");
+        Prefs.SetString(SaveKeys.Excavator, "medium");
         f.FixedSteps();
         Assert.Same(f.M.excavsmall.transform, cam.car);
         f.FixedSteps();
@@ -37,7 +37,7 @@ public class TrainingCameraTests
     {
         var f = TrainingFixture.Start();
         f.FixedSteps();
-        PlayerPrefs.SetString(SaveKeys.Excavator, size);
+        Prefs.SetString(SaveKeys.Excavator, size);
         CarCamLicense.workingmode = working;
         for (int i = 0; i < 3; i++)
         {

@@ -84,7 +84,7 @@ public class TrainingDiggingTests
     {
         var f = TrainingFixture.Start();
         f.FixedSteps();
-        PlayerPrefs.SetString(SaveKeys.Excavator, "none");
+        Prefs.SetString(SaveKeys.Excavator, "none");
         collisionmakeparent.deformterrain = true;
         f.Seconds(0.5f);
         Assert.Equal(0, f.Writes);
@@ -130,10 +130,10 @@ public class TrainingDiggingTests
         collisionmakeparent.deformterrain = true;
         f.Seconds(0.5f);
         Assert.NotEqual(TrainingFixture.Flat, f.HeightAt(60, 60));
-        Debug.Recent.Clear();
+        Log.Recent.Clear();
         f.h.rt.Shutdown();
         Assert.All(Enumerable.Range(0, TrainingFixture.Samples), i => Assert.Equal(TrainingFixture.Flat, f.HeightAt(i, i)));
-        Assert.Contains("restore terrain", Debug.Recent);
-        Assert.Equal("none", PlayerPrefs.GetString(SaveKeys.Excavator));
+        Assert.Contains("restore terrain", Log.Recent);
+        Assert.Equal("none", Prefs.GetString(SaveKeys.Excavator));
     }
 }

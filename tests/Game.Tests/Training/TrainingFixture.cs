@@ -173,7 +173,7 @@ public sealed class TrainingFixture
 
     // ---- driving the fixture ----
 
-    public int Level => PlayerPrefs.GetInt(SaveKeys.LicenseLevel);
+    public int Level => Prefs.GetInt(SaveKeys.LicenseLevel);
     public string Message => M.textinfo!.text;
     public bool DialogShown => M.informationTable!.activeSelf;
     public void FixedSteps(int n = 1) => h.Step(n);
@@ -182,7 +182,7 @@ public sealed class TrainingFixture
     /// <summary>Puts the training at a step as an advance would, and runs the pass that shows it.</summary>
     public void At(int step)
     {
-        PlayerPrefs.SetInt(SaveKeys.LicenseLevel, step);
+        Prefs.SetInt(SaveKeys.LicenseLevel, step);
         LicenseLevelsManagement.showdialogonce = true;
         FixedSteps();
     }

@@ -24,7 +24,7 @@ public class TrainingSceneTests
             sticks = GameObject.FindObjectsOfType<Joystick>(true);
         }
 
-        public int Level => PlayerPrefs.GetInt(SaveKeys.LicenseLevel);
+        public int Level => Prefs.GetInt(SaveKeys.LicenseLevel);
         public void Close() { h.Click("LicenseLevelsManagement.CloseInformationTable"); }
 
         /// <summary>Holds a stick until the condition holds (or the time is up), then lets go.</summary>
@@ -161,7 +161,7 @@ public class TrainingSceneTests
         Assert.True(p.h.TextVisible("Go back and buy some equipment!"));
         p.Wait(40.2f);
         Assert.True(p.m.excavsmall!.activeSelf);
-        Assert.Equal("small", PlayerPrefs.GetString(SaveKeys.Excavator));
+        Assert.Equal("small", Prefs.GetString(SaveKeys.Excavator));
         Assert.Equal(23, p.Level);
     }
 }

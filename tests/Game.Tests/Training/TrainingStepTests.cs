@@ -21,12 +21,12 @@ public class TrainingStepTests
         RotateH_1.bucketopen = RotatePosZ.bucketopen = ExcavatorScript.bucketopen = collisionmakeparent.deformterrain = true;
         f.h.rt.LoadNow(TrainingFixture.Scene);
         f.FixedSteps();
-        Assert.Equal("yes", PlayerPrefs.GetString(SaveKeys.License));
+        Assert.Equal("yes", Prefs.GetString(SaveKeys.License));
         Assert.Equal(1, f.Level);
-        Assert.Equal("small", PlayerPrefs.GetString(SaveKeys.Excavator));
-        Assert.Equal("medium", PlayerPrefs.GetString(SaveKeys.Truck));
-        Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.Level));
-        Assert.Equal(91000, PlayerPrefs.GetInt(SaveKeys.Money));
+        Assert.Equal("small", Prefs.GetString(SaveKeys.Excavator));
+        Assert.Equal("medium", Prefs.GetString(SaveKeys.Truck));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.Level));
+        Assert.Equal(91000, Prefs.GetInt(SaveKeys.Money));
         Assert.False(RotateH_1.bucketopen || RotatePosZ.bucketopen || ExcavatorScript.bucketopen || collisionmakeparent.deformterrain);
         Assert.True(f.DialogShown);
         Assert.StartsWith("Welcome to \n<color=red>", f.Message);
@@ -288,7 +288,7 @@ public class TrainingStepTests
         if (step == 22) f.At(21);
         f.At(step);
         string size = f.M.excavbig!.activeSelf ? "big" : f.M.excavmedium!.activeSelf ? "medium" : "small";
-        Assert.Equal(PlayerPrefs.GetString(SaveKeys.Excavator), size);
+        Assert.Equal(Prefs.GetString(SaveKeys.Excavator), size);
         f.FixedSteps();   // the digging takes the new size's bucket point
         foreach (var token in inputs.Split(' '))
         {
@@ -347,7 +347,7 @@ public class TrainingStepTests
         Assert.False(RotateH_1.bucketopen);
         Assert.True(TerrainDeformationLicense.bucketempty);
         Assert.Equal(0f, TerrainDeformationLicense.timetodeform);
-        Assert.Equal("medium", PlayerPrefs.GetString(SaveKeys.Excavator));
+        Assert.Equal("medium", Prefs.GetString(SaveKeys.Excavator));
         Assert.False(m.excavsmall!.activeSelf);
         Assert.True(m.excavmedium!.activeSelf);
         Assert.Equal(2, CarCamLicense.targetvehicle);
@@ -366,7 +366,7 @@ public class TrainingStepTests
         var f = TrainingFixture.Start();
         var m = f.M;
         f.At(21);
-        Assert.Equal("big", PlayerPrefs.GetString(SaveKeys.Excavator));
+        Assert.Equal("big", Prefs.GetString(SaveKeys.Excavator));
         Assert.True(m.excavbig!.activeSelf);
         Assert.False(m.excavsmall!.activeSelf || m.excavmedium!.activeSelf);
         Assert.Equal(3, CarCamLicense.targetvehicle);
@@ -404,7 +404,7 @@ public class TrainingStepTests
         f.Seconds(0.3f);
         Assert.True(m.excavsmall!.activeSelf);
         Assert.False(m.excavbig.activeSelf);
-        Assert.Equal("small", PlayerPrefs.GetString(SaveKeys.Excavator));
+        Assert.Equal("small", Prefs.GetString(SaveKeys.Excavator));
         Assert.Equal(1, CarCamLicense.targetvehicle);
         Assert.True(m.rightJoy!.gameObject.activeSelf && m.midJoy!.gameObject.activeSelf);
         Assert.False(m.BigExcJoy1!.gameObject.activeSelf || m.BigExcJoy2!.gameObject.activeSelf);
@@ -430,8 +430,8 @@ public class TrainingStepTests
         var f = TrainingFixture.Start();
         f.At(19);
         f.h.rt.Shutdown();
-        Assert.Equal("none", PlayerPrefs.GetString(SaveKeys.Excavator));
-        Assert.Equal("yes", PlayerPrefs.GetString(SaveKeys.License));
+        Assert.Equal("none", Prefs.GetString(SaveKeys.Excavator));
+        Assert.Equal("yes", Prefs.GetString(SaveKeys.License));
     }
 
     [Fact]

@@ -191,7 +191,7 @@ public class DetectorTests
         Find(h, r, 5266);
         Assert.Equal(4002, Level);
         Assert.Equal(new[] { LatchId.LevelsManagementSc4 }, RaisedLatches());
-        Assert.Equal("yes", PlayerPrefs.GetString("b5266discovered"));
+        Assert.Equal("yes", Prefs.GetString("b5266discovered"));
         Assert.True(r.marks[5266].activeSelf);
         Assert.False(r.locations[5266].activeSelf);
         Assert.False(r.locations[5266].IsDestroyed);

@@ -217,9 +217,9 @@ public class DiggingTests
         var (h, s) = Build();
         collisionmakeparent.deformterrain = true;
         h.StepSeconds(0.5f);
-        Debug.Recent.Clear();
+        Log.Recent.Clear();
         h.rt.Shutdown();
         Assert.All(s.data.GetHeights(0, 0, 513, 513).Cast<float>(), v => Assert.Equal(0.5f, v));
-        Assert.Contains("restore terrain", Debug.Recent);
+        Assert.Contains("restore terrain", Log.Recent);
     }
 }

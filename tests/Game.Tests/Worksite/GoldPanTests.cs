@@ -130,7 +130,7 @@ public class GoldPanTests
         var (h, _) = Build(level: 2007, viewOn: true);
         h.Step(1);
         LowerLatches();
-        Debug.Recent.Clear();
+        Log.Recent.Clear();
         TapAll("GoldPanBoulders");
         var second = Tagged("GoldPanBoulders2");
         second[0].GetComponent<CollectGold>()!.OnMouseDown();
@@ -142,7 +142,7 @@ public class GoldPanTests
         Assert.Equal(2008, Level);
         Assert.Equal(0, GoldPanTrigger.goldnuggets);
         Assert.True(WashTrigger.unloadwashplant);
-        Assert.Contains("next level", Debug.Recent);
+        Assert.Contains("next level", Log.Recent);
         Assert.Equal(Enum.GetValues<LatchId>().Where(l => l != LatchId.LevelsManagementSc71), RaisedLatches());
     }
 

@@ -60,10 +60,10 @@ public class PlaneMeshTests
     {
         var (h, plane, deform) = Build(0f);
         var before = plane.mesh!.vertices.ToArray();
-        Debug.Recent.Clear();
+        Log.Recent.Clear();
         deform.AddDepression(new System.Numerics.Vector3(0, 0, 0), 0.3f);
         Assert.Equal(before, plane.mesh!.vertices);
-        Assert.Contains("Mesh Depressed", Debug.Recent);
+        Assert.Contains("Mesh Depressed", Log.Recent);
 
         var (_, plane2, deform2) = Build(0.2f);
         var before2 = plane2.mesh!.vertices.ToArray();

@@ -16,7 +16,7 @@ static class WorksiteFixture
         return TestHost.Start(r => r.Register(0, "Scene1", build), 0, store);
     }
 
-    public static int Level => PlayerPrefs.GetInt(SaveKeys.Level);
+    public static int Level => Prefs.GetInt(SaveKeys.Level);
 
     /// <summary>Every step latch down, so a test sees which ones an advance raises.</summary>
     public static void LowerLatches()

@@ -33,7 +33,7 @@ public class WorksiteTrialTests
         Hold(h, KeyBindings.WorkMode, 0.1f);
     }
 
-    static int Level => PlayerPrefs.GetInt(SaveKeys.Level);
+    static int Level => Prefs.GetInt(SaveKeys.Level);
     static GameObject Excavator => GameObject.Find("ExcavatorSmall")!;
 
     [Fact]
