@@ -21,43 +21,6 @@ public abstract class Collider : Component
     internal abstract int ShapeSignature();
 }
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 size = Vector3.One;
-    internal override int ShapeSignature() => HashCode.Combine(size);
-}
-
-public sealed class SphereCollider : Collider
-{
-    public float radius = 0.5f;
-    internal override int ShapeSignature() => HashCode.Combine(radius);
-}
-
-/// <summary>A capsule along one local axis (0 = x, 1 = y, 2 = z); height includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
-    internal override int ShapeSignature() => HashCode.Combine(radius, height, direction);
-}
-
-/// <summary>The convex hull of a mesh's vertices (only convex meshes collide).</summary>
-public sealed class MeshCollider : Collider
-{
-    public Mesh? sharedMesh;
-    public bool convex = true;
-    internal override int ShapeSignature() => HashCode.Combine(sharedMesh, sharedMesh?.version ?? 0);
-}
-
-/// <summary>The collider of a <see cref="Terrain"/> on the same object; it reads the live heights.</summary>
-public sealed class TerrainCollider : Collider
-{
-    public Terrain? terrain;
-    internal Terrain? Source => terrain ?? GetComponent<Terrain>();
-    internal override int ShapeSignature() => 0;
-}
-
 public sealed class ContactPoint
 {
     public Vector3 point;

@@ -12,12 +12,6 @@ public abstract class WheelPairRecord
     public bool reverseTurn;
 }
 
-/// <summary>An axle of a truck.</summary>
-public sealed class Dot_Truck1 : WheelPairRecord { }
-
-/// <summary>An axle of a wheeled excavator.</summary>
-public sealed class Dot_Truck : WheelPairRecord { }
-
 /// <summary>The per-frame driving rule both wheel controllers share.</summary>
 public static class WheeledDrive
 {

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum Primitive { None, Box, Sphere, Cylinder, Capsule, Plane, Cone }
