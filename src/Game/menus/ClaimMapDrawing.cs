@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The creek's map: land, the creek, an old pit, the detector finds and, once shown, the drilling results.</summary>
-public sealed class ClaimMapDrawing : UiElement, ICustomDraw
+public sealed class ClaimMapDrawing : StillMapDrawing
 {
     public CreekInfo? creek;
     /// <summary>The picture drawn over the map (the drilling results), or none.</summary>
@@ -9,26 +9,16 @@ public sealed class ClaimMapDrawing : UiElement, ICustomDraw
     List<Vector2>? river;
     List<MapPainter.Blob>? decor;
 
-    public ClaimMapDrawing() { raycastTarget = false; }
-
-    public void Draw(Rect r, float s)
+    public override void Draw(Rect r, float s)
     {
         if (creek == null) return;
         river ??= MapPainter.Smooth(creek.River);
         decor ??= MapPainter.Scatter(creek.Number * 7919, size, [river], 9, 70, creek.Claims.Select(c => c.Center).ToList());
-        // thousands of shapes that never change: painted once, shown as a picture
-        (paintAt, paintScale) = (r, s);
-        CachedDrawing.Draw(this, r, HashCode.Combine(creek, creek.Name, creek.Pit, river.Count, decor.Count), paint ??= Paint);
-        MapPainter.Frame(r, s, MapPainter.Ink);
+        DrawStill(r, s, HashCode.Combine(creek, creek.Name, creek.Pit, river.Count, decor.Count));
     }
 
-    Rect paintAt;
-    float paintScale;
-    Action? paint;
-
-    void Paint()
+    protected override void Paint(Rect r, float s)
     {
-        var (r, s) = (paintAt, paintScale);
         Draw2D.Clip(r);
         MapPainter.DrawLand(r, s, decor!);
         if (creek!.Pit is Vector2 pit) DrawPit(r, s, pit);

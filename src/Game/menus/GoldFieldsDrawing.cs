@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The creek map's drawing: the big river and its seven creeks.</summary>
-public sealed class GoldFieldsDrawing : UiElement, ICustomDraw
+public sealed class GoldFieldsDrawing : StillMapDrawing
 {
     public Vector2[] river = [];
     public Vector2[][] creeks = [];
@@ -9,26 +9,16 @@ public sealed class GoldFieldsDrawing : UiElement, ICustomDraw
     List<List<Vector2>>? creekLines;
     List<MapPainter.Blob>? decor;
 
-    public GoldFieldsDrawing() { raycastTarget = false; }
-
-    public void Draw(Rect r, float s)
+    public override void Draw(Rect r, float s)
     {
         mainLine ??= MapPainter.Smooth(river);
         creekLines ??= creeks.Select(c => MapPainter.Smooth(c)).ToList();
         decor ??= MapPainter.Scatter(17, size, [mainLine, .. creekLines], 14, 140, creeks.Select(c => c[0]).ToList());
-        // thousands of shapes that never change: painted once, shown as a picture
-        (paintAt, paintScale) = (r, s);
-        CachedDrawing.Draw(this, r, HashCode.Combine(river, creeks, river.Length, creeks.Length, decor.Count), paint ??= Paint);
-        MapPainter.Frame(r, s, MapPainter.Ink);
+        DrawStill(r, s, HashCode.Combine(river, creeks, river.Length, creeks.Length, decor.Count));
     }
 
-    Rect paintAt;
-    float paintScale;
-    Action? paint;
-
-    void Paint()
+    protected override void Paint(Rect r, float s)
     {
-        var (r, s) = (paintAt, paintScale);
         Draw2D.Clip(r);
         MapPainter.DrawLand(r, s, decor!);
         foreach (var c in creekLines!) MapPainter.DrawCreek(r, s, c, 9);
