@@ -32,33 +32,6 @@ public enum ClaimRole
     ClaimEnd,
 }
 
-/// <summary>The roles of each claim template's step objects, offset by offset.</summary>
-public static class ClaimRoles
-{
-    const ClaimRole N = ClaimRole.None, TC = ClaimRole.TruckAtClaim, EC = ClaimRole.ExcavatorAtClaim, TP = ClaimRole.TruckAtPlant,
-        EP = ClaimRole.ExcavatorAtPlant, D = ClaimRole.Dig, C = ClaimRole.Clear, F = ClaimRole.Feed, P = ClaimRole.Pan, B = ClaimRole.Bedrock, End = ClaimRole.ClaimEnd;
-
-    /// <summary>Three rounds of dig, haul and pan with the excavator staying on the claim, then the bedrock round.</summary>
-    public static readonly ClaimRole[] Creek1 = [TC, EC, D, TP, P, TC, D, TP, P, TC, D, TP, P, TC, B, TP, P, TC, End];
-
-    /// <summary>Clearing first; in every round the excavator follows the truck to the plant and feeds it.</summary>
-    public static readonly ClaimRole[] Creek2And3 =
-        [TC, EC, C, N, TP, EP, F, P, TC, EC, N, TP, EP, F, P, TC, EC, N, TP, EP, F, P, TC, EC, B, TP, P, TC, N];
-}
-
-/// <summary>One creek's mission layer: its script, claim template with the roles of its objects, entry steps and layout.</summary>
-public sealed record CreekPlan(MissionScript Script, ClaimTemplate Template, ClaimRole[] Roles, int[] EntrySteps, CreekLayout Layout)
-{
-    public static CreekPlan Creek1() =>
-        new(new LevelsManagement(), ClaimTemplate.Creek1, ClaimRoles.Creek1, Creek1Missions.EntrySteps, CreekLayouts.Creek1);
-
-    public static CreekPlan Creek2() =>
-        new(new LevelsManagementSc2(), ClaimTemplate.Creek2And3, ClaimRoles.Creek2And3, Creek2Missions.EntrySteps, CreekLayouts.Creek2);
-
-    public bool Clears => Roles.Contains(ClaimRole.Clear);
-    public bool Feeds => Roles.Contains(ClaimRole.Feed);
-}
-
 /// <summary>
 /// A creek's mission layer in its play scene: the mission script with every field wired, the wash plant
 /// variants, the step objects of its claims and of the wash plant with their markers, the claim groups with
