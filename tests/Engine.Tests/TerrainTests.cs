@@ -131,4 +131,31 @@ public class TerrainTests
             Assert.True(p.Y < ground + 1.5f, $"{c.name} at {p} floats above the ground ({ground})");
         }
     }
+
+    // on ground sampled every 2 cm a body spanning many cells meets coarser ones: it still rests on the
+    // surface, and goes down into a pit dug wider than itself
+    [Fact]
+    public void BodiesRestOnAFinelySampledGroundAndSinkIntoAPitDugUnderThem()
+    {
+        Terrain? t = null; GameObject? crate = null, rock = null;
+        var h = PhysWorld.Start(() =>
+        {
+            t = PhysWorld.Ground(401, 8, 4, (c, r) => 0.5f).terrain; // ground at 2 m
+            crate = PhysWorld.Box("Crate", new Vector3(3, 2.6f, 4), new Vector3(1.2f, 0.5f, 1.6f), true, 60);
+            rock = new GameObject("Rock");
+            rock.transform.position = new Vector3(6, 2.5f, 4);
+            rock.AddComponent(new SphereCollider { radius = 0.2f });
+            rock.AddComponent(new Rigidbody { mass = 20 });
+        });
+        h.StepSeconds(2);
+        Assert.InRange(crate!.transform.position.Y, 2.2f, 2.3f);
+        Assert.InRange(rock!.transform.position.Y, 2.15f, 2.25f);
+        // a pit 2 by 2.4 m, 0.8 m deep, under the crate
+        var block = new float[121, 101];
+        for (int r = 0; r < 121; r++) for (int c = 0; c < 101; c++) block[r, c] = 0.3f;
+        t!.terrainData!.SetHeights(100, 140, block);
+        h.StepSeconds(2);
+        Assert.InRange(crate.transform.position.Y, 1.4f, 1.5f);
+        Assert.InRange(rock.transform.position.Y, 2.15f, 2.25f);
+    }
 }

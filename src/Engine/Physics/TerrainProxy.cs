@@ -59,6 +59,13 @@ sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable
         return true;
     }
 
+    /// <summary>
+    /// Cells a side a shape is collided against at most: on a fine heightmap a shape spanning more is met by
+    /// coarser cells (every n-th sample), so a boulder or a machine resting on it costs the same however fine
+    /// the ground is sampled. A shape a few cells wide still meets every sample.
+    /// </summary>
+    public const int MaxCellsAcross = 8;
+
     /// <summary>Registers the contacts of one shape with the terrain (called from the broad phase, maybe in parallel).</summary>
     public void Collide(World world, RigidBodyShape shape)
     {
@@ -67,11 +74,15 @@ sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable
         if (!CellRange(box, out int c0, out int c1, out int r0, out int r1)) return;
         ref var bd = ref rb.Data;
         var q = bd.Orientation; var p = bd.Position;
-        int W = data.heightmapWidth;
-        for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
+        int W = data.heightmapWidth, H = data.heightmapHeight;
+        int s = Math.Max(1, (Math.Max(c1 - c0, r1 - r0) + MaxCellsAcross) / MaxCellsAcross);
+        // coarse cells on a grid of their own, so the same ground gives the same triangles frame after frame
+        c0 -= c0 % s; r0 -= r0 % s;
+        for (int r = r0; r <= r1; r += s)
+            for (int c = c0; c <= c1; c += s)
             {
-                var a = Corner(c, r); var b = Corner(c + 1, r); var d = Corner(c, r + 1); var e = Corner(c + 1, r + 1);
+                int cn = Math.Min(c + s, W - 1), rn = Math.Min(r + s, H - 1);
+                var a = Corner(c, r); var b = Corner(cn, r); var d = Corner(c, rn); var e = Corner(cn, rn);
                 float top = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y));
                 float bottom = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(d.Y, e.Y));
                 if (box.Min.Y > top + 0.02f || box.Max.Y < bottom - Depth) continue;

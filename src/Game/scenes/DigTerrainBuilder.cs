@@ -19,8 +19,9 @@ public static class DigTerrainBuilder
 
     /// <param name="layers">Its ground textures, grass first.</param>
     /// <param name="weigh">The layer weights at a world x and z; by default grass at the rim and bare dirt (the second layer) inside.</param>
+    /// <param name="drawStride">Every how many samples a vertex is drawn; the collider meets every sample.</param>
     public static Terrain Build(Terrain valley, Vector3 origin, Vector3 size, int samplesX, int samplesZ, string name = "DigTerrain",
-        TerrainLayer[]? layers = null, Action<float, float, float[]>? weigh = null)
+        TerrainLayer[]? layers = null, Action<float, float, float[]>? weigh = null, int drawStride = 2)
     {
         var vd = valley.terrainData!;
         layers ??= DigLayers;
@@ -79,7 +80,7 @@ public static class DigTerrainBuilder
 
         var go = new GameObject(name) { tag = "Terrain" };
         go.transform.position = origin;
-        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = 2 });
+        var t = go.AddComponent(new Terrain { terrainData = data, drawStride = drawStride });
         go.AddComponent(new TerrainCollider());
         return t;
     }

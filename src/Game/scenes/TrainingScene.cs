@@ -38,6 +38,11 @@ public static class TrainingScene
     /// </summary>
     public static readonly (float x0, float z0, float x1, float z1) DigGround = (11, 8, 45, 38);
     public const float DigSpacing = 0.025f, DigRange = 3.5f, DigDepth = 0.6f;
+    /// <summary>
+    /// A vertex drawn every 10 cm: a dug pit still shows its walls, and the ground the whole pit floor covers
+    /// draws a sixteenth of its samples (a quarter of them at every second sample was most of a frame).
+    /// </summary>
+    public const int DrawStride = 4;
 
     static readonly Color GreenAreaColor = new(0.2f, 0.85f, 0.3f);
     static readonly Color Cream = new(0.96f, 0.93f, 0.82f);
@@ -167,7 +172,7 @@ public static class TrainingScene
         var size = new Vector3(x1 - x0, DigRange, z1 - z0);
         var terrain = DigTerrainBuilder.Build(mine, new Vector3(x0, Floor - DigDepth, z0), size,
             (int)MathF.Round(size.X / DigSpacing) + 1, (int)MathF.Round(size.Z / DigSpacing) + 1, "TrainingDigTerrain",
-            mine.terrainData!.layers, (x, z, w) => Weigh(x, z, mine.terrainData!, w));
+            mine.terrainData!.layers, (x, z, w) => Weigh(x, z, mine.terrainData!, w), DrawStride);
         var dig = terrain.gameObject.AddComponent(new TerrainDeformationLicense
         {
             terr = terrain,
@@ -366,7 +371,7 @@ public static class TrainingScene
         var exit = new GameObject("TrainingExit").AddComponent<ButtonsScenes>();
         UiKit.Button(canvas, "ExitTrainingButton", "Exit training [Esc]", exit.BackToEquipment, Anchor.TopRight, new Vector2(-20, 20), new Vector2(200, 52), UiKit.Muted, 21, KeyBindings.LeaveTraining);
 
-        var next = UiKit.Button(canvas, "NextLevelButton", "Next step  >", m.NextLevel, Anchor.Right, new Vector2(-30, -90), new Vector2(220, 66), UiKit.Good, 26, KeyBindings.NextStep);
+        var next = UiKit.Button(canvas, "NextLevelButton", "Next step [N]  >", m.NextLevel, Anchor.Right, new Vector2(-30, -90), new Vector2(250, 66), UiKit.Good, 26, KeyBindings.NextStep);
         m.nextlevelButton = next.gameObject;
         next.gameObject.SetActive(false);
 

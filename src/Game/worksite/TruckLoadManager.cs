@@ -56,8 +56,30 @@ public class TruckLoadManager : Component
             Log.Write("working");
             bucketcount++;
         }
-        if (tag == "goldboulders") bucketboulders++;
+        if (tag == "goldboulders")
+        {
+            // one still held in the bucket is not loaded yet: it counts once the bucket lets it go in here
+            if (Held(other.gameObject)) heldInside.Add(other.gameObject);
+            else bucketboulders++;
+        }
     }
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (heldInside.Contains(other.gameObject) && !Held(other.gameObject))
+        {
+            heldInside.Remove(other.gameObject);
+            bucketboulders++;
+        }
+    }
+
+    public override void OnTriggerExit(Collider other) => heldInside.Remove(other.gameObject);
+
+    /// <summary>Boulders that came in riding in a bucket and have not been let go.</summary>
+    readonly HashSet<GameObject> heldInside = new();
+
+    /// <summary>A boulder the bucket holds is kinematic until it pours out.</summary>
+    static bool Held(GameObject boulder) => boulder.GetComponent<Rigidbody>() is { isKinematic: true };
 
     public override void FixedUpdate()
     {

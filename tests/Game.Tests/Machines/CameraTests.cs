@@ -315,8 +315,8 @@ public class CameraTests
         Assert.True(new Vector2(mark.Mark!.Value.point.X - centre.X, mark.Mark.Value.point.Z - centre.Z).Length() < 0.01f, "straight under");
         Assert.True(mark.disc!.enabled && mark.line!.enabled);
 
-        // the boom up, and the truck's bed brought under the bucket
-        h.KeyDown(KeyBindings.RightStick.Y.Positive); h.StepSeconds(2); h.KeyUp(KeyBindings.RightStick.Y.Positive);
+        // the boom well up (the big one's longer arm rises slower), and the truck's bed brought under the bucket
+        h.KeyDown(KeyBindings.RightStick.Y.Positive); h.StepSeconds(4); h.KeyUp(KeyBindings.RightStick.Y.Positive);
         var truck = play.truckSmall.transform;
         var floor = truck.FindDeep("BedFloor")!;
         var under = bucket.TransformPoint(new Vector3(0, -0.05f, 0.3f)) - new Vector3(0, 1.6f, 0);

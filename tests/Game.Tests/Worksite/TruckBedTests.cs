@@ -162,4 +162,25 @@ public class TruckBedTests
         Assert.Equal(0, t.bed.bucketcount);
         Assert.Equal(0, t.bed.bucketboulders);
     }
+
+    // stones carried in over the bed in the bucket count only once it lets them go there
+    [Fact]
+    public void BouldersStillHeldInTheBucketDoNotCountUntilLetGoInTheBed()
+    {
+        var (h, t) = Build(level: 2025, "medium");
+        var held = Enumerable.Range(0, 6).Select(i => Other("boulder" + i, "goldboulders")).ToArray();
+        foreach (var c in held) { c.gameObject.AddComponent(new Rigidbody { isKinematic = true }); t.bed.OnTriggerEnter(c); }
+        h.FixedStep();
+        Assert.Equal(0, t.bed.bucketboulders);
+        Assert.Equal(2025, Level);
+        // one taken out again while held, then the rest poured out inside
+        t.bed.OnTriggerExit(held[0]);
+        foreach (var c in held) { c.gameObject.GetComponent<Rigidbody>()!.isKinematic = false; t.bed.OnTriggerStay(c); }
+        h.FixedStep();
+        Assert.Equal(5, t.bed.bucketboulders);
+        Assert.Equal(2025, Level);
+        t.bed.OnTriggerEnter(held[0]);
+        h.FixedStep();
+        Assert.Equal(2026, Level);
+    }
 }

@@ -216,10 +216,22 @@ public class WorksiteTrialTests
     public void TheExcavatorPickedInTheTrialIsTheOneShownAndTheBigOnesStandApart(string button, string machine)
     {
         var h = Start();
+        // side by side across the valley, with room to walk and look between them
+        (float min, float max) Across(string name)
+        {
+            float lo = float.MaxValue, hi = float.MinValue;
+            foreach (var c in GameObject.Find(name)!.GetComponentsInChildren<Collider>())
+            {
+                var (min, max) = c.bounds;
+                lo = MathF.Min(lo, min.X); hi = MathF.Max(hi, max.X);
+            }
+            return (lo, hi);
+        }
         foreach (var (medium, big) in new[] { ("TruckMedium", "TruckBig"), ("ExcavatorMedium", "ExcavatorBig") })
         {
-            var d = GameObject.Find(big)!.transform.position - GameObject.Find(medium)!.transform.position;
-            Assert.True(MathF.Abs(d.X) >= 15f, $"{medium} and {big} {MathF.Abs(d.X)} m apart");
+            var (m, b) = (Across(medium), Across(big));
+            float gap = MathF.Max(b.min - m.max, m.min - b.max);
+            Assert.True(gap >= 4f, $"{medium} and {big} {gap} m apart");
         }
         h.Click(button);
         h.StepSeconds(1);
