@@ -76,6 +76,8 @@ public static class MachineCanvases
         toTruck2.onClick += b.SwitchVehicles;
         TopButton(wt, "DriveModeButton", "Drive [M]", sw.switchFromWorkingToDriving, 1, KeyBindings.WorkMode);
         ModeLabel(wt, "EXCAVATOR - WORKING");
+        var bucketLine = UiKit.Label(wt, "BucketStateLabel", "", Anchor.TopLeft, new Vector2(24, 106), new Vector2(400, 28), 18, TextAlign.Left, UiKit.Gold);
+        bucketLine.gameObject.AddComponent(new BucketStateLine { label = bucketLine });
         // left corner: bucket and stick, then the medium's second shovel stick; right corner: boom, then swing
         var inLeft = new Vector2(StickEdge, StickBottom);
         var nextLeft = new Vector2(StickEdge + StickPitch, StickBottom);

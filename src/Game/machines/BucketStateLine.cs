@@ -1,0 +1,32 @@
+namespace Game;
+
+/// <summary>
+/// A short line under the working mode's label saying what the bucket holds and whether it is open all the
+/// way: a dig only takes with the bucket fully open, and from behind the arm that is hard to judge.
+/// </summary>
+public sealed class BucketStateLine : Component
+{
+    public Text? label;
+
+    TerrainDeformation[] digs = [];
+    LoadingWash[] piles = [];
+    bool training;
+
+    public const string Full = "Bucket: full", Open = "Bucket: fully open", NotOpen = "Bucket: empty, not fully open";
+
+    public override void Start()
+    {
+        digs = GameObject.FindObjectsOfType<TerrainDeformation>(true);
+        piles = GameObject.FindObjectsOfType<LoadingWash>(true);
+        training = GameObject.FindObjectsOfType<TerrainDeformationLicense>(true).Length > 0;
+    }
+
+    public override void Update()
+    {
+        if (label == null) return;
+        bool full = digs.Any(d => !d.bucketempty) || piles.Any(p => !p.bucketempty) || (training && !TerrainDeformationLicense.bucketempty);
+        label.text = Describe(full, Bucket.OpenFlag(PlayerPrefs.GetString(SaveKeys.Excavator)));
+    }
+
+    public static string Describe(bool full, bool open) => full ? Full : open ? Open : NotOpen;
+}

@@ -1,0 +1,37 @@
+using Engine;
+using Game;
+using Game.Tests.Missions;
+
+namespace Game.Tests.Machines;
+
+/// <summary>The working view's bucket line: a dig takes only with the bucket open all the way, so the line says when it is.</summary>
+public class BucketStateLineTests
+{
+    [Fact]
+    public void TheLineFollowsTheBucketThroughADigAndADump()
+    {
+        var f = CreekSceneFixture.Start(3);
+        f.h.Step(1);
+        f.ClosePanel();
+        f.Hold(KeyBindings.SwitchVehicle, 0.1f);
+        f.Hold(KeyBindings.WorkMode, 0.1f);
+        Assert.True(f.h.TextVisible("EXCAVATOR - WORKING"));
+        Assert.True(f.h.TextVisible(BucketStateLine.NotOpen));
+
+        // opened part of the way: not yet ready to dig
+        f.Hold(KeyBindings.LeftStick.X.Positive, 1.0f);
+        Assert.True(f.h.TextVisible(BucketStateLine.NotOpen));
+        f.Hold(KeyBindings.LeftStick.X.Positive, 2.0f);
+        Assert.True(f.h.TextVisible(BucketStateLine.Open));
+
+        // closed with a load in it, as a dig leaves it
+        f.Hold(KeyBindings.LeftStick.X.Negative, 0.5f);
+        f.Digging.bucketempty = false;
+        f.h.Step(1);
+        Assert.True(f.h.TextVisible(BucketStateLine.Full));
+
+        // opened again: emptied
+        f.Hold(KeyBindings.LeftStick.X.Positive, 1.5f);
+        Assert.True(f.h.TextVisible(BucketStateLine.Open));
+    }
+}
