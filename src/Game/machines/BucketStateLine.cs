@@ -25,7 +25,7 @@ public sealed class BucketStateLine : Component
     {
         if (label == null) return;
         bool full = digs.Any(d => !d.bucketempty) || piles.Any(p => !p.bucketempty) || (training && !TerrainDeformationLicense.bucketempty);
-        label.text = Describe(full, Bucket.OpenFlag(PlayerPrefs.GetString(SaveKeys.Excavator)));
+        label.text = Describe(full, Bucket.OpenFlag(Prefs.GetString(SaveKeys.Excavator)));
     }
 
     public static string Describe(bool full, bool open) => full ? Full : open ? Open : NotOpen;
