@@ -19,9 +19,10 @@ public static class DigTerrainBuilder
 
     /// <param name="layers">Its ground textures, grass first.</param>
     /// <param name="weigh">The layer weights at a world x and z; by default grass at the rim and bare dirt (the second layer) inside.</param>
-    /// <param name="drawStride">Every how many samples a vertex is drawn; the collider meets every sample.</param>
+    /// <param name="drawStride">Every how many samples a vertex is drawn; the collider meets every sample. Four
+    /// still draws a bucket's pit in several cells and halves what a dig sends to the renderer.</param>
     public static Terrain Build(Terrain valley, Vector3 origin, Vector3 size, int samplesX, int samplesZ, string name = "DigTerrain",
-        TerrainLayer[]? layers = null, Action<float, float, float[]>? weigh = null, int drawStride = 2)
+        TerrainLayer[]? layers = null, Action<float, float, float[]>? weigh = null, int drawStride = 4)
     {
         var vd = valley.terrainData!;
         layers ??= DigLayers;

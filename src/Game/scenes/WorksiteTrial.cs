@@ -60,7 +60,7 @@ public static class WorksiteTrial
         h.site = site;
 
         // the dig terrain lies ahead and to the right of the excavator; the pile, the plant and the bushes off it
-        h.dig = DigTerrainBuilder.Build(valley, new Vector3(site.X - 1.5f, site.Y - DigDepth, site.Z + 1.5f), DigSize, DigSamples);
+        h.dig = DigTerrainBuilder.Build(valley, new Vector3(site.X - 1.5f, site.Y - DigDepth, site.Z + 1.5f), DigSize, DigSamples, DigSamples, drawStride: 2);
         float? Ground(Vector3 p) => GroundAt(h, p);
 
         // every excavator's bucket digs and scoops; the selected size's heap is the one shown
