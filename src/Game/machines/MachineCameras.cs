@@ -105,6 +105,8 @@ public static class MachineCameras
 
     /// <summary>How far back the working view stands from each size's arm, before its reach is added.</summary>
     const float StandOffSmall = 7.5f, StandOffMedium = 9f, StandOffBig = 12f;
+    /// <summary>The medium and big houses stand tall behind a lowered bucket: view them more from the boom's side and above.</summary>
+    const float SideMedium = 40, TiltMedium = 58, SideBig = 40, TiltBig = 55;
 
     public static Transform FollowAnchor(string name, (Vector3 pos, Vector3 euler) pose, CameraOrbit orbit)
     {
@@ -121,8 +123,8 @@ public static class MachineCameras
         {
             orbit = orbit, basePosition = pose.pos, baseEuler = pose.euler,
             small = new WorkingSight(small.workingTarget, small.bucket, StandOffSmall),
-            medium = new WorkingSight(medium.workingTarget, medium.bucket, StandOffMedium),
-            big = new WorkingSight(big.workingTarget, big.bucket, StandOffBig),
+            medium = new WorkingSight(medium.workingTarget, medium.bucket, StandOffMedium, side: SideMedium, tilt: TiltMedium),
+            big = new WorkingSight(big.workingTarget, big.bucket, StandOffBig, side: SideBig, tilt: TiltBig),
         });
         if (excavatorFollowed != null) view.excavatorFollowed = excavatorFollowed;
         return go.transform;

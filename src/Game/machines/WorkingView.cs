@@ -71,8 +71,8 @@ public sealed class WorkingView : Component
             focus = Vector3.Lerp(focus, target, k);
         }
         float o = orbit?.zoom ?? 1;
-        float look = viewYaw - side + (orbit?.yaw ?? 0);
-        float down = MathX.Clamp(tilt + (orbit?.pitch ?? 0), 8, 80);
+        float look = viewYaw - (s.side ?? side) + (orbit?.yaw ?? 0);
+        float down = MathX.Clamp((s.tilt ?? tilt) + (orbit?.pitch ?? 0), 8, 80);
         float distance = (s.standOff + 0.9f * MathX.Clamp(reach, 1, 14)) * o;
         // a narrow window sees less to the sides: stand farther back, so a truck beside the arm stays in view
         float aspect = Screen.width / (float)Math.Max(1, Screen.height);
@@ -93,8 +93,12 @@ public sealed class WorkingView : Component
     }
 }
 
-/// <summary>What the working view watches on one excavator: the part that swings, and the bucket; and the machine they belong to.</summary>
-public readonly record struct WorkingSight(Transform swing, Transform bucket, float standOff, Transform? machine = null)
+/// <summary>
+/// What the working view watches on one excavator: the part that swings, and the bucket; and the machine they belong to.
+/// A tall house hides a lowered bucket from the usual angle, so a size may stand farther to the boom's side and look more steeply down.
+/// </summary>
+public readonly record struct WorkingSight(Transform swing, Transform bucket, float standOff, Transform? machine = null,
+    float? side = null, float? tilt = null)
 {
     /// <summary>The one of the selected excavator size, if any.</summary>
     public static WorkingSight? Selected(WorkingSight? small, WorkingSight? medium, WorkingSight? big) =>

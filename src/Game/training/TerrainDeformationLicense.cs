@@ -11,6 +11,9 @@ public class TerrainDeformationLicense : Component
     public static float timetodeform;
 
     public const float MaxDigSeconds = 4.0f;
+    /// <summary>The dig cell of the current contact, taken at its first frame.</summary>
+    (int column, int row)? digCell;
+    bool dugLastFrame;
 
     public Terrain? terr;
     public GameObject? target;
@@ -53,11 +56,14 @@ public class TerrainDeformationLicense : Component
         {
             if (Prefs.GetString(SaveKeys.Excavator) != s) continue;
             bool open = Bucket.OpenFlag(s);
-            if (collisionmakeparent.deformterrain && !open && timetodeform < MaxDigSeconds)
+            bool digs = collisionmakeparent.deformterrain && !open && timetodeform < MaxDigSeconds;
+            if (digs)
             {
+                if (!dugLastFrame) digCell = null;
                 timetodeform += Time.deltaTime;
                 lowerterrain();
             }
+            dugLastFrame = digs;
             if (open && !bucketempty) UnloadBucket();
         }
     }
@@ -71,7 +77,10 @@ public class TerrainDeformationLicense : Component
             playsound = false;
         }
         if (terr == null || Data is not { } data || target == null) return;
-        var (c, r) = DigBlock.CellOf(target.transform.position - terr.transform.position, data.size, hmWidth, hmHeight);
+        // one contact digs one spot: a bucket closing and lifting through the ground deepens the pit it went
+        // into (no deeper than the dig ground's floor), rather than cutting a trench along its path
+        digCell ??= DigBlock.CellOf(target.transform.position - terr.transform.position, data.size, hmWidth, hmHeight);
+        var (c, r) = digCell.Value;
         posXInTerrain = c;
         posYInTerrain = r;
         // No last cell here: the training's dig ground may be wider. Off the map there is nothing to dig; a

@@ -210,6 +210,71 @@ public class CameraTests
         InWorkingSight(m, "boom up");
     }
 
+    /// <summary>Whether the sight line from the camera to a point passes through one of the machine's body boxes (not the arm's).</summary>
+    static string? HiddenBehind(MachineModel m, Vector3 p)
+    {
+        var from = Camera.main!.transform.position;
+        var arm = m.root.transform.FindDeep("Boom")!;
+        foreach (var r in m.root.GetComponentsInChildren<Renderer>())
+        {
+            if (r.primitive != Primitive.Box || Under(r.transform, arm) || Under(r.transform, m.bucket)) continue;
+            Vector3 a = r.transform.InverseTransformPoint(from) - r.offset, b = r.transform.InverseTransformPoint(p) - r.offset;
+            float t0 = 0, t1 = 1;
+            var d = b - a;
+            var half = r.size / 2;
+            for (int i = 0; i < 3 && t0 <= t1; i++)
+            {
+                float ai = a[i], di = d[i], h = half[i];
+                if (MathF.Abs(di) < 1e-6f) { if (MathF.Abs(ai) > h) t1 = -1; continue; }
+                float u = (-h - ai) / di, v = (h - ai) / di;
+                t0 = MathF.Max(t0, MathF.Min(u, v));
+                t1 = MathF.Min(t1, MathF.Max(u, v));
+            }
+            if (t0 <= t1) return r.gameObject.name;
+        }
+        return null;
+    }
+
+    static bool Under(Transform? t, Transform parent)
+    {
+        for (; t != null; t = t.parent) if (t == parent) return true;
+        return false;
+    }
+
+    // the bucket lowered onto the ground: it and the ground under it are seen, not hidden by the house or the cab
+    [Theory]
+    [InlineData("small")]
+    [InlineData("medium")]
+    [InlineData("big")]
+    public void WorkingViewSeesTheLoweredBucketAndTheGroundUnderIt(string size)
+    {
+        var (h, play) = Play(("excavator", size), ("truck", "small"));
+        h.Click("ToExcavatorButton");
+        h.Click("WorkModeButton");
+        h.StepSeconds(0.5f);
+        var m = Model(play, size);
+        var down = size == "big" ? KeyBindings.BigStick2.Y.Negative : KeyBindings.RightStick.Y.Negative;
+        var terrain = Terrain.activeTerrain!;
+        Vector3 Ground(Vector3 p) => p with { Y = terrain.SampleHeight(p) + terrain.transform.position.Y };
+        // down until the bucket meets the ground, as a player stops there to dig
+        h.KeyDown(down);
+        for (float t = 0; t < 6 && m.bucket.position.Y - Ground(m.bucket.position).Y > 0.4f; t += 0.05f) h.StepSeconds(0.05f);
+        h.KeyUp(down);
+        h.StepSeconds(1.5f);
+        var bucket = m.bucket.position;
+        var ground = Ground(bucket);
+        Assert.True(bucket.Y - ground.Y < 1.5f, $"the bucket is down, {bucket.Y - ground.Y} m over the ground");
+        InWorkingSight(m, "bucket down");
+        var g = OnScreen(ground);
+        Assert.True(g.front, "ground in front");
+        Assert.InRange(g.x, -0.85f, 0.85f);
+        Assert.InRange(g.y, -0.35f, 0.85f);
+        // a bucket dug in below the surface shows as the ground over it
+        var seen = bucket with { Y = MathF.Max(bucket.Y, ground.Y + 0.1f) };
+        Assert.True(HiddenBehind(m, seen) == null && HiddenBehind(m, ground) == null,
+            $"bucket behind {HiddenBehind(m, seen)}, ground under it behind {HiddenBehind(m, ground)}");
+    }
+
     [Theory]
     [InlineData("small")]
     [InlineData("medium")]

@@ -39,14 +39,30 @@ public class TrainingSceneTests
 
         public void Wait(float seconds) => h.Step((int)(seconds / 0.02f));
 
-        /// <summary>Raise, open, lower into the ground, close, lift, open: one load dug and dumped.</summary>
-        public void DigCycle(string boom, Func<bool> open, string? swing = null)
+        /// <summary>How many heightmap samples the action lowered.</summary>
+        public int SamplesDug(Action a)
+        {
+            var data = dig.terr!.terrainData!;
+            var before = data.GetHeights(0, 0, data.heightmapWidth, data.heightmapHeight);
+            a();
+            var after = data.GetHeights(0, 0, data.heightmapWidth, data.heightmapHeight);
+            int n = 0;
+            foreach (var (x, y) in before.Cast<float>().Zip(after.Cast<float>())) if (y < x - 1e-4f) n++;
+            return n;
+        }
+
+        /// <summary>
+        /// Raise, open, lower into the ground (and push on into it for <paramref name="pushIn"/> seconds), close,
+        /// lift, open: one load dug and dumped.
+        /// </summary>
+        public void DigCycle(string boom, Func<bool> open, string? swing = null, float pushIn = 0)
         {
             Stick(boom, 0, 1, 2f);
             if (swing != null) Stick(swing, 1, 0, 1.5f);
             Stick("LeftJoystick", 1, 0, 4f, open);
             Stick(boom, 0, -1, 4f, () => collisionmakeparent.deformterrain);
             Assert.True(collisionmakeparent.deformterrain, "the open bucket went into the ground");
+            if (pushIn > 0) Stick(boom, 0, -1, pushIn);
             Stick("LeftJoystick", -1, 0, 1.5f);
             Stick(boom, 0, 1, 2.5f);
             Stick("LeftJoystick", 1, 0, 4f, open);
@@ -128,18 +144,20 @@ public class TrainingSceneTests
         p.Wait(1.6f);
         Assert.Equal(18, p.Level);
 
+        // pushed on into the ground, closed and lifted out, a bucket digs one block (40 by 50 samples) where it
+        // went in, not a trench along its path
         p.Close();
         Assert.Equal(19, p.Level);
-        p.DigCycle("RightJoystick", () => RotatePosZ.bucketopen);
+        Assert.InRange(p.SamplesDug(() => p.DigCycle("RightJoystick", () => RotatePosZ.bucketopen, pushIn: 1)), 1000, 2000);
         p.Wait(1.6f);
         Assert.Equal(20, p.Level);
 
         p.Close();
         Assert.Equal(21, p.Level);
-        p.DigCycle("BigJoystick2", () => ExcavatorScript.bucketopen);
+        Assert.InRange(p.SamplesDug(() => p.DigCycle("BigJoystick2", () => ExcavatorScript.bucketopen, pushIn: 1)), 1000, 2000);
         p.Wait(1.6f);
         Assert.Equal(22, p.Level);
-        p.DigCycle("BigJoystick2", () => ExcavatorScript.bucketopen, swing: "BigJoystick1");
+        p.DigCycle("BigJoystick2", () => ExcavatorScript.bucketopen, swing: "BigJoystick1", pushIn: 1);
         p.Wait(1.6f);
         Assert.Equal(23, p.Level);
 
