@@ -191,9 +191,9 @@ public abstract class ByTheControls
         int scoops = 0;
         for (; scoops < maxScoops && f.Level == level; scoops++)
         {
-            // what still lies on the ground: neither in the bucket nor in (or by) the truck
-            var left = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent != bucket)
-                .Select(g => g.transform.position).Where(p => Flat(p - f.Bed.transform.position).Length() > 3).ToList();
+            // what still lies on the ground: neither in the bucket nor loaded, nor up on the truck
+            var left = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent != bucket && !TruckLoadManager.InABed(g))
+                .Select(g => g.transform.position).Where(p => p.Y < f.Bed.transform.position.Y - 1.2f).ToList();
             Assert.NotEmpty(left);
             // the thickest clump left, as a player would pick it
             var clump = left.Select(p => left.Where(q => Vector3.Distance(p, q) < 0.6f).ToList()).MaxBy(c => c.Count)!;

@@ -101,4 +101,39 @@ public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
         Hold(Key.J, 1.5f);
         Take(Excavator);
     }
+
+    // the gravel once let go in the bed stays there: the open bucket lowered into the bed onto it and closed
+    // there, then raised, carries none of it out again
+    [Fact]
+    public void ABucketClosingOverTheBedTakesNoStoneBackOut()
+    {
+        f = CreekSceneFixture.Start(15, excav: "small");
+        H.Step(1);
+        f.ClosePanel();
+        Take(Excavator, working: true);
+        var bucket = BucketAt.parent!;
+        var heap = GameObject.FindGameObjectsWithTag("goldboulders").Select(g => g.transform.position).ToList();
+        AimOver(heap.Aggregate(Vector3.Add) / heap.Count, 1.2f, 0.3f);
+        Hold(Key.L, 3);
+        for (int k = 0; k < 40 && BucketAt.position.Y > heap.Min(p => p.Y) + 0.1f; k++) Hold(Key.Down, 0.1f);
+        Hold(Key.J, 2.5f);
+        Hold(Key.Up, 2.5f);
+        AimOver(f.Bed.transform.position, 1.8f);
+        Hold(Key.L, 3);
+        H.StepSeconds(1.5f);
+        int loaded = f.Bed.bucketboulders;
+        Assert.True(loaded > 0, "none fell into the bed");
+        var inBed = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent != bucket
+            && Flat(g.transform.position - f.Bed.transform.position).Length() < 2).ToList();
+
+        // open, down into the bed among the stones, closed there and lifted out
+        float top = inBed.Max(g => g.transform.position.Y);
+        for (int k = 0; k < 40 && BucketAt.position.Y > top + 0.1f; k++) Hold(Key.Down, 0.1f);
+        Hold(Key.J, 2.5f);
+        Hold(Key.Up, 2.5f);
+        H.StepSeconds(1);
+        Assert.DoesNotContain(GameObject.FindGameObjectsWithTag("goldboulders"), g => g.transform.parent == bucket);
+        Assert.All(inBed, g => Assert.True(Flat(g.transform.position - f.Bed.transform.position).Length() < 2, $"{g.name} left the bed"));
+        Assert.Equal(loaded, f.Bed.bucketboulders);
+    }
 }

@@ -118,7 +118,8 @@ public static class CreekSiteProps
     public static GameObject BedrockGravel(Transform parent, string name, ClaimSpot claim, Vector3 excavatorSpot, Func<float, float, float> ground)
     {
         var o = new GameObject(name, parent);
-        var centre = excavatorSpot + new Vector3(claim.side * GravelFromExcavator.X, 0, GravelFromExcavator.Y);
+        var from = GravelFromExcavator(Prefs.GetString(SaveKeys.Excavator));
+        var centre = excavatorSpot + new Vector3(claim.side * from.X, 0, from.Y);
         var heap = At(o.transform, "GravelHeap", new Vector3(centre.X, ground(centre.X, centre.Z), centre.Z));
         heap.tag = "goldboulderspreload";
         heap.AddComponent(new Renderer { primitive = Primitive.Sphere, size = new Vector3(2.6f, 0.24f, 2.8f), color = Gravel with { r = 0.45f, g = 0.4f, b = 0.32f } });
@@ -139,10 +140,15 @@ public static class CreekSiteProps
     }
 
     /// <summary>
-    /// Where the bedrock gravel lies from the excavator's spot (away from the creek, up the valley): within the
-    /// small arm's reach, and just off the dig ground, so it never lands at the bottom of a deep pit.
+    /// Where the bedrock gravel lies from the excavator's spot (across, away from the creek, and along the valley):
+    /// where the machine's bucket comes down with the stick let out a little (the small and big arms reach
+    /// up the valley from the spot, the medium one down it), and off the dig ground, so it never lands in a deep pit.
     /// </summary>
-    public static readonly Vector2 GravelFromExcavator = new(0.5f, 4.3f);
+    public static Vector2 GravelFromExcavator(string excavator) => excavator switch
+    {
+        "medium" => new(-0.5f, -4.0f),
+        _ => new(0.5f, 4.3f),
+    };
     /// <summary>The patch (across and along the valley) the gravel is strewn over.</summary>
     static readonly Vector2 GravelSpread = new(1.6f, 1.8f);
     /// <summary>Boulder sizes: three or four fit in the small bucket.</summary>

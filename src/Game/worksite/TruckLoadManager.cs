@@ -60,16 +60,29 @@ public class TruckLoadManager : Component
         {
             // one still held in the bucket is not loaded yet: it counts once the bucket lets it go in here
             if (Held(other.gameObject)) heldInside.Add(other.gameObject);
-            else bucketboulders++;
+            else Load(other.gameObject);
         }
     }
+
+    /// <summary>Each boulder counts once: one nudged out over the wall and falling back is not a second load.</summary>
+    void Load(GameObject boulder)
+    {
+        if (loaded.Add(boulder)) bucketboulders++;
+    }
+
+    /// <summary>Boulders counted into this bed: a bucket closing over the bed does not take them out again.</summary>
+    readonly HashSet<GameObject> loaded = new();
+
+    /// <summary>Whether a boulder has been counted into any truck bed of the scene.</summary>
+    public static bool InABed(GameObject boulder) =>
+        GameObject.FindObjectsOfType<TruckLoadManager>().Any(t => t.loaded.Contains(boulder));
 
     public override void OnTriggerStay(Collider other)
     {
         if (heldInside.Contains(other.gameObject) && !Held(other.gameObject))
         {
             heldInside.Remove(other.gameObject);
-            bucketboulders++;
+            Load(other.gameObject);
         }
     }
 

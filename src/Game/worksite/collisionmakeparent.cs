@@ -102,7 +102,8 @@ public class collisionmakeparent : Component
     public override void OnTriggerEnter(Collider other)
     {
         var o = other.gameObject;
-        if (o.tag == "goldboulders" && bucketparent != null) o.transform.SetParent(bucketparent.transform, true);
+        // one already loaded stays in the bed when the bucket closes over it there
+        if (o.tag == "goldboulders" && bucketparent != null && !TruckLoadManager.InABed(o)) o.transform.SetParent(bucketparent.transform, true);
         if (o.tag == "Terrain" && Bucket.AnyOpen) deformterrain = true;
         if (o.tag == "Paydirt" && Bucket.AnyOpen) loadbucket = true;
     }
