@@ -68,13 +68,7 @@ public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
         var sensor = Excavator.GetComponentInChildren<collisionmakeparent>()!;
         var bucket = sensor.bucketparent!.transform;
         var mouth = sensor.GetComponent<BoxCollider>()!;
-        var heap = GameObject.FindGameObjectsWithTag("goldboulders").Select(g => g.transform.position).ToList();
-        AimOver(heap.Aggregate(Vector3.Add) / heap.Count, 1.2f, 0.3f);
-        Hold(Key.L, 3);
-        for (int k = 0; k < 40 && BucketAt.position.Y > heap.Min(p => p.Y) + 0.1f; k++) Hold(Key.Down, 0.1f);
-        Hold(Key.J, 2.5f);
-        Hold(Key.Up, 2.5f);
-        AimOver(f.Bed.transform.position, 1.8f);
+        ScoopTheHeapAndSwingOverTheBed();
 
         var hung = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent == bucket).ToList();
         Assert.NotEmpty(hung);
@@ -102,6 +96,18 @@ public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
         Take(Excavator);
     }
 
+    // the open bucket lowered into the middle of the gravel heap, closed, raised and swung over the bed
+    void ScoopTheHeapAndSwingOverTheBed()
+    {
+        var heap = GameObject.FindGameObjectsWithTag("goldboulders").Select(g => g.transform.position).ToList();
+        AimOver(heap.Aggregate(Vector3.Add) / heap.Count, 1.2f, 0.3f);
+        Hold(Key.L, 3);
+        for (int k = 0; k < 40 && BucketAt.position.Y > heap.Min(p => p.Y) + 0.1f; k++) Hold(Key.Down, 0.1f);
+        Hold(Key.J, 2.5f);
+        Hold(Key.Up, 2.5f);
+        AimOver(f.Bed.transform.position, 1.8f);
+    }
+
     // the gravel once let go in the bed stays there: the open bucket lowered into the bed onto it and closed
     // there, then raised, carries none of it out again
     [Fact]
@@ -112,13 +118,7 @@ public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
         f.ClosePanel();
         Take(Excavator, working: true);
         var bucket = BucketAt.parent!;
-        var heap = GameObject.FindGameObjectsWithTag("goldboulders").Select(g => g.transform.position).ToList();
-        AimOver(heap.Aggregate(Vector3.Add) / heap.Count, 1.2f, 0.3f);
-        Hold(Key.L, 3);
-        for (int k = 0; k < 40 && BucketAt.position.Y > heap.Min(p => p.Y) + 0.1f; k++) Hold(Key.Down, 0.1f);
-        Hold(Key.J, 2.5f);
-        Hold(Key.Up, 2.5f);
-        AimOver(f.Bed.transform.position, 1.8f);
+        ScoopTheHeapAndSwingOverTheBed();
         Hold(Key.L, 3);
         H.StepSeconds(1.5f);
         int loaded = f.Bed.bucketboulders;
