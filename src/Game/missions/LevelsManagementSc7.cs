@@ -1,8 +1,11 @@
 namespace Game;
 
-/// <summary>The mission script of creek 7: for now only its step latch, which the step advances raise.</summary>
-public class LevelsManagementSc7 : Component
+/// <summary>Creek 7 ("Scene7"): the old open-pit mine: drilling and detecting, four claims with rocks, long hauls and collapses.</summary>
+public class LevelsManagementSc7 : MissionScript
 {
     /// <summary>The step latch: true at start, raised by step advances, cleared by the step block that runs.</summary>
     public static bool showdialogonce = true;
+
+    public override MissionCreek Creek => Creek7Missions.Creek;
+    protected override bool Latch { get => showdialogonce; set => showdialogonce = value; }
 }

@@ -13,6 +13,13 @@ public sealed record MissionCreek
     /// <summary>Levels at which closing the panel asks for the rate prompt.</summary>
     public int[] RatePromptSteps { get; init; } = [];
 
+    /// <summary>Creeks 4 to 7: the metal detector's variants are kept at the scene start and the detector mode exists.</summary>
+    public bool HasDetector { get; init; }
+    /// <summary>Creeks 5 to 7: the drill rig, its canvas and its marks are in the scene.</summary>
+    public bool HasDrill { get; init; }
+    /// <summary>The scene start's mode and drill-object rules by "level", tried in order.</summary>
+    public StartMode[] StartModes { get; init; } = [];
+
     public IEnumerable<MissionStep> AllSteps => Handlers.SelectMany(h => h.Steps);
     public MissionStep? StepAt(int level) => AllSteps.FirstOrDefault(s => s.Level == level);
     public MissionHandler? HandlerFor(int level) => Handlers.FirstOrDefault(h => h.Calls.Holds(level));

@@ -33,6 +33,13 @@ public abstract class MissionScript : Component
     [OptionalWiring("chosen at the start")] public GameObject? truck, excav, washplant;
     [OptionalWiring(PerCreek)] public GameObject? claim1, claim2, claim3, claim4;
     [OptionalWiring(PerCreek)] public GameObject? trlevel0;
+    /// <summary>Creeks 4 to 7: the detector variants (the small one active) and the kept one.</summary>
+    [OptionalWiring(PerCreek)] public GameObject? detectorsmall, detectormedium;
+    [OptionalWiring("chosen at the start")] public GameObject? detector;
+    /// <summary>The roots the scene modes switch, and the walking player of the detector mode.</summary>
+    [OptionalWiring(PerCreek)] public GameObject? DetectorScene, Machines, TruckModeCanvas, MainCamera, DetectorPlayer;
+    /// <summary>Creeks 5 to 7: the drill mode's controls, the rig and its drill-spot marks.</summary>
+    [OptionalWiring(PerCreek)] public GameObject? DrillCanvas, DrillRig, DrillTriggers;
 
     const string PerCreek = "the creek's own fields are judged by Unwired";
 
@@ -58,7 +65,16 @@ public abstract class MissionScript : Component
     }
 
     public GameObject? StepObject(string name) =>
-        name == "trlevel0" ? trlevel0 : stepObjects.TryGetValue(name, out var o) ? o : null;
+        name == "trlevel0" ? trlevel0 : stepObjects.TryGetValue(name, out var o) ? o : ModeObject(name);
+
+    /// <summary>The mode roots by name, so a step can switch one of them in its lists too.</summary>
+    GameObject? ModeObject(string name) => name switch
+    {
+        nameof(DetectorScene) => DetectorScene, nameof(Machines) => Machines, nameof(TruckModeCanvas) => TruckModeCanvas,
+        nameof(MainCamera) => MainCamera, nameof(DetectorPlayer) => DetectorPlayer,
+        nameof(DrillCanvas) => DrillCanvas, nameof(DrillRig) => DrillRig, nameof(DrillTriggers) => DrillTriggers,
+        _ => null,
+    };
 
     public GameObject? ClaimGroup(int n) => n switch { 1 => claim1, 2 => claim2, 3 => claim3, 4 => claim4, _ => null };
 
@@ -73,6 +89,18 @@ public abstract class MissionScript : Component
             (nameof(washplantsmall), washplantsmall), (nameof(washplantmedium), washplantmedium), (nameof(washplantbig), washplantbig),
         };
         foreach (var (n, v) in fields) if (v == null) yield return n;
+        if (Creek.HasDetector)
+        {
+            var modes = new (string, object?)[]
+            {
+                (nameof(detectorsmall), detectorsmall), (nameof(detectormedium), detectormedium), (nameof(DetectorScene), DetectorScene),
+                (nameof(Machines), Machines), (nameof(TruckModeCanvas), TruckModeCanvas), (nameof(MainCamera), MainCamera), (nameof(DetectorPlayer), DetectorPlayer),
+            };
+            foreach (var (n, v) in modes) if (v == null) yield return n;
+        }
+        if (Creek.HasDrill)
+            foreach (var (n, v) in new (string, object?)[] { (nameof(DrillCanvas), DrillCanvas), (nameof(DrillRig), DrillRig), (nameof(DrillTriggers), DrillTriggers) })
+                if (v == null) yield return n;
         if (Creek.WritesLevelNo && LevelNo == null) yield return nameof(LevelNo);
         for (int n = 1; n <= Creek.GroupWindows.Length; n++) if (ClaimGroup(n) == null) yield return "claim" + n;
         foreach (var name in Creek.StepObjectNames) if (StepObject(name) == null) yield return name;
@@ -96,19 +124,66 @@ public abstract class MissionScript : Component
         RotateH_1.bucketopen = false;
         RotatePosZ.bucketopen = false;
         ExcavatorScript.bucketopen = false;
-        ChooseSceneMode();
+        ApplyStartMode();
         truck = KeepVariant(SaveKeys.Truck, trucksmall, truckmedium, truckbig);
         excav = KeepVariant(SaveKeys.Excavator, excavsmall, excavmedium, excavbig);
         washplant = KeepVariant(SaveKeys.Washplant, washplantsmall, washplantmedium, washplantbig);
-        KeepOtherVariants();
+        if (Creek.HasDetector) KeepDetector();
         // Scenes are built in code and load no assets, so there is nothing to release here.
     }
 
-    /// <summary>Creeks with a detector or drill mode pick it here, before the machine variants.</summary>
-    protected virtual void ChooseSceneMode() { }
+    /// <summary>The first start rule that holds "level" (and the rig's ownership, where it asks) acts; none: machine mode as built.</summary>
+    void ApplyStartMode()
+    {
+        int level = Level;
+        bool owned = Prefs.GetString(SaveKeys.DrillRig) == SaveKeys.Owned;
+        foreach (var rule in Creek.StartModes)
+        {
+            if (!rule.Levels.Holds(level) || (rule.RigOwned is bool want && want != owned)) continue;
+            if (rule.Mode is SceneMode mode) SwitchMode(mode);
+            if (rule.DestroyDrill)
+            {
+                Destroy(DrillRig); DrillRig = null;
+                Destroy(DrillTriggers); DrillTriggers = null;
+            }
+            return;
+        }
+    }
 
-    /// <summary>Creeks with a metal detector keep its variant here.</summary>
-    protected virtual void KeepOtherVariants() { }
+    /// <summary>"small" keeps the small detector; "medium" swaps the medium one in; no detector is destroyed.</summary>
+    void KeepDetector()
+    {
+        string d = Prefs.GetString(SaveKeys.Detector);
+        if (d == "small") detector = detectorsmall;
+        if (d == "medium")
+        {
+            detector = detectormedium;
+            detectorsmall?.SetActive(false);
+            detectormedium?.SetActive(true);
+        }
+    }
+
+    /// <summary>Switches the mode roots, in the order the modes name them.</summary>
+    public void SwitchMode(SceneMode mode)
+    {
+        if (mode != SceneMode.DrillLeavingDetector) DetectorScene?.SetActive(mode == SceneMode.Detector);
+        Machines?.SetActive(mode == SceneMode.Machine);
+        TruckModeCanvas?.SetActive(mode == SceneMode.Machine);
+        MainCamera?.SetActive(mode == SceneMode.Machine);
+        if (mode is SceneMode.Drill or SceneMode.DrillLeavingDetector)
+        {
+            DrillCanvas?.SetActive(true);
+            DrillRig?.SetActive(true);
+            DrillTriggers?.SetActive(true);
+        }
+    }
+
+    /// <summary>Detector mode at claim n: the walking player stands 2 m over the claim's truck marker, its heading kept.</summary>
+    void PlaceDetectorPlayer(int claim)
+    {
+        if (DetectorPlayer != null && StepObject("TtoC" + claim) is { } marker)
+            DetectorPlayer.transform.position = marker.transform.position + new Vector3(0, 2, 0);
+    }
 
     /// <summary>The selected size is kept and the other two destroyed; a selection with no size changes nothing.</summary>
     static GameObject? KeepVariant(string key, GameObject? small, GameObject? medium, GameObject? big)
@@ -200,6 +275,8 @@ public abstract class MissionScript : Component
     {
         foreach (var n in step.Off) StepObject(n)?.SetActive(false);
         foreach (var n in step.On) StepObject(n)?.SetActive(true);
+        if (step.Mode is SceneMode mode) SwitchMode(mode);
+        if (step.DetectorAtClaim > 0) PlaceDetectorPlayer(step.DetectorAtClaim);
         informationTable?.SetActive(true);
         Latch = false;
         if (Creek.WritesLevelNo && LevelNo != null) LevelNo.text = "Level " + Level;

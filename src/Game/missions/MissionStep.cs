@@ -53,13 +53,33 @@ public sealed record MissionStep
     /// <summary>Moved there on every run of the block, rotation untouched, before the restore section.</summary>
     public string? ExcavatorAlwaysTo { get; init; }
     public Restore? Restore { get; init; }
-    /// <summary>Creek-specific additions (scene modes, detector placement…), run after the writes.</summary>
+    /// <summary>The scene-mode switch of the block, if it has one, made before the panel shows.</summary>
+    public SceneMode? Mode { get; init; }
+    /// <summary>Detector mode at claim n: the walking player put over the claim's truck marker (0: nobody placed).</summary>
+    public int DetectorAtClaim { get; init; }
+    /// <summary>Creek-specific additions the columns above do not cover, run after the writes.</summary>
     public Action<MissionScript>? Extra { get; init; }
 
     public StepEnd EndsBy { get; init; }
     /// <summary>The object that ends the step: the marker's step object, the pan view, the boulders, the bushes.</summary>
     public string? EndObject { get; init; }
 }
+
+/// <summary>What a play scene shows and the player works with: the machines, the walking detector, or the drill rig.</summary>
+public enum SceneMode
+{
+    Machine,
+    Detector,
+    Drill,
+    /// <summary>The drill rig's mode switched on without touching the detector's root (creek 7's first step).</summary>
+    DrillLeavingDetector,
+}
+
+/// <summary>
+/// A scene-start rule: at these levels switch to this mode and/or destroy the drill rig with its marks. Rules
+/// are tried in order, the first whose levels (and, where given, the rig's ownership) match acts alone.
+/// </summary>
+public sealed record StartMode(LevelRange Levels, SceneMode? Mode, bool DestroyDrill = false, bool? RigOwned = null);
 
 /// <summary>An inclusive range of "level"; a missing bound is open.</summary>
 public readonly record struct LevelRange(int? From, int? To)
@@ -68,4 +88,6 @@ public readonly record struct LevelRange(int? From, int? To)
     public static LevelRange UpTo(int to) => new(null, to);
     public static LevelRange AtLeast(int from) => new(from, null);
     public static LevelRange Between(int from, int to) => new(from, to);
+    public static LevelRange At(int level) => new(level, level);
+    public static readonly LevelRange Any = new(null, null);
 }

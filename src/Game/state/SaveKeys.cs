@@ -11,6 +11,7 @@ public static class SaveKeys
     public const string Washplant = "washplant";
     public const string Detector = "detector";    // "none", "small", "medium"
     public const string Drill = "drill";          // "none", "small"
+    public const string DrillRig = "drillrig";    // its price label, or "Owned"
     public const string GiveGold = "givegold";
     public const string GiveGoldAgain = "givegoldagain";
     public const string RewardGold = "rewardGold";

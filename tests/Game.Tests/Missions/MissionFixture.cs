@@ -12,6 +12,8 @@ namespace Game.Tests.Missions;
 public sealed class MissionFixture
 {
     public const int Creek1Scene = 5, Creek2Scene = 6;
+    /// <summary>The play scene of creek n (1 to 7).</summary>
+    public static int SceneOf(int creek) => GameScenes.PlayScenes[creek - 1];
     public const string InitialText = "(panel text as the scene placed it)";
     public static readonly Vector3 TruckStart = new(-500, 1, 0), ExcavStart = new(-500, 1, 40);
 
@@ -26,6 +28,11 @@ public sealed class MissionFixture
 
     public static MissionFixture Creek2(int level, string truck = "small", string excav = "small", string wash = "small",
         Action<PrefsStore>? prefs = null) => Start(Creek2Scene, level, truck, excav, wash, prefs);
+
+    /// <summary>Creek n's script at this level; creeks 4 to 7 also select this detector.</summary>
+    public static MissionFixture ForCreek(int creek, int level, string truck = "small", string excav = "small", string wash = "small",
+        string detector = "small", Action<PrefsStore>? prefs = null) =>
+        Start(SceneOf(creek), level, truck, excav, wash, p => { p.SetString(SaveKeys.Detector, detector); prefs?.Invoke(p); });
 
     static MissionFixture Start(int scene, int level, string truck, string excav, string wash, Action<PrefsStore>? prefs)
     {
@@ -47,6 +54,11 @@ public sealed class MissionFixture
         reg.Register(0, "MainMenu", () => { });
         reg.Register(Creek1Scene, "Scene1", () => Build(new LevelsManagement()));
         reg.Register(Creek2Scene, "Scene2", () => Build(new LevelsManagementSc2()));
+        reg.Register(SceneOf(3), "Scene3", () => Build(new LevelsManagementSc3()));
+        reg.Register(SceneOf(4), "Scene4", () => Build(new LevelsManagementSc4()));
+        reg.Register(SceneOf(5), "Scene5", () => Build(new LevelsManagementSc5()));
+        reg.Register(SceneOf(6), "Scene6", () => Build(new LevelsManagementSc6()));
+        reg.Register(SceneOf(7), "Scene7", () => Build(new LevelsManagementSc7()));
     }
 
     static void Build(MissionScript script)
@@ -83,6 +95,14 @@ public sealed class MissionFixture
         script.washplantmedium = Machine("WashplantMedium", "Untagged", new Vector3(0, 0, 200), false);
         script.washplantbig = Machine("WashplantBig", "Untagged", new Vector3(0, 0, 200), false);
 
+        // the mode roots as every play scene starts them: machine mode, the small detector out
+        GameObject Root(string name, bool active) { var o = new GameObject(name); o.SetActive(active); return o; }
+        script.Machines = Root("Machines", true); script.TruckModeCanvas = Root("TruckModeCanvas", true); script.MainCamera = Root("MainCamera", true);
+        script.DetectorScene = Root("DetectorScene", false);
+        script.DetectorPlayer = Root("DetectorPlayer", true);
+        script.DrillCanvas = Root("DrillCanvas", false); script.DrillRig = Root("DrillRig", false); script.DrillTriggers = Root("DrillTriggers", false);
+        script.detectorsmall = Root("DetectorSmall", true); script.detectormedium = Root("DetectorMedium", false);
+
         for (int n = 1; n <= creek.GroupWindows.Length; n++)
         {
             var g = new GameObject("claim" + n);
@@ -91,7 +111,7 @@ public sealed class MissionFixture
         }
 
         script.Wire("trlevel0", new GameObject("trlevel0"));
-        foreach (var name in creek.StepObjectNames.Where(n => n != "trlevel0"))
+        foreach (var name in creek.StepObjectNames.Where(n => n != "trlevel0" && script.StepObject(n) == null))
         {
             var o = new GameObject(name);
             o.transform.position = SpotPosition(name);
@@ -116,7 +136,10 @@ public sealed class MissionFixture
         }
     }
 
-    static int NumberOf(string stepObject) => int.Parse(stepObject.AsSpan("trlevel".Length));
+    /// <summary>A number of its own for every step object: "trlevel3034" its step, a named one ("TtoC2") a stable hash.</summary>
+    static int NumberOf(string stepObject) =>
+        stepObject.StartsWith("trlevel", StringComparison.Ordinal) && int.TryParse(stepObject.AsSpan("trlevel".Length), out int n)
+            ? n : stepObject.Aggregate(17, (h, c) => (h * 31 + c) % 9973);
     public static Vector3 SpotPosition(string name) { int n = NumberOf(name); return new Vector3(n * 3, n % 5, n % 7 * 2); }
     public static Quaternion SpotRotation(string name) => MathX.Euler(0, NumberOf(name) * 37 % 360, 0);
 
@@ -147,6 +170,16 @@ public sealed class MissionFixture
             case StepEnd.WashPlantCount: StepAdvance.Perform(LatchLists.WashPlant); break;
             case StepEnd.ClearingCount: StepAdvance.Perform(LatchLists.Clearing); break;
             case StepEnd.NuggetCount: StepAdvance.Perform(LatchLists.GoldPan); break;
+            case StepEnd.DrillRig: StepAdvance.Perform(LatchLists.DrillRig); break;
+            case StepEnd.Detector:
+                StepAdvance.Perform(Script switch
+                {
+                    LevelsManagementSc4 => LatchLists.DetectorTerrain,
+                    LevelsManagementSc5 => LatchLists.DetectorTerrain5,
+                    LevelsManagementSc6 => LatchLists.DetectorTerrain6,
+                    _ => LatchLists.DetectorTerrain7,
+                });
+                break;
             default: throw new InvalidOperationException($"step {Level} ends by {step.EndsBy}");
         }
         if (Level != before + 1) throw new InvalidOperationException($"step {before} did not end (its marker is off?)");
