@@ -18,13 +18,15 @@ public sealed class ClaimTemplate
 
     /// <param name="messages">One per offset; null at the reward rows.</param>
     /// <param name="hasObject">False for a step number whose step object the scene does not carry.</param>
+    /// <param name="claim">The claim's number: a '#' in an object name becomes it ("TtoC#" is claim 2's "TtoC2").</param>
     public MissionHandler Expand(string handlerName, int entry, LevelRange calls, string?[] messages, float[] rewards,
-        string? claimKey = null, string[]? turnedSizes = null, Func<int, bool>? hasObject = null)
+        string? claimKey = null, string[]? turnedSizes = null, Func<int, bool>? hasObject = null, int claim = 0)
     {
         if (messages.Length != rows.Length) throw new ArgumentException($"{rows.Length} messages expected", nameof(messages));
         hasObject ??= _ => true;
         string? Map(string? name)
         {
+            if (name != null && name.Contains('#')) return name.Replace("#", claim.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (name == null || name.Length < 2 || name[0] != 'T' || !int.TryParse(name.AsSpan(1), out int k)) return name;
             return hasObject(entry + k) ? "trlevel" + (entry + k) : null;
         }
