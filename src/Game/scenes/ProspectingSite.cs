@@ -61,6 +61,9 @@ public static class ProspectingSite
         script.DrillCanvas = machines.drillCanvas;
         script.DrillRig = machines.drillRigScene;
         script.DrillTriggers = machines.drillTriggers;
+        // the minimap follows the walking player while the detector is out
+        machines.cameras.minimap.detectorPlayer = player.transform;
+        machines.cameras.minimap.DetectorScene = parts.DetectorScene;
         return new Parts(parts, targets, medium);
     }
 
