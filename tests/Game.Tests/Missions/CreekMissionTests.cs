@@ -173,7 +173,7 @@ public class CreekMissionTests
     [Fact]
     public void AFixtureSceneLeavesNothingUnwired()
     {
-        foreach (var f in new[] { MissionFixture.Creek1(1), MissionFixture.Creek2(2001) })
+        foreach (var f in new[] { MissionFixture.Creek1(1), MissionFixture.Creek2(2001), MissionFixture.ForCreek(4, 4001) })
             Assert.Empty(f.Script.Unwired());
         var bare = MissionFixture.Creek1(1).Script;
         bare.textinfo = null;

@@ -7,6 +7,10 @@ namespace Game.Tests.Missions;
 public class MissionCoreTests
 {
     static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    /// <summary>The script of the creek whose play scene this is.</summary>
+    static MissionFixture At(int scene, int level) => scene == MissionFixture.Creek1Scene ? MissionFixture.Creek1(level)
+        : scene == MissionFixture.Creek2Scene ? MissionFixture.Creek2(level)
+        : MissionFixture.ForCreek(Array.IndexOf(GameScenes.PlayScenes, scene) + 1, level);
     static void SameRotation(Quaternion expected, Quaternion actual) => Assert.True(MathX.Angle(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 
     [Theory]
@@ -159,9 +163,14 @@ public class MissionCoreTests
     [InlineData(MissionFixture.Creek2Scene, 2110, true)]
     [InlineData(MissionFixture.Creek2Scene, 2028, false)]
     [InlineData(MissionFixture.Creek2Scene, 2115, false)]
+    [InlineData(10, 4011, true)]   // 10: creek 4's play scene
+    [InlineData(10, 4050, true)]
+    [InlineData(10, 4080, true)]
+    [InlineData(10, 4056, false)]
+    [InlineData(10, 4026, false)]
     public void TheRewardOfferIsMadeOnEveryCloseUntilItIsPaid(int scene, int level, bool offered)
     {
-        var f = scene == MissionFixture.Creek1Scene ? MissionFixture.Creek1(level) : MissionFixture.Creek2(level);
+        var f = At(scene, level);
         f.FixedSteps();
         var offer = f.Script.questionPanAgain!;
         for (int i = 0; i < 2; i++)
@@ -181,6 +190,7 @@ public class MissionCoreTests
     {
         Assert.Equal(new[] { 6, 10, 14, 25, 29, 33, 44, 48, 52 }, Creek1Missions.Creek.OfferSteps);
         Assert.Equal(new[] { 2009, 2016, 2023, 2038, 2045, 2052, 2067, 2074, 2081, 2096, 2103, 2110 }, Creek2Missions.Creek.OfferSteps);
+        Assert.Equal(new[] { 4011, 4018, 4025, 4036, 4043, 4050, 4066, 4073, 4080 }, Creek4Missions.Creek.OfferSteps);
     }
 
     [Theory]
@@ -311,9 +321,13 @@ public class MissionCoreTests
     [InlineData(2010, "big", false)]
     [InlineData(2010, "medium", true)]
     [InlineData(2111, "medium", true)]
+    [InlineData(4010, "medium", true)]
+    [InlineData(4010, "big", false)]
+    [InlineData(4055, "medium", true)]
     public void TheRestoreTurnsTheExcavatorHalfRoundBySize(int level, string excav, bool turned)
     {
-        var f = level < 1000 ? MissionFixture.Creek1(level, excav: excav) : MissionFixture.Creek2(level, excav: excav);
+        var f = level < 1000 ? MissionFixture.Creek1(level, excav: excav) : level < 3000 ? MissionFixture.Creek2(level, excav: excav)
+            : MissionFixture.ForCreek(level / 1000, level, excav: excav);
         f.FixedSteps();
         var spot = f.Obj(f.Creek.StepAt(level)!.Restore!.ExcavatorSpot!).transform;
         Near(spot.position, f.ExcavPos);
