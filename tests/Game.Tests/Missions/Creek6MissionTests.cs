@@ -451,6 +451,17 @@ public class Creek6MissionTests
     }
 
     [Fact]
+    public void TheClaimMapSellsTheClaimsAtTheStepsTheMissionWaitsAt()
+    {
+        var map = ClaimMapData.Creek(6);
+        Assert.Equal(Creek6Missions.EntrySteps, map.Claims.Select(c => c.EntryStep));
+        Assert.Equal(Creek6Missions.ClaimKeys, map.Claims.Select(c => c.Key));
+        // the results and the claim ends are the steps nothing in the scene leaves
+        Assert.Equal(map.ReadyLevels, Creek6Missions.Creek.AllSteps.Where(st => st.EndsBy == StepEnd.None).Select(st => st.Level));
+        Assert.Equal([6004, .. Creek6Missions.EndSteps], map.ReadyLevels);
+    }
+
+    [Fact]
     public void TheSceneObjectListNamesEveryStepObjectOnce()
     {
         var listed = Creek6Missions.SceneObjects.Select(o => o.Name).ToList();
