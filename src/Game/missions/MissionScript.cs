@@ -43,6 +43,8 @@ public abstract class MissionScript : Component
 
     const string PerCreek = "the creek's own fields are judged by Unwired";
 
+    /// <summary>The prospecting is over: the start destroyed the drill rig and its marks, so they are not missing.</summary>
+    bool drillDestroyed;
     readonly Dictionary<string, GameObject> stepObjects = new(StringComparer.Ordinal);
 
     /// <summary>The creek's step table, shared by every instance.</summary>
@@ -98,7 +100,7 @@ public abstract class MissionScript : Component
             };
             foreach (var (n, v) in modes) if (v == null) yield return n;
         }
-        if (Creek.HasDrill)
+        if (Creek.HasDrill && !drillDestroyed)
             foreach (var (n, v) in new (string, object?)[] { (nameof(DrillCanvas), DrillCanvas), (nameof(DrillRig), DrillRig), (nameof(DrillTriggers), DrillTriggers) })
                 if (v == null) yield return n;
         if (Creek.WritesLevelNo && LevelNo == null) yield return nameof(LevelNo);
@@ -143,6 +145,7 @@ public abstract class MissionScript : Component
             if (rule.Mode is SceneMode mode) SwitchMode(mode);
             if (rule.DestroyDrill)
             {
+                drillDestroyed = true;
                 Destroy(DrillRig); DrillRig = null;
                 Destroy(DrillTriggers); DrillTriggers = null;
             }
