@@ -140,7 +140,7 @@ public static class Creek7Missions
         S(7001, [], [], "There is any more gold left in this old mine? Make some drills, so you will have an idea on the gold contents! Drill controls: Lift, Extend, Drill - in the green areas.",
             StepEnd.DrillRig, null, null),
         // the drill rig itself stays shown
-        S(7002, [], ["DrillTriggers", "DrillCanvas"], "Great! Now check the terrain also with your metal detector! Go for the bottom of the open-pit!",
+        S(7002, [], [nameof(MissionScript.DrillTriggers), nameof(MissionScript.DrillCanvas)], "Great! Now check the terrain also with your metal detector! Go for the bottom of the open-pit!",
             StepEnd.Detector, null, null) with { Mode = SceneMode.Detector },
         S(7003, [], [], "It seems that maybe there is some gold left! Go back and see the drilling results, and buy one good claim!", Nothing, null, null),
     ];
