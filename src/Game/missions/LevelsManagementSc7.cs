@@ -8,4 +8,7 @@ public class LevelsManagementSc7 : MissionScript
 
     public override MissionCreek Creek => Creek7Missions.Creek;
     protected override bool Latch { get => showdialogonce; set => showdialogonce = value; }
+
+    /// <summary>Bound in the scene data. Scenes are built in code and load no assets, so there is nothing to release.</summary>
+    public void UnloadScene() { }
 }

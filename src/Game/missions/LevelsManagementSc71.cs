@@ -1,8 +1,92 @@
 namespace Game;
 
-/// <summary>The mission script of creek 7's single claim: for now only its step latch (no step advance raises it).</summary>
-public class LevelsManagementSc71 : Component
+/// <summary>
+/// Creek 7 played as a single claim: the prospecting and claim 1, with the same blocks as
+/// <see cref="LevelsManagementSc7"/>, but the reward steps pay their own paydirt reward. Its latch is on no
+/// step advance's list, so after an advance it shows nothing new until the scene starts again; for that
+/// reason no play scene carries it.
+/// </summary>
+public class LevelsManagementSc71 : MissionScript
 {
-    /// <summary>The step latch: true at start, raised by step advances, cleared by the step block that runs.</summary>
+    /// <summary>The step latch: true at start and at each scene start only; cleared by the step block that runs.</summary>
     public static bool showdialogonce = true;
+
+    /// <summary>The claim groups are set once, at the visit's first fixed step.</summary>
+    bool getActiveClaim = true;
+
+    public const string EndingKeepLoading = " oz</color> from this paydirt! Keep loading the washplant with material.";
+
+    public override MissionCreek Creek => Creek7Missions.SingleClaim;
+    protected override bool Latch { get => showdialogonce; set => showdialogonce = value; }
+
+    static int Level => Prefs.GetInt(SaveKeys.Level);
+
+    /// <summary>Only the mode and the selected variants are switched: no variant, no drill object is destroyed.</summary>
+    public override void Start()
+    {
+        Latch = true;
+        needposition = true;
+        collisionmakeparent.deformterrain = false;
+        collisionmakeparent.loadbucket = false;
+        RotateH_1.bucketopen = false;
+        RotatePosZ.bucketopen = false;
+        ExcavatorScript.bucketopen = false;
+        foreach (var rule in Creek.StartModes)
+            if (rule.Levels.Holds(Level) && rule.Mode is SceneMode mode) SwitchMode(mode);
+        truck = Switch(SaveKeys.Truck, trucksmall, truckmedium, truckbig);
+        excav = Switch(SaveKeys.Excavator, excavsmall, excavmedium, excavbig);
+        washplant = Switch(SaveKeys.Washplant, washplantsmall, washplantmedium, washplantbig);
+        if (Prefs.GetString(SaveKeys.Detector) == "small") detector = detectorsmall;
+        if (Prefs.GetString(SaveKeys.Detector) == "medium")
+        {
+            detectorsmall?.SetActive(false); detectormedium?.SetActive(true);
+            detector = detectormedium;
+        }
+    }
+
+    static GameObject? Switch(string key, GameObject? small, GameObject? medium, GameObject? big)
+    {
+        GameObject? kept = null;
+        if (Prefs.GetString(key) == "small") kept = small;
+        if (Prefs.GetString(key) == "medium")
+        {
+            small?.SetActive(false); medium?.SetActive(true);
+            kept = medium;
+        }
+        if (Prefs.GetString(key) == "big")
+        {
+            small?.SetActive(false); medium?.SetActive(false); big?.SetActive(true);
+            kept = big;
+        }
+        return kept;
+    }
+
+    public override void FixedUpdate()
+    {
+        if (getActiveClaim)
+        {
+            claim1?.SetActive(Creek.GroupWindows[0].Holds(Level));
+            claim2?.SetActive(false);
+            claim3?.SetActive(false);
+            claim4?.SetActive(false);
+            getActiveClaim = false;
+        }
+        if (Level <= Creek7Missions.ProspectingEnd) DetectorLevels();
+        else if (Level <= Creek7Missions.EndSteps[0]) Claim1Levels();
+    }
+
+    /// <summary>The paydirt reward paid here: base and bonuses shown at every run, credited once per step.</summary>
+    protected override void RequestReward(float ounces)
+    {
+        float amount = GiveReward.WithBonuses(ounces);
+        int level = Level;
+        string ending = Array.IndexOf(GiveReward.LoadAgainSteps, level) >= 0 ? EndingKeepLoading : GiveReward.EndingClaim;
+        if (textinfo != null) textinfo.text = "You've earned <color=red>" + GameFormat.Ounces(amount) + ending;
+        if (Prefs.GetInt(SaveKeys.GiveGold) != level)
+        {
+            Prefs.SetFloat(SaveKeys.Gold, Prefs.GetFloat(SaveKeys.Gold) + amount);
+            BalanceDisplayGold.displaygold = true;
+            Prefs.SetInt(SaveKeys.GiveGold, level);
+        }
+    }
 }

@@ -191,6 +191,9 @@ public class MissionCoreTests
         Assert.Equal(new[] { 6, 10, 14, 25, 29, 33, 44, 48, 52 }, Creek1Missions.Creek.OfferSteps);
         Assert.Equal(new[] { 2009, 2016, 2023, 2038, 2045, 2052, 2067, 2074, 2081, 2096, 2103, 2110 }, Creek2Missions.Creek.OfferSteps);
         Assert.Equal(new[] { 4011, 4018, 4025, 4036, 4043, 4050, 4066, 4073, 4080 }, Creek4Missions.Creek.OfferSteps);
+        // creek 7: every reward but the bedrock round's (7108)
+        Assert.Equal(new[] { 7018, 7020, 7028, 7044, 7046, 7053, 7069, 7071, 7078, 7094, 7096, 7106 }, Creek7Missions.Creek.OfferSteps);
+        Assert.Equal(Creek7Missions.Creek.OfferSteps.Append(7108).Order(), Creek7Missions.Creek.AllSteps.Where(s => s.Reward != null).Select(s => s.Level).Order());
     }
 
     [Theory]
