@@ -159,9 +159,14 @@ public class MissionCoreTests
     [InlineData(MissionFixture.Creek2Scene, 2110, true)]
     [InlineData(MissionFixture.Creek2Scene, 2028, false)]
     [InlineData(MissionFixture.Creek2Scene, 2115, false)]
+    // creek 5's play scene: its third reward of claim 2 offers, the bedrock reward and the claim end do not
+    [InlineData(12, 5051, true)]
+    [InlineData(12, 5080, true)]
+    [InlineData(12, 5056, false)]
+    [InlineData(12, 5028, false)]
     public void TheRewardOfferIsMadeOnEveryCloseUntilItIsPaid(int scene, int level, bool offered)
     {
-        var f = scene == MissionFixture.Creek1Scene ? MissionFixture.Creek1(level) : MissionFixture.Creek2(level);
+        var f = scene == MissionFixture.Creek1Scene ? MissionFixture.Creek1(level) : MissionFixture.ForCreek(GameScenes.CreekOf(scene), level);
         f.FixedSteps();
         var offer = f.Script.questionPanAgain!;
         for (int i = 0; i < 2; i++)
@@ -311,9 +316,13 @@ public class MissionCoreTests
     [InlineData(2010, "big", false)]
     [InlineData(2010, "medium", true)]
     [InlineData(2111, "medium", true)]
+    [InlineData(5010, "medium", true)]
+    [InlineData(5055, "big", false)]
+    [InlineData(5067, "medium", true)]
+    [InlineData(5067, "small", false)]
     public void TheRestoreTurnsTheExcavatorHalfRoundBySize(int level, string excav, bool turned)
     {
-        var f = level < 1000 ? MissionFixture.Creek1(level, excav: excav) : MissionFixture.Creek2(level, excav: excav);
+        var f = level < 1000 ? MissionFixture.Creek1(level, excav: excav) : MissionFixture.ForCreek(level / 1000, level, excav: excav);
         f.FixedSteps();
         var spot = f.Obj(f.Creek.StepAt(level)!.Restore!.ExcavatorSpot!).transform;
         Near(spot.position, f.ExcavPos);
