@@ -22,6 +22,8 @@ public class Creek5MissionTests
     static MissionFixture At(int level, bool rigOwned = false, string truck = "small", string excav = "small") =>
         MissionFixture.ForCreek(Creek, level, truck, excav, prefs: Rig(rigOwned));
 
+    static MissionFixture At(int level, string truck, string excav) => At(level, false, truck, excav);
+
     static void Near(Vector3 expected, Vector3 actual, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what}: expected {expected}, got {actual}");
 
@@ -433,8 +435,6 @@ public class Creek5MissionTests
         s.CloseInformationTable();
         Assert.False(s.questionPanAgain.activeSelf);
     }
-
-    static MissionFixture At(int level, string truck, string excav) => At(level, false, truck, excav);
 
     [Theory]
     [InlineData("big", "small", true)]
