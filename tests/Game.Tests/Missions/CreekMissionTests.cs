@@ -74,9 +74,24 @@ public class CreekMissionTests
     [InlineData(2030, "Move the truck to your new claim. Use the right-corner map to find it.")]
     [InlineData(2087, "There is no more paydirt on your claim. You have enough money now to buy another one. Go back on the main menu and select other claim.")]
     [InlineData(2116, "Congrats! You finished mining this claim!")]
+    [InlineData(5001, "Check the area with your metal detector. There is any gold out here?")]
+    [InlineData(5002, "No luck so far! Maybe the gold is too deep for the metal detector... Don't give up! Go back to the store and buy a drill rig truck!")]
+    [InlineData(5003, "Make some drills on the green marks. Use the controls in the following order: Lift, Extend, Drill. When the green light disappears, use the controls in reverse order, and move to another green area!")]
+    [InlineData(5004, "Great! Go back and see the gold content results... Buy a claim that is worth digging...")]
+    [InlineData(5005, "Truck to claim.")]
+    [InlineData(5012, "Shake your device right-left ( <<-   ->> )! Pick up the gold nuggets!")]
+    [InlineData(5028, "Use your detector to see if there are any targets on this claim. If not, go back and buy another one!")]
+    [InlineData(5031, "Prepare your claim for digging. Remove the soil and vegetation to get to the paydirt! Use your excavator front shovel.")]
+    [InlineData(5036, "Shake your device right-left ( <<-   ->> )! Now pick up the gold nuggets!")]
+    [InlineData(5052, "Some gold-rich gravel. Bring your excavator to load another batch.")]
+    [InlineData(5055, "Yes! Alot of gold here! Collect the gold nuggets!")]
+    [InlineData(5057, "There is no more paydirt? Go back on the main menu and select another claim...")]
+    [InlineData(5065, "Shake your device right-left ( <<-   ->> )! Now pick up the gold nuggets from the wash plant concentrate!")]
+    [InlineData(5079, "Collect your reward!")]
+    [InlineData(5081, "There is no more paydirt? Go back on the main menu and select another claim...")]
     public void StepsShowTheirMessages(int level, string message)
     {
-        var f = level < 1000 ? MissionFixture.Creek1(level) : MissionFixture.Creek2(level);
+        var f = level < 1000 ? MissionFixture.Creek1(level) : MissionFixture.ForCreek(level / 1000, level);
         f.FixedSteps();
         Assert.Equal(message, f.Message);
     }
@@ -173,7 +188,7 @@ public class CreekMissionTests
     [Fact]
     public void AFixtureSceneLeavesNothingUnwired()
     {
-        foreach (var f in new[] { MissionFixture.Creek1(1), MissionFixture.Creek2(2001), MissionFixture.ForCreek(4, 4001) })
+        foreach (var f in new[] { MissionFixture.Creek1(1), MissionFixture.Creek2(2001), MissionFixture.ForCreek(4, 4001), MissionFixture.ForCreek(5, 5001) })
             Assert.Empty(f.Script.Unwired());
         var bare = MissionFixture.Creek1(1).Script;
         bare.textinfo = null;

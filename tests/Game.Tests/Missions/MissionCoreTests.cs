@@ -168,6 +168,11 @@ public class MissionCoreTests
     [InlineData(10, 4080, true)]
     [InlineData(10, 4056, false)]
     [InlineData(10, 4026, false)]
+    // creek 5's play scene: its third reward of claim 2 offers, the bedrock reward and the claim end do not
+    [InlineData(12, 5051, true)]
+    [InlineData(12, 5080, true)]
+    [InlineData(12, 5056, false)]
+    [InlineData(12, 5028, false)]
     public void TheRewardOfferIsMadeOnEveryCloseUntilItIsPaid(int scene, int level, bool offered)
     {
         var f = At(scene, level);
@@ -327,6 +332,10 @@ public class MissionCoreTests
     [InlineData(4010, "medium", true)]
     [InlineData(4010, "big", false)]
     [InlineData(4055, "medium", true)]
+    [InlineData(5010, "medium", true)]
+    [InlineData(5055, "big", false)]
+    [InlineData(5067, "medium", true)]
+    [InlineData(5067, "small", false)]
     public void TheRestoreTurnsTheExcavatorHalfRoundBySize(int level, string excav, bool turned)
     {
         var f = level < 1000 ? MissionFixture.Creek1(level, excav: excav) : level < 3000 ? MissionFixture.Creek2(level, excav: excav)
