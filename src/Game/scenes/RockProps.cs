@@ -8,7 +8,8 @@ public static class RockProps
 {
     static readonly Color Stone = new(0.47f, 0.44f, 0.4f);
     static readonly Color DarkStone = new(0.37f, 0.34f, 0.31f);
-    static readonly Color RustStone = new(0.52f, 0.43f, 0.35f);
+    static readonly Color RustStone = new(0.54f, 0.43f, 0.33f);
+    static readonly Color PaleStone = new(0.58f, 0.54f, 0.47f);
 
     /// <summary>Rocks in each of the two bands by the excavator's spot: more than the clearing count, some to spare for misses.</summary>
     public const int ClearingRocksPerBand = 20;
@@ -58,11 +59,11 @@ public static class RockProps
     const float DropHeight = 0.6f;
 
     /// <summary>
-    /// A rock collapse's step object: rocks over the claim's dig ground and around it, held up in the air while
-    /// the object is off; switched on, they fall and settle on whatever the dig ground is by then, the pit
-    /// included. Loose bodies, untagged: the bucket, solid while the step needs it, shoves and lifts them out of
-    /// the way, and neither the truck bed nor the plant counts one that lands in them. None falls toward the
-    /// excavator's spot. Returned switched off.
+    /// A rock collapse's step object: rocks a little over the claim's dig ground and around it; switched on,
+    /// they fall and settle on whatever the dig ground is by then, the pit included. Loose bodies, untagged: the
+    /// bucket, solid while the step needs it, shoves and lifts them out of the way, and neither the truck bed nor
+    /// the plant counts one that lands in them. The dig ground lies across the valley from the excavator's spot;
+    /// none falls on that spot or toward it. Returned switched off.
     /// </summary>
     /// <param name="dig">The claim's dig ground: its corner nearest the valley's origin and its size in x and z.</param>
     /// <param name="ground">The ground's height at a world x and z before any digging.</param>
@@ -123,7 +124,7 @@ public static class RockProps
 
     static Color Pick(System.Random rng)
     {
-        var c = (rng.Next(5)) switch { 0 => DarkStone, 1 => RustStone, _ => Stone };
+        var c = rng.Next(5) switch { 0 => DarkStone, 1 => RustStone, 2 => PaleStone, _ => Stone };
         return Shade(c, 0.92f + (float)rng.NextDouble() * 0.16f);
     }
 
