@@ -126,7 +126,7 @@ public class RockPropsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheSolidBucketShovesARockOutOfTheWayAndTheTriggerBucketPassesThroughIt(bool solid)
+    public void TheSolidBucketShovesAndLiftsRocksOutOfTheWayAndTheTriggerBucketPassesThroughThem(bool solid)
     {
         Transform bucket = null!;
         var (h, c) = BuildClaim(more: _ =>
@@ -155,6 +155,21 @@ public class RockPropsTests
         float moved = Vector2.Distance(new(start.X, start.Z), new(rock.transform.position.X, rock.transform.position.Z));
         if (solid) Assert.True(moved > 0.4f, $"shoved {moved:0.00} m");
         else Assert.True(moved < 0.05f, $"moved {moved:0.00} m by a bucket it should pass through");
+
+        // a small one, the bucket curled up under it and raised: it rides up in the bucket
+        var small = c.Rocks.Where(r => r != rock && InsideDig(r.transform.position, 0.4f)).OrderBy(r => r.GetComponent<BoxCollider>()!.size.X).First();
+        var low = small.transform.position;
+        bucket.rotation = MathX.Euler(-90, 0, 0);
+        var under = low + new Vector3(0, -0.5f, -0.27f);
+        for (int i = 0; i <= 90; i++)
+        {
+            bucket.position = under + new Vector3(0, 1.5f * i / 90f, 0);
+            h.Step(1);
+        }
+        h.StepSeconds(1);
+        float rose = small.transform.position.Y - low.Y;
+        if (solid) Assert.True(rose > 1.2f, $"lifted {rose:0.00} m");
+        else Assert.True(MathF.Abs(rose) < 0.02f, $"moved {rose:0.00} m by a bucket it should pass through");
     }
 
     [Fact]
