@@ -27,7 +27,8 @@ public static class Creek1Data
         [P(0, 120), P(110, 140), P(200, 180), P(280, 260), P(300, 350), P(430, 450), P(560, 470), P(700, 400), P(800, 450), P(880, 520)])
     {
         Missions = () => Creek1Missions.Creek,
-        Latch = LatchId.LevelsManagement,
-        Scene = new(() => new LevelsManagement(), CreekLayouts.Creek1) { Template = ClaimTemplate.Creek1, Roles = ClaimRoles.Creek1 },
+        NewScript = () => new LevelsManagement(),
+        Latch = new(LatchId.LevelsManagement, () => LevelsManagement.showdialogonce, v => LevelsManagement.showdialogonce = v),
+        Scene = new(CreekLayouts.Creek1) { Template = ClaimTemplate.Creek1, Roles = ClaimRoles.Creek1 },
     };
 }

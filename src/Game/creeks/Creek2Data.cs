@@ -22,7 +22,8 @@ public static class Creek2Data
         [P(0, 580), P(70, 500), P(140, 440), P(230, 310), P(330, 250), P(450, 300), P(570, 340), P(660, 260), P(760, 150), P(830, 80), P(880, 50)])
     {
         Missions = () => Creek2Missions.Creek,
-        Latch = LatchId.LevelsManagementSc2,
-        Scene = new(() => new LevelsManagementSc2(), CreekLayouts.Creek2) { Template = ClaimTemplate.Creek2And3, Roles = ClaimRoles.Creek2And3 },
+        NewScript = () => new LevelsManagementSc2(),
+        Latch = new(LatchId.LevelsManagementSc2, () => LevelsManagementSc2.showdialogonce, v => LevelsManagementSc2.showdialogonce = v),
+        Scene = new(CreekLayouts.Creek2) { Template = ClaimTemplate.Creek2And3, Roles = ClaimRoles.Creek2And3 },
     };
 }

@@ -20,7 +20,8 @@ public static class Creek3Data
         [P(0, 300), P(90, 370), P(180, 400), P(300, 320), P(440, 210), P(560, 230), P(620, 320), P(700, 390), P(800, 370), P(880, 300)])
     {
         Missions = () => Creek3Missions.Creek,
-        Latch = LatchId.LevelsManagementSc3,
-        Scene = new(() => new LevelsManagementSc3(), CreekLayouts.Creek3) { Template = ClaimTemplate.Creek2And3, Roles = ClaimRoles.Creek2And3 },
+        NewScript = () => new LevelsManagementSc3(),
+        Latch = new(LatchId.LevelsManagementSc3, () => LevelsManagementSc3.showdialogonce, v => LevelsManagementSc3.showdialogonce = v),
+        Scene = new(CreekLayouts.Creek3) { Template = ClaimTemplate.Creek2And3, Roles = ClaimRoles.Creek2And3 },
     };
 }

@@ -15,7 +15,8 @@ public static class Creek4Data
         [P(0, 160), P(80, 180), P(170, 200), P(300, 300), P(450, 400), P(560, 370), P(640, 270), P(720, 220), P(880, 240)])
     {
         Missions = () => Creek4Missions.Creek,
-        Latch = LatchId.LevelsManagementSc4,
+        NewScript = () => new LevelsManagementSc4(),
+        Latch = new(LatchId.LevelsManagementSc4, () => LevelsManagementSc4.showdialogonce, v => LevelsManagementSc4.showdialogonce = v),
         ProspectingTo = 4002,
         StartModes = [new(LevelRange.Between(4001, 4002), SceneMode.Detector)],
         DetectorRechecks = [4025, 4026, 4050, 4051, 4080, 4081],

@@ -15,7 +15,8 @@ public static class Creek5Data
         [P(0, 380), P(100, 320), P(200, 300), P(330, 200), P(460, 170), P(580, 250), P(640, 370), P(700, 420), P(880, 470)])
     {
         Missions = () => Creek5Missions.Creek,
-        Latch = LatchId.LevelsManagementSc5,
+        NewScript = () => new LevelsManagementSc5(),
+        Latch = new(LatchId.LevelsManagementSc5, () => LevelsManagementSc5.showdialogonce, v => LevelsManagementSc5.showdialogonce = v),
         ProspectingTo = 5004,
         // the rig's ownership, not the step, decides the prospecting mode
         StartModes =

@@ -15,7 +15,8 @@ public static class Creek6Data
         [P(0, 120), P(90, 150), P(180, 180), P(260, 300), P(420, 420), P(560, 400), P(640, 300), P(710, 260), P(880, 200)])
     {
         Missions = () => Creek6Missions.Creek,
-        Latch = LatchId.LevelsManagementSc6,
+        NewScript = () => new LevelsManagementSc6(),
+        Latch = new(LatchId.LevelsManagementSc6, () => LevelsManagementSc6.showdialogonce, v => LevelsManagementSc6.showdialogonce = v),
         ProspectingTo = 6004,
         StartModes =
         [

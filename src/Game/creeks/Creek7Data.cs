@@ -16,7 +16,8 @@ public static class Creek7Data
         [P(0, 500), P(150, 410), P(250, 290), P(340, 200), P(450, 310), P(560, 440), P(660, 350), P(750, 250), P(880, 170)])
     {
         Missions = () => Creek7Missions.Creek,
-        Latch = LatchId.LevelsManagementSc7,
+        NewScript = () => new LevelsManagementSc7(),
+        Latch = new(LatchId.LevelsManagementSc7, () => LevelsManagementSc7.showdialogonce, v => LevelsManagementSc7.showdialogonce = v),
         ProspectingTo = 7003,
         GroupsFromActiveClaim = false,
         StartModes =

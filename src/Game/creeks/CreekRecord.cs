@@ -8,8 +8,10 @@ public sealed record CreekRecord(int Number, string Name, int ClaimMap, int Play
 {
     /// <summary>The creek's step table; read lazily, the table reads this record.</summary>
     public required Func<MissionCreek> Missions { get; init; }
-    /// <summary>The class whose step latch the step advances raise for this creek.</summary>
-    public required LatchId Latch { get; init; }
+    /// <summary>A fresh mission script of the creek, for its play scene.</summary>
+    public required Func<MissionScript> NewScript { get; init; }
+    /// <summary>The script class's step latch, which the step advances raise for this creek.</summary>
+    public required StepLatch Latch { get; init; }
     /// <summary>Null: the play scene is still a placeholder.</summary>
     public CreekPlayScene? Scene { get; init; }
 

@@ -6,7 +6,7 @@ namespace Game;
 /// </summary>
 public static class LatchLists
 {
-    static readonly LatchId[] Creeks1To7 = CreekRegistry.Creeks.Select(c => c.Latch).ToArray();
+    static readonly LatchId[] Creeks1To7 = CreekRegistry.Creeks.Select(c => c.Latch.Id).ToArray();
     static readonly LatchId[] Creeks2To7 = Creeks1To7[1..];
 
     /// <summary><c>LevelTriggerTruck</c> and <c>LevelTriggerExcavator</c>.</summary>

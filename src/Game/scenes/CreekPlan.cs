@@ -4,7 +4,7 @@ namespace Game;
 public sealed record CreekPlan(CreekRecord Creek, MissionScript Script, CreekLayout Layout)
 {
     public static CreekPlan Of(CreekRecord creek) =>
-        creek.Scene is { } s ? new(creek, s.NewScript(), s.Layout) : throw new ArgumentException($"creek {creek.Number} has no play scene yet", nameof(creek));
+        creek.Scene is { } s ? new(creek, creek.NewScript(), s.Layout) : throw new ArgumentException($"creek {creek.Number} has no play scene yet", nameof(creek));
 
     public static CreekPlan Creek1() => Of(CreekRegistry.Creek(1));
     public static CreekPlan Creek2() => Of(CreekRegistry.Creek(2));

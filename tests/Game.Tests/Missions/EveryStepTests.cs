@@ -72,7 +72,7 @@ public class EveryStepTests
 
         // The block ran: panel, latch, message, label.
         Assert.True(f.PanelShown);
-        Assert.False(StepAdvance.GetLatch(CreekRegistry.Creeks.Single(c => c.Missions() == s.Creek).Latch));
+        Assert.False(StepAdvance.GetLatch(CreekRegistry.Creeks.Single(c => c.Missions() == s.Creek).Latch.Id));
         bool rewardStep = e.RewardOffsets.Contains(k);
         Assert.Equal(rewardStep, step.Message == null);
         Assert.Equal(step.Message ?? MissionFixture.InitialText, f.Message);

@@ -18,7 +18,9 @@ public class NamedStepObjectsTests
             new("m2", 1, 9028, 9057, Vector2.Zero) { Group = LevelRange.Between(9028, 9049), Calls = LevelRange.Between(9028, 9057) },
         ],
         Missions = () => NamedCreekScript.Table,
-        Scene = new(() => new NamedCreekScript(), CreekLayouts.Creek3 with { Claims = [new(1, 150, +1), new(2, 255, +1)] }),
+        NewScript = () => new NamedCreekScript(),
+        Latch = new(LatchId.LevelsManagementSc4, () => NamedCreekScript.showdialogonce, v => NamedCreekScript.showdialogonce = v),
+        Scene = new(CreekLayouts.Creek3 with { Claims = [new(1, 150, +1), new(2, 255, +1)] }),
     };
 
     [Theory]
