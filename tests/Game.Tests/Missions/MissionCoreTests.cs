@@ -151,11 +151,13 @@ public class MissionCoreTests
         Assert.Equal(MissionFixture.InitialText, f.Message);
     }
 
-    [Fact]
-    public void AStoredClaimBeyondTheCreeksClaimsChangesNoGroup()
+    // creek 2 stored its fourth claim; creeks 1 and 3 have three
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 3002)]
+    public void AStoredClaimBeyondTheCreeksClaimsChangesNoGroup(int creek, int level)
     {
-        // Creek 2 stored its fourth claim; creek 1 has three.
-        var f = MissionFixture.Creek1(2, prefs: p => p.SetInt(SaveKeys.ActiveClaim, 4));
+        var f = MissionFixture.ForCreek(creek, level, prefs: p => p.SetInt(SaveKeys.ActiveClaim, 4));
         f.Script.claim3!.SetActive(true);
         f.FixedSteps();
         Assert.True(f.Script.claim3.activeSelf);
