@@ -29,6 +29,6 @@ public static class Creek1Data
         Missions = () => Creek1Missions.Creek,
         NewScript = () => new LevelsManagement(),
         Latch = new(LatchId.LevelsManagement, () => LevelsManagement.showdialogonce, v => LevelsManagement.showdialogonce = v),
-        Scene = new(CreekLayouts.Creek1) { Template = ClaimTemplate.Creek1, Roles = ClaimRoles.Creek1 },
+        Scene = new(CreekLayouts.Creek1) { Roles = ClaimRoles.Creek1 },
     };
 }

@@ -24,6 +24,6 @@ public static class Creek2Data
         Missions = () => Creek2Missions.Creek,
         NewScript = () => new LevelsManagementSc2(),
         Latch = new(LatchId.LevelsManagementSc2, () => LevelsManagementSc2.showdialogonce, v => LevelsManagementSc2.showdialogonce = v),
-        Scene = new(CreekLayouts.Creek2) { Template = ClaimTemplate.Creek2And3, Roles = ClaimRoles.Creek2And3 },
+        Scene = new(CreekLayouts.Creek2) { Roles = ClaimRoles.Creek2And3 },
     };
 }

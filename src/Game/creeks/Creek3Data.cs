@@ -22,6 +22,6 @@ public static class Creek3Data
         Missions = () => Creek3Missions.Creek,
         NewScript = () => new LevelsManagementSc3(),
         Latch = new(LatchId.LevelsManagementSc3, () => LevelsManagementSc3.showdialogonce, v => LevelsManagementSc3.showdialogonce = v),
-        Scene = new(CreekLayouts.Creek3) { Template = ClaimTemplate.Creek2And3, Roles = ClaimRoles.Creek2And3 },
+        Scene = new(CreekLayouts.Creek3) { Roles = ClaimRoles.Creek2And3 },
     };
 }
