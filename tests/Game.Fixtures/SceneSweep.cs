@@ -12,8 +12,9 @@ public static class SceneSweep
 {
     public const int Frames = 600;
 
-    /// <summary>The step tables there are, by creek; a creek missing here has no missions yet.</summary>
-    public static readonly Dictionary<int, MissionCreek> Tables = new() { [1] = Creek1Missions.Creek, [2] = Creek2Missions.Creek };
+    /// <summary>The step tables of the creeks whose play scenes are built, by creek.</summary>
+    public static readonly Dictionary<int, MissionCreek> Tables =
+        CreekRegistry.Creeks.Where(c => c.Scene != null).ToDictionary(c => c.Number, c => c.Missions());
 
     public static IEnumerable<int> TableSteps(MissionCreek c) => c.AllSteps.Select(s => s.Level);
 

@@ -31,7 +31,7 @@ public class PlaySceneStepTests
 
         f.h.Step(1);
         Assert.True(f.PanelShown);
-        Assert.False(StepAdvance.GetLatch(level < 1000 ? LatchId.LevelsManagement : LatchId.LevelsManagementSc2));
+        Assert.False(StepAdvance.GetLatch(CreekRegistry.OfPlayScene(scene)!.Latch.Id));
         if (s.Creek.WritesLevelNo) Assert.Equal("Level " + level, s.LevelNo!.text);
         else Assert.Null(s.LevelNo);
         if (step.Message != null) Assert.Equal(step.Message, s.textinfo!.text);

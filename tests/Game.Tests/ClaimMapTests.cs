@@ -397,7 +397,7 @@ public class ClaimMapWiringTests
             Assert.Equal(info.Claims.Select((_, i) => MapFixture.HandlerOf(n, i)),
                 f.h.rt.Ui.VisibleButtons().OfType<ClaimArea>().Select(b => b.HandlerName));
             // the scene gives each claim its overlay and label under the names the components use
-            string Field(ClaimInfo c) => n == 1 ? c.Key : c.Name;
+            string Field(ClaimRecord c) => n == 1 ? c.Key : c.Name;
             Assert.Equal(info.Claims.Select(c => Field(c) + "disabled"), f.Map.disabled.Select(o => o!.name));
             Assert.Equal(info.Claims.Select(c => Field(c) + "price"), f.Map.price.Select(t => t!.name));
         }

@@ -29,7 +29,7 @@ public sealed class ClaimDetailsPanel : Component
         action.interactable = st != ClaimStatus.Buying;
     }
 
-    string Note(int i, ClaimInfo c, ClaimStatus st) => st switch
+    string Note(int i, ClaimRecord c, ClaimStatus st) => st switch
     {
         ClaimStatus.Owned => "Your claim. Play to work it.",
         ClaimStatus.Buying => "Closing the deal...",

@@ -12,7 +12,7 @@ public abstract class ClaimMapCore : Component
     public const float BuyWait = 0.5f;
     static readonly Color PlayGreen = new(0, 1, 0, 1);
 
-    public readonly CreekInfo creek;
+    public readonly CreekRecord creek;
 
     // scene objects, wired by the builder; per-claim arrays follow the table's order
     public GameObject?[] disabled;
@@ -39,7 +39,7 @@ public abstract class ClaimMapCore : Component
 
     /// <summary>The tap handlers in table order, for the builder to bind.</summary>
     public abstract Action[] ClickHandlers { get; }
-    /// <summary>The prospecting handlers, named as <see cref="CreekInfo.Searches"/> names them.</summary>
+    /// <summary>The prospecting handlers, named as <see cref="CreekRecord.Searches"/> names them.</summary>
     public virtual Action[] SearchHandlers => [];
 
     static int Level => Prefs.GetInt(SaveKeys.Level);

@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>The creek's map: land, the creek, an old pit, the detector finds and, once shown, the drilling results.</summary>
 public sealed class ClaimMapDrawing : StillMapDrawing
 {
-    public CreekInfo? creek;
+    public CreekRecord? creek;
     /// <summary>The picture drawn over the map (the drilling results), or none.</summary>
     [OptionalWiring] public DrillResultsPicture? picture;
     List<Vector2>? river;

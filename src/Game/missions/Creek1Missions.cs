@@ -81,28 +81,20 @@ public static class Creek1Missions
         "Congrats! You finished mining this claim! You are a good gold miner! Now try your luck on another creek!",
     };
 
+    static readonly CreekRecord Record = CreekRegistry.Creek(1);
     /// <summary>Claim-state keys; creek 1 never writes them (the claim map judges its claims by "level").</summary>
-    public static readonly string[] ClaimKeys = SaveKeys.ClaimsOfCreek(1);
-    public static readonly int[] EntrySteps = { 1, 20, 39 };
-    public const int LastStep = 57;
+    public static readonly string[] ClaimKeys = Record.ClaimKeys;
+    public static readonly int[] EntrySteps = Record.EntrySteps;
+    public static readonly int LastStep = Record.Claims[^1].EndStep;
     /// <summary>The scene carries step objects up to this number; the last claim end has none.</summary>
-    public const int LastStepObject = 56;
+    public static readonly int LastStepObject = LastStep - 1;
 
-    public static readonly MissionCreek Creek = new()
+    static readonly string?[][] Messages = [Claim1Messages, Claim2Messages, Claim3Messages];
+
+    public static readonly MissionCreek Creek = Record.Frame(Record.ClaimHandlers(ClaimTemplate.Creek1, claim => Messages[claim - 1],
+            // in claim 1 the big excavator faces the spot the other way too
+            turnedSizes: claim => claim == 1 ? ["medium", "big"] : null, hasObject: HasObject)) with
     {
-        Handlers =
-        [
-            // In claim 1 the big excavator faces the spot the other way too.
-            ClaimTemplate.Creek1.Expand("Claim1Levels", 1, LevelRange.UpTo(19), Claim1Messages, [2.908f, 2.893f, 2.912f, 3.505f],
-                turnedSizes: ["medium", "big"], hasObject: HasObject),
-            ClaimTemplate.Creek1.Expand("Claim2Levels", 20, LevelRange.Between(20, 38), Claim2Messages, [3.736f, 3.754f, 3.731f, 4.048f],
-                hasObject: HasObject),
-            ClaimTemplate.Creek1.Expand("Claim3Levels", 39, LevelRange.AtLeast(39), Claim3Messages, [3.966f, 3.976f, 3.955f, 4.21f],
-                hasObject: HasObject),
-        ],
-        // A claim's group is hidden from its third reward step on.
-        GroupWindows = [LevelRange.UpTo(13), LevelRange.Between(20, 32), LevelRange.Between(39, 51)],
-        OfferSteps = [6, 10, 14, 25, 29, 33, 44, 48, 52],
         WritesLevelNo = true,
         RatePromptSteps = [7, 19],
     };

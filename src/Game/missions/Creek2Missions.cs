@@ -62,25 +62,13 @@ public static class Creek2Missions
         return m;
     }
 
-    public static readonly int[] EntrySteps = { 2001, 2030, 2059, 2088 };
-    /// <summary>Offsets of the reward steps that offer the pan-again reward (not the bedrock reward).</summary>
-    static readonly int[] OfferOffsets = { 8, 15, 22 };
+    static readonly CreekRecord Record = CreekRegistry.Creek(2);
+    public static readonly int[] EntrySteps = Record.EntrySteps;
 
-    public static readonly MissionCreek Creek = new()
+    public static readonly MissionCreek Creek = Record.Frame(Record.ClaimHandlers(ClaimTemplate.Creek2And3, claim => claim switch
     {
-        Handlers =
-        [
-            ClaimTemplate.Creek2And3.Expand("Claim1Levels", 2001, LevelRange.UpTo(2029), Messages(Claim1Texts),
-                [11.059f, 11.06f, 11.05f, 12.584f], claimKey: "d42545"),
-            ClaimTemplate.Creek2And3.Expand("Claim2Levels", 2030, LevelRange.Between(2030, 2058), Messages(),
-                [5.716f, 5.717f, 5.715f, 5.726f], claimKey: "d42546"),
-            ClaimTemplate.Creek2And3.Expand("Claim3Levels", 2059, LevelRange.Between(2059, 2087), Messages(),
-                [5.271f, 5.277f, 5.245f, 5.568f], claimKey: "d42547"),
-            ClaimTemplate.Creek2And3.Expand("Claim4Levels", 2088, LevelRange.AtLeast(2088), Messages(Claim4Texts),
-                [11.206f, 11.223f, 11.189f, 12.127f], claimKey: "d42548"),
-        ],
-        // A claim's group shows from its entry step to its third pan step.
-        GroupWindows = [LevelRange.UpTo(2022), LevelRange.Between(2030, 2051), LevelRange.Between(2059, 2080), LevelRange.Between(2088, 2109)],
-        OfferSteps = EntrySteps.SelectMany(b => OfferOffsets.Select(k => b + k)).ToArray(),
-    };
+        1 => Messages(Claim1Texts),
+        4 => Messages(Claim4Texts),
+        _ => Messages(),
+    }));
 }

@@ -6,11 +6,7 @@ namespace Game;
 /// </summary>
 public static class LatchLists
 {
-    static readonly LatchId[] Creeks1To7 =
-    {
-        LatchId.LevelsManagement, LatchId.LevelsManagementSc2, LatchId.LevelsManagementSc3, LatchId.LevelsManagementSc4,
-        LatchId.LevelsManagementSc5, LatchId.LevelsManagementSc6, LatchId.LevelsManagementSc7,
-    };
+    static readonly LatchId[] Creeks1To7 = CreekRegistry.Creeks.Select(c => c.Latch.Id).ToArray();
     static readonly LatchId[] Creeks2To7 = Creeks1To7[1..];
 
     /// <summary><c>LevelTriggerTruck</c> and <c>LevelTriggerExcavator</c>.</summary>

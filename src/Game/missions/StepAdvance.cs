@@ -30,32 +30,14 @@ public static class StepAdvance
         foreach (var id in latchList) SetLatch(id, true);
     }
 
-    public static bool GetLatch(LatchId id) => id switch
-    {
-        LatchId.LevelsManagement => LevelsManagement.showdialogonce,
-        LatchId.LevelsManagementSc2 => LevelsManagementSc2.showdialogonce,
-        LatchId.LevelsManagementSc3 => LevelsManagementSc3.showdialogonce,
-        LatchId.LevelsManagementSc4 => LevelsManagementSc4.showdialogonce,
-        LatchId.LevelsManagementSc5 => LevelsManagementSc5.showdialogonce,
-        LatchId.LevelsManagementSc6 => LevelsManagementSc6.showdialogonce,
-        LatchId.LevelsManagementSc7 => LevelsManagementSc7.showdialogonce,
-        LatchId.LevelsManagementSc71 => LevelsManagementSc71.showdialogonce,
-        _ => throw new ArgumentOutOfRangeException(nameof(id)),
-    };
+    /// <summary>The single-claim creek-7 script is no creek of its own; every other latch is its creek's.</summary>
+    static StepLatch LatchOf(LatchId id) =>
+        id == LatchId.LevelsManagementSc71 ? Sc71
+        : CreekRegistry.Creeks.FirstOrDefault(c => c.Latch.Id == id)?.Latch ?? throw new ArgumentOutOfRangeException(nameof(id));
 
-    public static void SetLatch(LatchId id, bool value)
-    {
-        switch (id)
-        {
-            case LatchId.LevelsManagement: LevelsManagement.showdialogonce = value; break;
-            case LatchId.LevelsManagementSc2: LevelsManagementSc2.showdialogonce = value; break;
-            case LatchId.LevelsManagementSc3: LevelsManagementSc3.showdialogonce = value; break;
-            case LatchId.LevelsManagementSc4: LevelsManagementSc4.showdialogonce = value; break;
-            case LatchId.LevelsManagementSc5: LevelsManagementSc5.showdialogonce = value; break;
-            case LatchId.LevelsManagementSc6: LevelsManagementSc6.showdialogonce = value; break;
-            case LatchId.LevelsManagementSc7: LevelsManagementSc7.showdialogonce = value; break;
-            case LatchId.LevelsManagementSc71: LevelsManagementSc71.showdialogonce = value; break;
-            default: throw new ArgumentOutOfRangeException(nameof(id));
-        }
-    }
+    static readonly StepLatch Sc71 = new(LatchId.LevelsManagementSc71, () => LevelsManagementSc71.showdialogonce, v => LevelsManagementSc71.showdialogonce = v);
+
+    public static bool GetLatch(LatchId id) => LatchOf(id).Get();
+
+    public static void SetLatch(LatchId id, bool value) => LatchOf(id).Set(value);
 }

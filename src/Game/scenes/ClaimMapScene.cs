@@ -67,7 +67,7 @@ public static class ClaimMapScene
         mgr.loading = LoadingPanel(root);
     }
 
-    static void BuildClaims(CreekInfo creek, ClaimMapCore mgr, Transform parent)
+    static void BuildClaims(CreekRecord creek, ClaimMapCore mgr, Transform parent)
     {
         var handlers = mgr.ClickHandlers;
         for (int i = 0; i < creek.Claims.Length; i++)
@@ -104,7 +104,7 @@ public static class ClaimMapScene
         details.action = UiKit.Button(t, "ClaimAction", "Buy", mgr.ClickHandlers[0], Anchor.Bottom, new Vector2(0, -18), new Vector2(300, 60), UiKit.Primary, 28, Key.Enter);
     }
 
-    static void BuildProspecting(CreekInfo creek, ClaimMapCore mgr, ButtonsScenes nav, Transform parent)
+    static void BuildProspecting(CreekRecord creek, ClaimMapCore mgr, ButtonsScenes nav, Transform parent)
     {
         if (!creek.HasPanels) return;
         // creek 6 keeps its claims on show during prospecting, so its panels sit below the claim details

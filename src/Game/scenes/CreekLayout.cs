@@ -166,4 +166,29 @@ public static class CreekLayouts
         PlantTruck = (10, -13),
         ParkingZ = 86, WelcomeZ = 100, ParkingFromCreek = [24, 30, 36],
     };
+
+    /// <summary>
+    /// A deeper valley with steep green hills and pale quartz gravel, its creek swinging west and east again;
+    /// everything on the east bank, the plant between the first claim and the second. Straight up the valley
+    /// from the parking ground stays on the dry bank, so a newcomer's first drive does not end in the water.
+    /// </summary>
+    public static readonly ValleyShape Creek3Valley = new()
+    {
+        Meanders = [(0.05f, 1.6f, 6.0f), (0.03f, 3.1f, 0.4f)],
+        FloorHeight = 14, FloorRise = 6, FloorHalfWidth = 44, SideWidth = 70, SideHeight = 34,
+        Bumps = 1.2f, Ripples = 0.7f, ChannelDepth = 1.8f, ChannelWidth = 5.5f,
+        Grass = new(0.3f, 0.46f, 0.25f), Dirt = new(0.45f, 0.42f, 0.36f), Gravel = new(0.74f, 0.72f, 0.68f),
+        CreekBed = new(0.4f, 0.42f, 0.44f), Water = new(0.22f, 0.42f, 0.52f), WaterHalfWidth = 3.5f,
+    };
+
+    public static readonly CreekLayout Creek3 = new()
+    {
+        Valley = Creek3Valley,
+        Claims = [new(1, 150, +1), new(2, 255, +1), new(3, 340, +1)],
+        PlantZ = 205,
+        // the feeding plants of creek 2: the small excavator's bucket reaches over the hopper's walls
+        PlantScales = [0.6f, 0.7f, 0.8f],
+        PlantTruck = (10, -13),
+        ParkingZ = 100, WelcomeZ = 112, ParkingFromCreek = [14, 22, 30],
+    };
 }

@@ -1,14 +1,21 @@
 namespace Game;
 
-/// <summary>One creek's mission layer: its script, claim template with the roles of its objects, entry steps and layout.</summary>
-public sealed record CreekPlan(MissionScript Script, ClaimTemplate Template, ClaimRole[] Roles, int[] EntrySteps, CreekLayout Layout)
+/// <summary>One creek's mission layer in its play scene: its record, a fresh mission script and the layout it is built on.</summary>
+public sealed record CreekPlan(CreekRecord Creek, MissionScript Script, CreekLayout Layout)
 {
-    public static CreekPlan Creek1() =>
-        new(new LevelsManagement(), ClaimTemplate.Creek1, ClaimRoles.Creek1, Creek1Missions.EntrySteps, CreekLayouts.Creek1);
+    public static CreekPlan Of(CreekRecord creek) =>
+        creek.Scene is { } s ? new(creek, creek.NewScript(), s.Layout) : throw new ArgumentException($"creek {creek.Number} has no play scene yet", nameof(creek));
 
-    public static CreekPlan Creek2() =>
-        new(new LevelsManagementSc2(), ClaimTemplate.Creek2And3, ClaimRoles.Creek2And3, Creek2Missions.EntrySteps, CreekLayouts.Creek2);
+    public static CreekPlan Creek1() => Of(CreekRegistry.Creek(1));
+    public static CreekPlan Creek2() => Of(CreekRegistry.Creek(2));
+    public static CreekPlan Creek3() => Of(CreekRegistry.Creek(3));
 
-    public bool Clears => Roles.Contains(ClaimRole.Clear);
-    public bool Feeds => Roles.Contains(ClaimRole.Feed);
+    public int[] EntrySteps => Creek.EntrySteps;
+
+    /// <summary>The role of a step object of this creek, and the claim it belongs to (0: the plant's, shared).</summary>
+    public StepObjectRole RoleOf(string? name) => StepObjectRoles.Of(name, Creek, Creek.Scene?.Roles);
+
+    IEnumerable<ClaimRole> UsedRoles => Script.Creek.StepObjectNames.Select(n => RoleOf(n).Role);
+    public bool Clears => UsedRoles.Contains(ClaimRole.Clear);
+    public bool Feeds => UsedRoles.Contains(ClaimRole.Feed);
 }

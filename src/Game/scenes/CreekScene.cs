@@ -48,26 +48,24 @@ public static class CreekScene
     /// </summary>
     public static float TruckHeading(CreekPlan plan, int level)
     {
-        var l = plan.Layout;
-        static float Zero(float x, float z) => 0;
-        foreach (var claim in l.Claims)
-        {
-            int k = level - plan.EntrySteps[claim.number - 1];
-            if (k < 0 || k >= plan.Template.Length) continue;
-            var step = plan.Template.Rows[k].Step;
-            if (step.Restore is not { } r || step.EndsBy != StepEnd.TruckMarker) return 0;
-            var atClaim = l.TruckSpot(claim, Zero);
-            var atPlant = l.PlantTruckSpot(Zero);
-            Vector3? from = RoleOf(plan, r.TruckSpot) switch { ClaimRole.TruckAtClaim => atClaim, ClaimRole.TruckAtPlant => atPlant, _ => null };
-            Vector3? to = RoleOf(plan, step.EndObject) switch { ClaimRole.TruckAtClaim => atClaim, ClaimRole.TruckAtPlant => atPlant, _ => null };
-            return from is { } f && to is { } t && Vector3.Distance(f, t) > 1 ? Heading(f, t) : 0;
-        }
-        return 0;
+        var step = plan.Script.Creek.StepAt(level);
+        if (step?.Restore is not { } r || step.EndsBy != StepEnd.TruckMarker) return 0;
+        return TruckSpotOf(plan, r.TruckSpot) is { } f && TruckSpotOf(plan, step.EndObject) is { } t && Vector3.Distance(f, t) > 1 ? Heading(f, t) : 0;
     }
 
-    /// <summary>The role of a template's step object ("T3": offset 3).</summary>
-    static ClaimRole RoleOf(CreekPlan plan, string? name) =>
-        name is { Length: > 1 } && name[0] == 'T' && int.TryParse(name.AsSpan(1), out int k) && k < plan.Roles.Length ? plan.Roles[k] : ClaimRole.None;
+    /// <summary>Where a truck marker of the plan stands, on flat ground: at its claim or at the plant.</summary>
+    static Vector3? TruckSpotOf(CreekPlan plan, string? name)
+    {
+        static float Zero(float x, float z) => 0;
+        var l = plan.Layout;
+        var role = plan.RoleOf(name);
+        return role.Role switch
+        {
+            ClaimRole.TruckAtClaim when l.Claims.FirstOrDefault(c => c.number == role.Claim) is { } claim => l.TruckSpot(claim, Zero),
+            ClaimRole.TruckAtPlant => l.PlantTruckSpot(Zero),
+            _ => null,
+        };
+    }
 
     static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180 / MathF.PI;
 }

@@ -13,7 +13,7 @@ public sealed record VehicleVariants(
     public Transform? BucketOf(int size) => size switch { 0 => bucketsmall, 1 => bucketmedium, 2 => bucketbig, _ => null };
 }
 
-/// <summary>What a claim's step object is in the scene, by its offset in the claim.</summary>
+/// <summary>What a step object is in the scene (<see cref="StepObjectRoles"/> finds it from the object's name).</summary>
 public enum ClaimRole
 {
     /// <summary>No object: the block switches nothing there.</summary>
@@ -30,13 +30,16 @@ public enum ClaimRole
     Bedrock,
     /// <summary>A board on the worked-out claim.</summary>
     ClaimEnd,
+    /// <summary>Rocks to clear off a claim.</summary>
+    Rocks,
 }
 
 /// <summary>
 /// A creek's mission layer in its play scene: the mission script with every field wired, the wash plant
 /// variants, the step objects of its claims and of the wash plant with their markers, the claim groups with
 /// their dig terrains, the pan view the pan steps show, the clearing counter and the guide to the marker
-/// that is up next.
+/// that is up next. Built in parts: panels, machines, wash plants, the pan view, claim groups, step objects,
+/// dig terrains, guides.
 /// </summary>
 public static class CreekSite
 {
@@ -60,26 +63,49 @@ public static class CreekSite
         public CleanTrigger? clearing;
     }
 
+    /// <summary>The ground of the valley, read before the dig terrains lower it under them.</summary>
+    sealed record Ground(Terrain valley)
+    {
+        readonly TerrainData data = valley.terrainData!;
+        public float At(float x, float z) =>
+            data.InterpolatedHeight(x - valley.transform.position.X, z - valley.transform.position.Z) + valley.transform.position.Y;
+    }
+
     /// <param name="valley">The scene's ground; the claims' dig terrains are let into it.</param>
     /// <param name="minimap">The scene's minimap camera, if it has one: the guide points from it to the next marker.</param>
     /// <param name="vehicleControls">The machines' driving and working controls, hidden while the pan fills the screen.</param>
     public static Handles Build(CreekPlan plan, VehicleVariants vehicles, PlayChrome.Parts chrome, Terrain valley, Camera? minimap = null,
         GameObject? vehicleControls = null)
     {
-        if (plan.Roles.Length != plan.Template.Length || plan.EntrySteps.Length != plan.Layout.Claims.Length)
-            throw new ArgumentException("a role for each offset of the claim template and a place for each claim", nameof(plan));
+        if (plan.EntrySteps.Length != plan.Layout.Claims.Length)
+            throw new ArgumentException("a place for each claim", nameof(plan));
         var h = new Handles();
-        var layout = plan.Layout;
-        var vd = valley.terrainData!;
-        float baseY = valley.transform.position.Y;
-        // read before the dig terrains lower the valley under them
-        float Ground(float x, float z) => vd.InterpolatedHeight(x - valley.transform.position.X, z - valley.transform.position.Z) + baseY;
-
+        var ground = new Ground(valley).At;
         var host = new GameObject("Missions");
-        var script = h.script = host.AddComponent(plan.Script);
-        var needed = script.Creek.StepObjectNames.ToHashSet(StringComparer.Ordinal);
+        h.script = host.AddComponent(plan.Script);
 
-        // panels
+        WirePanels(h.script, chrome);
+        var full = EquipMachines(h, plan, host, vehicles);
+        BuildWashPlants(h, plan.Layout, ground, withPile: !plan.Feeds);
+        foreach (var p in new[] { h.washplantsmall, h.washplantmedium, h.washplantbig })
+            if (p.Loading is { } loading) WireFull(loading, full);
+        h.script.washplantsmall = h.washplantsmall.Root; h.script.washplantmedium = h.washplantmedium.Root; h.script.washplantbig = h.washplantbig.Root;
+        h.script.Wire("trlevel0", CreekSiteProps.Board(null, "trlevel0", plan.Layout.WelcomeSpot(ground), 90, new Color(0.2f, 0.5f, 0.3f)));
+        BuildPanView(h, minimap, vehicleControls);
+
+        var sites = BuildClaimGroups(h, plan.Layout, ground);
+        BuildStepObjects(h, plan, sites, ground, full);
+        // last: each dig terrain lowers the valley under it
+        BuildDigTerrains(h, plan.Layout, vehicles, valley, sites, ground, full);
+
+        h.guide = MarkerGuide.Build(h.script, h.markers, minimap);
+        h.progress = ProgressLine.Build(h.script);
+        return h;
+    }
+
+    /// <summary>The information panel, its message label (the reward's too) and its close button, the reward offer.</summary>
+    static void WirePanels(MissionScript script, PlayChrome.Parts chrome)
+    {
         script.informationTable = chrome.InformationPanel;
         script.textinfo = chrome.InformationText;
         chrome.Reward.TextInformation = chrome.InformationText;
@@ -88,8 +114,15 @@ public static class CreekSite
         if (script.Creek.WritesLevelNo)
             script.LevelNo = UiKit.Label(box, "LevelNo", "", Anchor.TopLeft, new Vector2(24, 24), new Vector2(200, 40), 24, TextAlign.Left, new Color(1, 1, 1, 0.7f));
         script.questionPanAgain = chrome.PanAgainOffer;
+    }
 
-        // machines: the markers know the trucks by a sensor on their body, the excavators by their hull
+    /// <summary>
+    /// The machine variants wired to the script; the markers know the trucks by a sensor on their body, the
+    /// excavators by their hull; the beds, the buckets and, where claims are cleared, the shovels' edges.
+    /// </summary>
+    static GameObject?[] EquipMachines(Handles h, CreekPlan plan, GameObject host, VehicleVariants vehicles)
+    {
+        var script = h.script;
         script.trucksmall = vehicles.trucksmall; script.truckmedium = vehicles.truckmedium; script.truckbig = vehicles.truckbig;
         script.excavsmall = vehicles.excavsmall; script.excavmedium = vehicles.excavmedium; script.excavbig = vehicles.excavbig;
         foreach (var t in new[] { vehicles.trucksmall, vehicles.truckmedium, vehicles.truckbig })
@@ -103,80 +136,99 @@ public static class CreekSite
             h.clearing = host.AddComponent(new CleanTrigger());
             CreekSiteProps.ShovelEdges(vehicles);
         }
-        BuildWashPlants(h, layout, Ground, withPile: !plan.Feeds);
-        foreach (var p in new[] { h.washplantsmall, h.washplantmedium, h.washplantbig })
-            if (p.Loading is { } loading) WireFull(loading, full);
-        script.washplantsmall = h.washplantsmall.Root; script.washplantmedium = h.washplantmedium.Root; script.washplantbig = h.washplantbig.Root;
+        return full;
+    }
 
-        var welcome = CreekSiteProps.Board(null, "trlevel0", layout.WelcomeSpot(Ground), 90, new Color(0.2f, 0.5f, 0.3f));
-        script.Wire("trlevel0", welcome);
-
+    /// <summary>The one pan view every pan step shows; while it fills the screen no pedals or minimap are over it.</summary>
+    static void BuildPanView(Handles h, Camera? minimap, GameObject? vehicleControls)
+    {
         h.pan = WorksiteKit.PanView(CreekLayout.PanViewAt);
-        // the pan fills the screen: no pedals or minimap over it
         var overPan = new List<GameObject>();
         if (vehicleControls != null) overPan.Add(vehicleControls);
         if (minimap != null) overPan.Add(minimap.gameObject);
         h.pan.View.AddComponent(new HideWhileShown { targets = overPan.ToArray() });
-        var plant = new GameObject("WashPlantSteps");
-        var plantTruck = layout.PlantTruckSpot(Ground);
-        var selected = Prefs.GetString(SaveKeys.Excavator);
-        var plantExcav = layout.PlantExcavatorSpot(Ground, selected);
-        var feedPile = layout.FeedPileSpot(Ground, selected);
+    }
 
+    /// <summary>Each claim's site and its group (the stakes round its dig ground), hidden at the start.</summary>
+    static Transform[] BuildClaimGroups(Handles h, CreekLayout layout, Func<float, float, float> ground)
+    {
         int claims = layout.Claims.Length;
         h.claims = new GameObject[claims];
         var sites = new Transform[claims];
         foreach (var claim in layout.Claims)
         {
-            int entry = plan.EntrySteps[claim.number - 1];
             var site = new GameObject("Claim" + claim.number + "Site");
             sites[claim.number - 1] = site.transform;
-            var excavSpot = layout.ExcavatorSpot(claim, Ground);
-            var truckSpot = layout.TruckSpot(claim, Ground, selected);
-            var dig = layout.DigArea(claim);
-
-            var group = CreekSiteProps.ClaimStakes(site.transform, "claim" + claim.number, dig, Ground);
+            var group = CreekSiteProps.ClaimStakes(site.transform, "claim" + claim.number, layout.DigArea(claim), ground);
             group.SetActive(false);
             h.claims[claim.number - 1] = group;
-
-            for (int k = 0; k < plan.Template.Length; k++)
-            {
-                string name = "trlevel" + (entry + k);
-                if (!needed.Contains(name)) continue;
-                var o = plan.Roles[k] switch
-                {
-                    ClaimRole.TruckAtClaim => Marker<LevelTriggerTruck>(h, site.transform, name, truckSpot, 0, CreekSiteProps.ClaimTruckMarkerSize, CreekSiteProps.TruckMarkerColor),
-                    ClaimRole.ExcavatorAtClaim => Marker<LevelTriggerExcavator>(h, site.transform, name, excavSpot, 0, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),
-                    ClaimRole.TruckAtPlant => Marker<LevelTriggerTruck>(h, plant.transform, name, plantTruck, 0, CreekSiteProps.TruckMarkerSize, CreekSiteProps.TruckMarkerColor),
-                    ClaimRole.ExcavatorAtPlant => Marker<LevelTriggerExcavator>(h, plant.transform, name, plantExcav, layout.PlantExcavator.yaw, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),
-                    ClaimRole.Dig => CreekSiteProps.DigHere(site.transform, name, dig, Ground),
-                    ClaimRole.Clear => CreekSiteProps.ClaimBushes(site.transform, name, layout, claim, excavSpot, Ground),
-                    ClaimRole.Feed => CreekSiteProps.FeedPile(plant.transform, name, feedPile, full),
-                    ClaimRole.Pan => CreekSiteProps.PanStep(plant.transform, name, h.pan.View),
-                    ClaimRole.Bedrock => CreekSiteProps.BedrockGravel(site.transform, name, claim, excavSpot, Ground),
-                    ClaimRole.ClaimEnd => CreekSiteProps.Board(site.transform, name, excavSpot + new Vector3(-claim.side * 2.5f, 0, -4), 0, new Color(0.55f, 0.35f, 0.2f)),
-                    _ => throw new InvalidOperationException($"{name}: the creek uses a step object whose role has none"),
-                };
-                o.SetActive(false);
-                h.steps[name] = o;
-                script.Wire(name, o);
-            }
         }
-        script.claim1 = h.claims.ElementAtOrDefault(0); script.claim2 = h.claims.ElementAtOrDefault(1);
-        script.claim3 = h.claims.ElementAtOrDefault(2); script.claim4 = h.claims.ElementAtOrDefault(3);
+        var s = h.script;
+        s.claim1 = h.claims.ElementAtOrDefault(0); s.claim2 = h.claims.ElementAtOrDefault(1);
+        s.claim3 = h.claims.ElementAtOrDefault(2); s.claim4 = h.claims.ElementAtOrDefault(3);
+        return sites;
+    }
 
-        // last: each dig terrain lowers the valley under it. A claim's digging goes with its claim group, so
-        // only the claim being worked answers the bucket.
-        // the selected excavator's tooth is the one that paints; the others leave the scene at its start
+    /// <summary>
+    /// Every step object the creek's blocks name, each once, by its role: at its claim's site or, for the
+    /// plant's, at the plant; all hidden at the start.
+    /// </summary>
+    static void BuildStepObjects(Handles h, CreekPlan plan, Transform[] sites, Func<float, float, float> ground, GameObject?[] full)
+    {
+        var layout = plan.Layout;
+        var selected = Prefs.GetString(SaveKeys.Excavator);
+        var plant = new GameObject("WashPlantSteps").transform;
+        var plantTruck = layout.PlantTruckSpot(ground);
+        var plantExcav = layout.PlantExcavatorSpot(ground, selected);
+        var feedPile = layout.FeedPileSpot(ground, selected);
+        foreach (var name in plan.Script.Creek.StepObjectNames)
+        {
+            if (name == "trlevel0" || h.script.StepObject(name) != null) continue;
+            var (role, number) = plan.RoleOf(name);
+            if (role == ClaimRole.None) throw new InvalidOperationException($"{name}: the creek uses a step object whose role has none");
+            var claim = layout.Claims.FirstOrDefault(c => c.number == number);
+            if (claim == null && role is not (ClaimRole.TruckAtPlant or ClaimRole.ExcavatorAtPlant or ClaimRole.Feed or ClaimRole.Pan))
+                throw new InvalidOperationException($"{name}: a claim's step object outside every claim");
+            var site = claim != null ? sites[claim.number - 1] : plant;
+            GameObject AtClaim(Func<ClaimSpot, GameObject> make) => make(claim!);
+            var o = role switch
+            {
+                ClaimRole.TruckAtClaim => AtClaim(c => Marker<LevelTriggerTruck>(h, site, name, layout.TruckSpot(c, ground, selected), 0, CreekSiteProps.ClaimTruckMarkerSize, CreekSiteProps.TruckMarkerColor)),
+                ClaimRole.ExcavatorAtClaim => AtClaim(c => Marker<LevelTriggerExcavator>(h, site, name, layout.ExcavatorSpot(c, ground), 0, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor)),
+                ClaimRole.TruckAtPlant => Marker<LevelTriggerTruck>(h, plant, name, plantTruck, 0, CreekSiteProps.TruckMarkerSize, CreekSiteProps.TruckMarkerColor),
+                ClaimRole.ExcavatorAtPlant => Marker<LevelTriggerExcavator>(h, plant, name, plantExcav, layout.PlantExcavator.yaw, CreekSiteProps.ExcavatorMarkerSize, CreekSiteProps.ExcavatorMarkerColor),
+                ClaimRole.Dig => AtClaim(c => CreekSiteProps.DigHere(site, name, layout.DigArea(c), ground)),
+                ClaimRole.Clear => AtClaim(c => CreekSiteProps.ClaimBushes(site, name, layout, c, layout.ExcavatorSpot(c, ground), ground)),
+                ClaimRole.Feed => CreekSiteProps.FeedPile(plant, name, feedPile, full),
+                ClaimRole.Pan => CreekSiteProps.PanStep(plant, name, h.pan.View),
+                ClaimRole.Bedrock => AtClaim(c => CreekSiteProps.BedrockGravel(site, name, c, layout.ExcavatorSpot(c, ground), ground)),
+                ClaimRole.ClaimEnd => AtClaim(c => CreekSiteProps.Board(site, name, layout.ExcavatorSpot(c, ground) + new Vector3(-c.side * 2.5f, 0, -4), 0, new Color(0.55f, 0.35f, 0.2f))),
+                _ => throw new InvalidOperationException($"{name}: no builder for {role} yet"),
+            };
+            o.SetActive(false);
+            h.steps[name] = o;
+            h.script.Wire(name, o);
+        }
+    }
+
+    /// <summary>
+    /// Each claim's dig terrain, let into the valley. A claim's digging goes with its claim group, so only the
+    /// claim being worked answers the bucket; the selected excavator's tooth is the one that paints (the others
+    /// leave the scene at its start).
+    /// </summary>
+    static void BuildDigTerrains(Handles h, CreekLayout layout, VehicleVariants vehicles, Terrain valley, Transform[] sites,
+        Func<float, float, float> ground, GameObject?[] full)
+    {
         var tip = Bucket.Sizes.Select((size, i) => (size, i)).Where(p => p.size == Prefs.GetString(SaveKeys.Excavator))
             .Select(p => vehicles.BucketOf(p.i)?.FindDeep("BucketTip")?.gameObject).FirstOrDefault();
+        int claims = layout.Claims.Length;
         h.digTerrains = new Terrain[claims];
         h.digging = new TerrainDeformation[claims];
         foreach (var claim in layout.Claims)
         {
             int i = claim.number - 1;
             var (x, z, w, l) = layout.DigArea(claim);
-            var origin = new Vector3(x, Ground(x + w / 2, z + l / 2) - CreekLayout.DigDepth, z);
+            var origin = new Vector3(x, ground(x + w / 2, z + l / 2) - CreekLayout.DigDepth, z);
             var (sx, sz) = CreekLayout.DigSamples((x, z, w, l));
             var terrain = DigTerrainBuilder.Build(valley, origin, new Vector3(w, CreekLayout.DigRange, l), sx, sz, "DigTerrain" + claim.number);
             terrain.transform.SetParent(sites[i], true);
@@ -187,10 +239,6 @@ public static class CreekSite
             h.digTerrains[i] = terrain;
             h.digging[i] = digging;
         }
-
-        h.guide = MarkerGuide.Build(script, h.markers, minimap);
-        h.progress = ProgressLine.Build(script);
-        return h;
     }
 
     /// <summary>Each excavator's bucket with its sensor and load; the heaps shown while full, by size.</summary>

@@ -4,8 +4,8 @@ namespace Game;
 public static class GameScenes
 {
     public const int MainMenu = 0, Shop = 1, CreekMap = 2, Training = 17;
-    public static readonly int[] ClaimMaps = { 3, 4, 7, 9, 11, 13, 15 };
-    public static readonly int[] PlayScenes = { 5, 6, 8, 10, 12, 14, 16 };
+    public static readonly int[] ClaimMaps = CreekRegistry.Creeks.Select(c => c.ClaimMap).ToArray();
+    public static readonly int[] PlayScenes = CreekRegistry.Creeks.Select(c => c.PlayScene).ToArray();
 
     public static readonly string[] Names =
     {
@@ -25,20 +25,17 @@ public static class GameScenes
 
     static void Build(int index)
     {
+        if (CreekRegistry.OfPlayScene(index) is { Scene: not null } creek)
+        {
+            CreekScene.Build(CreekPlan.Of(creek));
+            return;
+        }
         switch (index)
         {
             case MainMenu: MainMenuScene.Build(); break;
             case Shop: ShopScene.Build(); break;
             case CreekMap: CreekMapScene.Build(); break;
-            case 3: ClaimMapScene.Build(1); break;
-            case 4: ClaimMapScene.Build(2); break;
-            case 7: ClaimMapScene.Build(3); break;
-            case 9: ClaimMapScene.Build(4); break;
-            case 11: ClaimMapScene.Build(5); break;
-            case 13: ClaimMapScene.Build(6); break;
-            case 15: ClaimMapScene.Build(7); break;
-            case 5: CreekScene.Build(CreekPlan.Creek1()); break;
-            case 6: CreekScene.Build(CreekPlan.Creek2()); break;
+            case var map when ClaimMaps.Contains(map): ClaimMapScene.Build(CreekOf(map)); break;
             case Training: TrainingScene.Build(); break;
             default: PlaceholderScene.Build(index); break;
         }

@@ -44,17 +44,8 @@ public static class SaveKeys
 
     public const string Owned = "Owned";
 
-    /// <summary>Claim-state keys by creek (index 0 is creek 1).</summary>
-    public static readonly string[][] Claims =
-    {
-        new[] { "p516527", "p516528", "p516529" },
-        new[] { "d42545", "d42546", "d42547", "d42548" },
-        new[] { "q46782", "q46783", "q46784" },
-        new[] { "b5264", "b5265", "b5266" },
-        new[] { "u2453", "u2454", "u2455" },
-        new[] { "z3624", "z3625", "z3626" },
-        new[] { "o3671", "o3672", "o3673", "o3674" },
-    };
+    /// <summary>Claim-state keys by creek (index 0 is creek 1), as the creeks' records give them.</summary>
+    public static readonly string[][] Claims = CreekRegistry.Creeks.Select(c => c.ClaimKeys).ToArray();
 
     public static string[] ClaimsOfCreek(int creek) => Claims[creek - 1];
     public static string PriceKey(string claim) => claim + "price";

@@ -7,7 +7,7 @@ namespace Game.Tests.Missions;
 /// <summary>The creeks' ways between the start, the claims and the plant, and where the machines start and reset.</summary>
 public class CreekDrivingTests
 {
-    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2];
+    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3];
 
     static float Zero(float x, float z) => 0;
 
@@ -27,6 +27,7 @@ public class CreekDrivingTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     public void TheStraightWaysFromTheStartToTheFirstClaimAndFromThereToThePlantKeepToDryGround(int creek)
     {
         var l = Layouts[creek];
@@ -55,12 +56,14 @@ public class CreekDrivingTests
     [InlineData(16, "plant")]
     [InlineData(2005, "plant")]
     [InlineData(2009, "claim")]
+    [InlineData(3005, "plant")]
+    [InlineData(3009, "claim")]
     public void ATruckPutBackOnASpotFacesTheMarkerItDrivesToNext(int level, string facing)
     {
         var f = CreekSceneFixture.Start(level);
         f.h.Step(3);
         var truck = f.Script.truck!.transform;
-        var l = level < 1000 ? CreekLayouts.Creek1 : CreekLayouts.Creek2;
+        var l = CreekRegistry.Creek(level < 1000 ? 1 : level / 1000).Scene!.Layout;
         var claim = l.Claims[0];
         float want = facing switch
         {

@@ -17,15 +17,17 @@ public class CreekMissionTests
     [InlineData("big", "small", true)]
     [InlineData("big", "medium", true)]
     [InlineData("big", "big", false)]
-    public void Creek2BedrockLoadingWarnsOnlyForTheBigTruckWithASmallerExcavator(string truck, string excav, bool warned)
+    public void Creeks2And3BedrockLoadingWarnsOnlyForTheBigTruckWithASmallerExcavator(string truck, string excav, bool warned)
     {
         foreach (var (entry, message) in new[]
                  {
                      (2001, "You've reached bedrock. It seems that at bedrock you found some coarse gravel. It is well-known that gold sticks on these boulders. Load some of the gravel into the truck."),
                      (2088, "You've reached bedrock. Load some of the gravel into the truck."),
+                     (3001, "Oups, you've reached bedrock. It seems that at bedrock you found some gold-rich gravel. Load the gravel into the truck."),
+                     (3059, "Oups, you've reached bedrock. Load some of the gravel into the truck."),
                  })
         {
-            var f = MissionFixture.Creek2(entry + 24, truck, excav);
+            var f = MissionFixture.ForCreek(entry / 1000, entry + 24, truck, excav);
             f.FixedSteps();
             Assert.Equal(warned ? Warning : message, f.Message);
             Assert.True(collisionmakeparent.needbucket);
@@ -89,9 +91,20 @@ public class CreekMissionTests
     [InlineData(5065, "Shake your device right-left ( <<-   ->> )! Now pick up the gold nuggets from the wash plant concentrate!")]
     [InlineData(5079, "Collect your reward!")]
     [InlineData(5081, "There is no more paydirt? Go back on the main menu and select another claim...")]
+    [InlineData(3001, "Go with your truck to the new claim.")]
+    [InlineData(3031, "Now move also the excavator to your claim.")]
+    [InlineData(3061, "Remove the soil and vegetation to get to the paydirt! Use your excavator front shovel.")]
+    [InlineData(3005, "Great! You have load your truck with paydirt. Go to the washplant.")]
+    [InlineData(3037, "Great Job! Shake your device right-left ( <<-   ->> ). Now pick up the gold nuggets!")]
+    [InlineData(3066, "Shake your device right-left ( <<-   ->> )! Now pick up the gold nuggets from the wash plant concentrate!")]
+    [InlineData(3050, "Get the paydirt into the washplant.")]
+    [InlineData(3080, "Collect your reward!")]
+    [InlineData(3085, "Yes! Nice paydirt! Collect the gold nuggets!")]
+    [InlineData(3029, "There is nothing to mine on your claim. Go back on the main menu and buy another claim.")]
+    [InlineData(3087, "There is no more paydirt on your claim. Go back on the main menu.")]
     public void StepsShowTheirMessages(int level, string message)
     {
-        var f = level < 1000 ? MissionFixture.Creek1(level) : MissionFixture.ForCreek(level / 1000, level);
+        var f = MissionFixture.ForCreek(level < 1000 ? 1 : level / 1000, level);
         f.FixedSteps();
         Assert.Equal(message, f.Message);
     }

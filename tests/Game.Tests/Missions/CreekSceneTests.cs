@@ -12,7 +12,7 @@ public class CreekSceneTests
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 } };
+    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 }, new object[] { 3030 } };
 
     [Theory, MemberData(nameof(Claims))]
     public void AClaimPlayedThroughItsMachinesDiggingAndPanEndsAtItsLastStepWithItsGold(int entry)
@@ -80,6 +80,29 @@ public class CreekSceneTests
         if (level == 15 && (s.truck == null || s.excav == null)) Assert.Equal(f.Step.Message, s.textinfo!.text);
         f.ClosePanel();
         f.h.StepSeconds(0.5f);
+    }
+
+    [Theory]
+    [InlineData(3002)]   // the truck-only restore
+    [InlineData(3006)]   // a restore of both, at the plant
+    [InlineData(3025)]   // the bedrock's excavator move
+    public void EnteredWithNoSelectionKeysAtAllTheStepsRestoreSkipsTheMachinesAndNothingThrows(int level)
+    {
+        var f = CreekSceneFixture.Start(level, prefs: p =>
+        {
+            foreach (var key in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) p.DeleteKey(key);
+        });
+        var s = f.Script;
+        var truckStart = Flat(s.trucksmall!.transform.position);
+        f.h.StepSeconds(1);
+        Assert.True(f.PanelShown);
+        Assert.Null(s.truck);
+        Assert.Null(s.excav);
+        Assert.Null(s.washplant);
+        Near(truckStart, Flat(s.trucksmall.transform.position), 0.3f, "small truck");
+        f.ClosePanel();
+        f.h.StepSeconds(0.5f);
+        Assert.Equal(level, f.Level);
     }
 }
 

@@ -5,7 +5,7 @@ using System.Numerics;
 namespace Game.Tests.Missions;
 
 /// <summary>
-/// Every step of creeks 1 and 2 entered by a scene load. The expectations are written out again here from
+/// Every step of creeks 1 to 3 entered by a scene load. The expectations are written out again here from
 /// the creeks' tables, offset by offset, so a slip in the step tables shows.
 /// </summary>
 public class EveryStepTests
@@ -35,8 +35,20 @@ public class EveryStepTests
         [[11.059f, 11.06f, 11.05f, 12.584f], [5.716f, 5.717f, 5.715f, 5.726f], [5.271f, 5.277f, 5.245f, 5.568f], [11.206f, 11.223f, 11.189f, 12.127f]],
         28, ["d42545", "d42546", "d42547", "d42548"]);
 
+    static readonly Expect Creek3 = Creek2 with
+    {
+        Entries = [3001, 3030, 3059],
+        Rewards = [[5.655f, 5.639f, 5.641f, 5.964f], [4.614f, 4.582f, 4.65f, 5.255f], [9.897f, 9.928f, 9.918f, 9.91f]],
+        ClaimKeys = ["q46782", "q46783", "q46784"],
+    };
+
     public static IEnumerable<object[]> Creek1Levels => Enumerable.Range(1, 57).Select(l => new object[] { l });
     public static IEnumerable<object[]> Creek2Levels => Enumerable.Range(2001, 116).Select(l => new object[] { l });
+
+    public static IEnumerable<object[]> Creek3Levels => Enumerable.Range(3001, 87).Select(l => new object[] { l });
+
+    [Theory, MemberData(nameof(Creek3Levels))]
+    public void Creek3StepLoadedAtThatStep(int level) => LoadedAt(MissionFixture.ForCreek(3, level), Creek3, level);
 
     [Theory, MemberData(nameof(Creek1Levels))]
     public void Creek1StepLoadedAtThatStep(int level) => LoadedAt(MissionFixture.Creek1(level), Creek1, level);
@@ -60,7 +72,7 @@ public class EveryStepTests
 
         // The block ran: panel, latch, message, label.
         Assert.True(f.PanelShown);
-        Assert.False(StepAdvance.GetLatch(s is LevelsManagement ? LatchId.LevelsManagement : LatchId.LevelsManagementSc2));
+        Assert.False(StepAdvance.GetLatch(CreekRegistry.Creeks.Single(c => c.Missions() == s.Creek).Latch.Id));
         bool rewardStep = e.RewardOffsets.Contains(k);
         Assert.Equal(rewardStep, step.Message == null);
         Assert.Equal(step.Message ?? MissionFixture.InitialText, f.Message);

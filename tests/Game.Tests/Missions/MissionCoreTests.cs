@@ -118,11 +118,14 @@ public class MissionCoreTests
         Assert.False(LevelsManagement.showdialogonce);
     }
 
-    [Fact]
-    public void ClaimGroupsFollowTheStoredClaimOneFixedStepLate()
+    // the last fixed step of claim 1's group window, with the stale claim the last play scene stored
+    [Theory]
+    [InlineData(2, 2022)]
+    [InlineData(3, 3022)]
+    public void ClaimGroupsFollowTheStoredClaimOneFixedStepLate(int creek, int lastOfWindow)
     {
         // The last play scene left "activeclaim" at 2.
-        var f = MissionFixture.Creek2(2022, prefs: p => p.SetInt(SaveKeys.ActiveClaim, 2));
+        var f = MissionFixture.ForCreek(creek, lastOfWindow, prefs: p => p.SetInt(SaveKeys.ActiveClaim, 2));
         var s = f.Script;
         f.FixedSteps();
         Assert.True(s.claim2!.activeSelf);
@@ -132,7 +135,7 @@ public class MissionCoreTests
         Assert.True(s.claim1.activeSelf);
         Assert.False(s.claim2.activeSelf);
 
-        f.EndCurrentStep();   // 2022 -> 2023: the third reward, the group goes
+        f.EndCurrentStep();   // the third reward: the group goes
         f.FixedSteps();
         Assert.True(s.claim1.activeSelf);
         Assert.Equal(0, Prefs.GetInt(SaveKeys.ActiveClaim));
@@ -141,10 +144,24 @@ public class MissionCoreTests
     }
 
     [Fact]
-    public void AStoredClaimBeyondTheCreeksClaimsChangesNoGroup()
+    public void Creek3ShowsTheFirstClaimsGroupBelowItsEntryStepAndRunsNoBlockThere()
     {
-        // Creek 2 stored its fourth claim; creek 1 has three.
-        var f = MissionFixture.Creek1(2, prefs: p => p.SetInt(SaveKeys.ActiveClaim, 4));
+        var f = MissionFixture.ForCreek(3, 2999);
+        f.FixedSteps();
+        f.FixedSteps();
+        Assert.True(f.Script.claim1!.activeSelf);
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.ActiveClaim));
+        Assert.False(f.PanelShown);
+        Assert.Equal(MissionFixture.InitialText, f.Message);
+    }
+
+    // creek 2 stored its fourth claim; creeks 1 and 3 have three
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 3002)]
+    public void AStoredClaimBeyondTheCreeksClaimsChangesNoGroup(int creek, int level)
+    {
+        var f = MissionFixture.ForCreek(creek, level, prefs: p => p.SetInt(SaveKeys.ActiveClaim, 4));
         f.Script.claim3!.SetActive(true);
         f.FixedSteps();
         Assert.True(f.Script.claim3.activeSelf);

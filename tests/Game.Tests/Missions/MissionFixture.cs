@@ -52,13 +52,8 @@ public sealed class MissionFixture
     public static void Register(SceneRegistry reg)
     {
         reg.Register(0, "MainMenu", () => { });
-        reg.Register(Creek1Scene, "Scene1", () => Build(new LevelsManagement()));
-        reg.Register(Creek2Scene, "Scene2", () => Build(new LevelsManagementSc2()));
-        reg.Register(SceneOf(3), "Scene3", () => Build(new LevelsManagementSc3()));
-        reg.Register(SceneOf(4), "Scene4", () => Build(new LevelsManagementSc4()));
-        reg.Register(SceneOf(5), "Scene5", () => Build(new LevelsManagementSc5()));
-        reg.Register(SceneOf(6), "Scene6", () => Build(new LevelsManagementSc6()));
-        reg.Register(SceneOf(7), "Scene7", () => Build(new LevelsManagementSc7()));
+        foreach (var creek in CreekRegistry.Creeks)
+            reg.Register(creek.PlayScene, GameScenes.Names[creek.PlayScene], () => Build(creek.NewScript()));
     }
 
     static void Build(MissionScript script)
