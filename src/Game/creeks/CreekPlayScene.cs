@@ -8,4 +8,6 @@ namespace Game;
 public sealed record CreekPlayScene(CreekLayout Layout)
 {
     public ClaimRole[]? Roles { get; init; }
+    /// <summary>Creeks with a detector search: where it happens, from the layout and the ground (height at a point, none off the ground).</summary>
+    public Func<CreekLayout, Func<Vector3, float?>, ProspectingPlan>? Prospecting { get; init; }
 }

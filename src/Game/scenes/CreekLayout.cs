@@ -41,6 +41,10 @@ public sealed record CreekLayout
     /// keeps to the dry valley floor, clear of the creek's bends.
     /// </summary>
     public float[] ParkingFromCreek { get; init; } = [12, 21, 31];
+    /// <summary>The drill spots (along the valley, out from the creek on the plant's bank: negative is the other bank); none given: a row across the creek.</summary>
+    public (float z, float fromCreek)[]? DrillSpots { get; init; }
+    /// <summary>Where the drill rig starts; none given: across the creek from the parking ground.</summary>
+    public (float z, float fromCreek, float yaw)? DrillRigAt { get; init; }
     public float WelcomeZ { get; init; } = 104;
     public float WelcomeFromCreek { get; init; } = 4;
 

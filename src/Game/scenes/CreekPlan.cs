@@ -16,6 +16,6 @@ public sealed record CreekPlan(CreekRecord Creek, MissionScript Script, CreekLay
     public StepObjectRole RoleOf(string? name) => StepObjectRoles.Of(name, Creek, Creek.Scene?.Roles);
 
     IEnumerable<ClaimRole> UsedRoles => Script.Creek.StepObjectNames.Select(n => RoleOf(n).Role);
-    public bool Clears => UsedRoles.Contains(ClaimRole.Clear);
+    public bool Clears => UsedRoles.Any(r => r is ClaimRole.Clear or ClaimRole.Rocks);
     public bool Feeds => UsedRoles.Contains(ClaimRole.Feed);
 }

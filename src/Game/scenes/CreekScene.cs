@@ -17,6 +17,21 @@ public static class CreekScene
         var site = CreekSite.Build(plan, new VehicleVariants(machines.truckSmall, machines.truckMedium, machines.truckBig,
             e[0].root, e[1].root, e[2].root, e[0].bucket, e[1].bucket, e[2].bucket),
             chrome, terrain, machines.cameras.minimap.GetComponent<Camera>(), machines.controls.vehicleControls);
+        if (plan.Creek.Scene?.Prospecting is { } prospecting)
+        {
+            // over a claim's dig ground the walker stands on it, not on the valley lowered beneath it
+            float? Ground(Vector3 p)
+            {
+                foreach (var dig in site.digTerrains)
+                {
+                    var o = dig.transform.position;
+                    var size = dig.terrainData!.size;
+                    if (p.X >= o.X && p.X <= o.X + size.X && p.Z >= o.Z && p.Z <= o.Z + size.Z) return dig.SampleHeight(p) + o.Y;
+                }
+                return terrain.SampleHeight(p) + terrain.transform.position.Y;
+            }
+            ProspectingSite.Build(site.script, machines, prospecting(plan.Layout, Ground), Ground);
+        }
         return new Parts(terrain, machines, site);
     }
 
@@ -32,12 +47,13 @@ public static class CreekScene
         var from = l.ParkingFromCreek;
         GroundSpot Bank(float offset, float atZ) => new(l.CreekX(atZ) + l.Side * offset, atZ);
         var spots = new List<GroundSpot>();
-        for (int i = 0; i < 8; i++) spots.Add(Bank(-45 + (i % 2 == 0 ? -3 : 3), z + 16 + i * 10));
+        if (l.DrillSpots is { } own) spots.AddRange(own.Select(s => Bank(s.fromCreek, s.z)));
+        else for (int i = 0; i < 8; i++) spots.Add(Bank(-45 + (i % 2 == 0 ? -3 : 3), z + 16 + i * 10));
         return new PlayLayout(data.InterpolatedHeight,
             Bank(from[0], z) with { yaw = truckYaw }, Bank(from[1], z) with { yaw = truckYaw }, Bank(from[2], z) with { yaw = truckYaw },
             // the big excavator's front is its -Z
             Bank(from[0], behind), Bank(from[1], behind), Bank(from[2], behind) with { yaw = 180 },
-            Bank(-45, z), spots.ToArray(),
+            l.DrillRigAt is { } rig ? Bank(rig.fromCreek, rig.z) with { yaw = rig.yaw } : Bank(-45, z), spots.ToArray(),
             Vector2.Zero, new Vector2(size.X, size.Z), 10);
     }
 

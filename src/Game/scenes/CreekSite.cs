@@ -32,6 +32,8 @@ public enum ClaimRole
     ClaimEnd,
     /// <summary>Rocks to clear off a claim.</summary>
     Rocks,
+    /// <summary>Rocks fallen into the claim's pit, pushed out of the way with the solid bucket.</summary>
+    Collapse,
 }
 
 /// <summary>
@@ -202,6 +204,8 @@ public static class CreekSite
                 ClaimRole.Feed => CreekSiteProps.FeedPile(plant, name, feedPile, full),
                 ClaimRole.Pan => CreekSiteProps.PanStep(plant, name, h.pan.View),
                 ClaimRole.Bedrock => AtClaim(c => CreekSiteProps.BedrockGravel(site, name, c, layout.ExcavatorSpot(c, ground), ground)),
+                ClaimRole.Rocks => AtClaim(c => RockProps.ClearingRocks(site, name, layout, layout.ExcavatorSpot(c, ground), ground, seed: 11 + c.number * 3)),
+                ClaimRole.Collapse => AtClaim(c => RockProps.CollapseRocks(site, name, layout.DigArea(c), layout.ExcavatorSpot(c, ground), ground, seed: 23 + c.number * 5)),
                 ClaimRole.ClaimEnd => AtClaim(c => CreekSiteProps.Board(site, name, layout.ExcavatorSpot(c, ground) + new Vector3(-c.side * 2.5f, 0, -4), 0, new Color(0.55f, 0.35f, 0.2f))),
                 _ => throw new InvalidOperationException($"{name}: no builder for {role} yet"),
             };

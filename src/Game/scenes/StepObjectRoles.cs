@@ -17,7 +17,8 @@ public static class StepObjectRoles
     ];
     static readonly (string prefix, ClaimRole role)[] AtClaim = [("TtoC", ClaimRole.TruckAtClaim), ("EtoC", ClaimRole.ExcavatorAtClaim)];
     static readonly (string prefix, ClaimRole role)[] AtStep =
-        [("bushlev", ClaimRole.Clear), ("bouldlev", ClaimRole.Bedrock), ("rockslev", ClaimRole.Rocks)];
+        [("bushlev", ClaimRole.Clear), ("bouldlev", ClaimRole.Bedrock), ("rockslev", ClaimRole.Rocks),
+         ("rockscollapse", ClaimRole.Collapse), ("rocks", ClaimRole.Collapse)];
 
     /// <param name="templateRoles">The roles of the creek's claim template by offset, if its objects are "trlevel" ones.</param>
     public static StepObjectRole Of(string? name, CreekRecord creek, ClaimRole[]? templateRoles)
