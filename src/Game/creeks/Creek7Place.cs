@@ -15,11 +15,11 @@ public static class Creek7Place
         RampFromCreek = 55, RampHalfWidth = 10, RampLength = 110, RampEdge = 4,
     };
 
-    /// <summary>A dry, straight valley, its floor wide enough for the pit and its walls, its ground pale and stony.</summary>
+    /// <summary>A dry valley, nearly straight so the ramp runs straight up it, its floor wide enough for the pit and its walls, its ground pale and stony.</summary>
     public static readonly ValleyShape Valley = new()
     {
         Size = new(500, 60, 640),
-        Meanders = [(0.025f, 0.8f, 0.6f), (0.012f, 2.3f, 2.1f)],
+        Meanders = [(0.006f, 1.2f, 0.3f), (0.004f, 2.7f, 1.1f)],
         FloorHeight = 14, FloorRise = 4, FloorHalfWidth = 130, SideWidth = 70, SideHeight = 32,
         Bumps = 1.0f, Ripples = 0.5f, ChannelDepth = 1.7f, ChannelWidth = 5,
         Grass = new(0.42f, 0.47f, 0.27f), Dirt = new(0.55f, 0.45f, 0.35f), Gravel = new(0.7f, 0.66f, 0.58f),
@@ -36,6 +36,9 @@ public static class Creek7Place
         Claims = [new(1, 400, +1), new(2, 440, +1), new(3, 480, +1), new(4, 520, +1)],
         ExcavatorFromCreek = ClaimFromCreek, DigFromCreek = ClaimFromCreek + 2.5f,
         PlantZ = 80, PlantFromCreek = 36,
+        // the feeding plants of creek 2: the small excavator's bucket reaches over the hopper's walls
+        PlantScales = [0.6f, 0.7f, 0.8f],
+        PlantTruck = (10, -13),
         // at the top of the ramp, on its line, so the first drive goes straight down it
         ParkingZ = 252, ParkingBehind = 14, ParkingFromCreek = [49, 55, 61],
         WelcomeZ = 262, WelcomeFromCreek = 40,
@@ -60,6 +63,6 @@ public static class Creek7Place
         }
         return new ProspectingPlan(() => new DetectorTerrain7(),
             Targets.Select(t => (t.code, At(t.z, t.fromCreek))).ToArray(), At(DetectorStart.z, DetectorStart.fromCreek), 0)
-        { FieldHalf = 9 };
+        { FieldHalf = 7 };
     }
 }
