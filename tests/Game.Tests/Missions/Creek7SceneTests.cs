@@ -129,6 +129,28 @@ public class Creek7SceneTests
         Assert.True(face > 1, $"the faces climb only {face:0.00} m a metre");
     }
 
+    // the detector's targets on the pit floor, each in a staked field of its own, a short walk from the player's start
+    [Fact]
+    public void TheTargetsLieOnThePitFloorInFieldsOfTheirOwnWithinAWalkOfTheStart()
+    {
+        var l = Creek7Place.Layout;
+        var plan = Creek7Place.Prospecting(l, p => l.Valley.GroundHeight(p.X, p.Z));
+        var pit = Creek7Place.Pit;
+        float floor = l.Valley.GroundHeight(l.CreekX(460) + 60, 460);
+        foreach (var (code, at) in plan.Targets)
+        {
+            float fromCreek = at.X - l.CreekX(at.Z);
+            Assert.InRange(fromCreek, pit.FloorFromCreek.near + plan.FieldHalf, pit.FloorFromCreek.far - plan.FieldHalf);
+            Assert.InRange(at.Z, pit.FloorZ.from + plan.FieldHalf, pit.FloorZ.to - plan.FieldHalf);
+            Assert.InRange(at.Y, floor - 1.5f, floor + 1.5f);
+            Assert.InRange(Vector3.Distance(Flat(at), Flat(plan.Start)), 5, 140);
+            // no other target's beeps reach into this one's field
+            foreach (var (other, there) in plan.Targets.Where(t => t.code != code))
+                Assert.True(Vector3.Distance(Flat(at), Flat(there)) > 2 * plan.FieldHalf + WorksiteKit.OuterRadius, $"{code} and {other} too close");
+        }
+        Assert.InRange(plan.Start.X - l.CreekX(plan.Start.Z), pit.FloorFromCreek.near, pit.FloorFromCreek.far);
+    }
+
     // the last claim worked out: every creek open, and the last creek's claim map has no claim left to sell or play
     [Fact]
     public void WithEveryClaimDoneEveryCreekIsOpenAndTheLastCreeksClaimsAreAllWorkedOut()
