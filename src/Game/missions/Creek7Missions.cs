@@ -7,36 +7,13 @@ namespace Game;
 /// </summary>
 public static class Creek7Missions
 {
-    public static readonly int[] EntrySteps = { 7004, 7030, 7055, 7080 };
-    public static readonly int[] EndSteps = { 7029, 7054, 7079, 7109 };
-    public static readonly string[] ClaimKeys = SaveKeys.ClaimsOfCreek(7);
-    public const int DrillSearch = 7001, DetectorSearch = 7002, ProspectingEnd = 7003;
-    public const int LastStep = 7109;
+    static readonly CreekRecord Record = CreekRegistry.Creek(7);
+    public static readonly int[] EntrySteps = Record.EntrySteps;
+    public static readonly int[] EndSteps = Record.Claims.Select(c => c.EndStep).ToArray();
+    public static readonly int ProspectingEnd = Record.ProspectingTo!.Value;
+    public static readonly int LastStep = EndSteps[^1];
 
-    // ---- step objects ----
-
-    /// <summary>What a step object is to the scene that carries it.</summary>
-    public enum Role
-    {
-        /// <summary>Shown until a claim is started (switched off by every claim entry step).</summary>
-        BeforeClaims,
-        /// <summary>Carries a truck marker; the truck's restore spot there (at a claim also the detector player's spot).</summary>
-        TruckMarker,
-        /// <summary>Carries an excavator marker; the excavator's restore spot there.</summary>
-        ExcavatorMarker,
-        /// <summary>At least 17 rocks the excavator's front shovel clears.</summary>
-        ClearableRocks,
-        /// <summary>The truckloads dumped at the plant, from which the excavator feeds it.</summary>
-        FeedDirt,
-        PanView,
-        /// <summary>Rocks fallen on the claim, pushed aside with the solid bucket; hidden until the collapse.</summary>
-        CollapsedRocks,
-        /// <summary>Gravel boulders tagged "goldboulders" (at least 11), hidden until the bedrock round.</summary>
-        BedrockBoulders,
-    }
-
-    /// <summary>A step object by name; claim 0 is the wash plant (or the creek as a whole).</summary>
-    public sealed record StepObjectInfo(string Name, Role Role, int Claim);
+    // ---- step objects (their roles come from their names, StepObjectRoles) ----
 
     const string Trlevel0 = "trlevel0";
     const string TtoW = "TtoW", EtoW = "EtoW", Wdirt = "Wdirt", GoldPanCam = "GoldPanCam";
@@ -48,19 +25,6 @@ public static class Creek7Missions
 
     public static string TruckAtClaim(int n) => "TtoC" + n;
     public static string ExcavatorAtClaim(int n) => "EtoC" + n;
-
-    /// <summary>Every step object the blocks switch or read a pose from, with its role.</summary>
-    public static readonly StepObjectInfo[] StepObjects =
-    [
-        new(Trlevel0, Role.BeforeClaims, 0),
-        new(TtoW, Role.TruckMarker, 0), new(EtoW, Role.ExcavatorMarker, 0), new(Wdirt, Role.FeedDirt, 0), new(GoldPanCam, Role.PanView, 0),
-        .. Enumerable.Range(1, 4).SelectMany(n => new[]
-        {
-            new StepObjectInfo(TruckAtClaim(n), Role.TruckMarker, n), new(ExcavatorAtClaim(n), Role.ExcavatorMarker, n),
-            new(Rocks[n - 1], Role.ClearableRocks, n),
-        }.Concat(Collapses[n - 1] is { } c ? [new StepObjectInfo(c, Role.CollapsedRocks, n)] : [])),
-        new(Boulders, Role.BedrockBoulders, 4),
-    ];
 
     // ---- messages ----
 
@@ -151,7 +115,7 @@ public static class Creek7Missions
     /// collapses does so at the first unload: the excavator is put back at the claim and the bucket made solid
     /// for the next load.
     /// </summary>
-    static MissionStep[] Opening(int n, float[] rewards)
+    static MissionStep[] Opening(int n)
     {
         int e = EntrySteps[n - 1];
         string T = TruckAtClaim(n), E = ExcavatorAtClaim(n), R = Rocks[n - 1];
@@ -176,9 +140,9 @@ public static class Creek7Missions
             /* 12 */ S(e + 12, [Wdirt],         [],           M(12), Wash,     Wdirt,      At(TtoW, EtoW), Unload | Heights),
             /* 13 */ S(e + 13, [Wdirt, GoldPanCam], [],       M(13), Nuggets,  GoldPanCam, At(TtoW, EtoW)),
             // no marker: feeding the plant again ends the first reward
-            /* 14 */ S(e + 14, [Wdirt],         [GoldPanCam], null,  Wash,     Wdirt,      At(TtoW, EtoW), reward: rewards[0]),
+            /* 14 */ S(e + 14, [Wdirt],         [GoldPanCam], null,  Wash,     Wdirt,      At(TtoW, EtoW), reward: Reward(n, 0)),
             /* 15 */ S(e + 15, [GoldPanCam],    [Wdirt],      M(15), Nuggets,  GoldPanCam, At(TtoW, EtoW)),
-            /* 16 */ S(e + 16, [T],             [GoldPanCam], null,  Truck,    T,          At(TtoW, EtoW), reward: rewards[1]),
+            /* 16 */ S(e + 16, [T],             [GoldPanCam], null,  Truck,    T,          At(TtoW, EtoW), reward: Reward(n, 1)),
             /* 17 */ S(e + 17, [E],             [],           M(17), Excav,    E,          At(T, EtoW)),
             /* 18 */ S(e + 18, [],              [],           M(18), Load,     null,       At(T, E)),
             /* 19 */ S(e + 19, [TtoW],          [],           M(19), Truck,    TtoW,       At(T, E), LoadTruck),
@@ -196,12 +160,12 @@ public static class Creek7Missions
         /* 21 */ S(7025, [Wdirt],          [],           KeepDigging,          Load,    null,       At("TtoC1", "EtoC1")),
         /* 22 */ S(7026, [Wdirt, TtoW],    [],           "Truck to washplant!", Truck,   TtoW,       At("TtoC1", "EtoC1"), LoadTruck),
         /* 23 */ S(7027, [GoldPanCam],     [Wdirt],      PanAgain,             Nuggets, GoldPanCam, At(TtoW, "EtoC1"), Unload),
-        /* 24 */ S(7028, ["TtoC1"],        [GoldPanCam], null,                 Truck,   "TtoC1",    At(TtoW, "EtoC1"), reward: 13.759f),
+        /* 24 */ S(7028, ["TtoC1"],        [GoldPanCam], null,                 Truck,   "TtoC1",    At(TtoW, "EtoC1"), reward: Reward(1, 2)),
         /* 25 */ End(1),
     ];
 
     /// <summary>Round 2 of claims 2 and 3: one truckload, the excavator follows it to the plant, one wash.</summary>
-    static MissionStep[] OneLoadRound(int n, float reward)
+    static MissionStep[] OneLoadRound(int n)
     {
         int e = EntrySteps[n - 1];
         string T = TruckAtClaim(n), E = ExcavatorAtClaim(n);
@@ -210,7 +174,7 @@ public static class Creek7Missions
             /* 20 */ S(e + 20, [Wdirt, EtoW],       [],                  ExcavatorToPlant, Excav,   EtoW,       At(TtoW, E), Unload),
             /* 21 */ S(e + 21, [Wdirt],             [],                  Feed,             Wash,    Wdirt,      At(TtoW, EtoW), Unload),
             /* 22 */ S(e + 22, [Wdirt, GoldPanCam], [],                  "Do some gold panning! Pick up the gold nuggets!", Nuggets, GoldPanCam, At(TtoW, EtoW)),
-            /* 23 */ S(e + 23, [T],                 [Wdirt, GoldPanCam], null,             Truck,   T,          At(TtoW, EtoW), reward: reward),
+            /* 23 */ S(e + 23, [T],                 [Wdirt, GoldPanCam], null,             Truck,   T,          At(TtoW, EtoW), reward: Reward(n, 2)),
             /* 24 */ End(n),
         ];
     }
@@ -230,42 +194,30 @@ public static class Creek7Missions
         /* 23 */ S(7103, [Wdirt, EtoW],         [],            ExcavatorToPlant, Excav,   EtoW,       At(TtoW, "EtoC4"), Unload | StepRequest.RemoveBoulders),
         /* 24 */ S(7104, [Wdirt],               [],            Feed,             Wash,    Wdirt,      At(TtoW, EtoW), Unload),
         /* 25 */ S(7105, [Wdirt, GoldPanCam],   [],            PanGravel,        Nuggets, GoldPanCam, At(TtoW, EtoW)),
-        /* 26 */ S(7106, [Wdirt],               [GoldPanCam],  null,             Wash,    Wdirt,      At(TtoW, EtoW), reward: 8.22f),
+        /* 26 */ S(7106, [Wdirt],               [GoldPanCam],  null,             Wash,    Wdirt,      At(TtoW, EtoW), reward: Reward(4, 2)),
         /* 27 */ S(7107, [GoldPanCam],          [Wdirt],       PanGravel,        Nuggets, GoldPanCam, At(TtoW, EtoW)),
         // the bedrock reward: no pan-again offer
-        /* 28 */ S(7108, ["TtoC4"],             [GoldPanCam],  null,             Truck,   "TtoC4",    At(TtoW, EtoW), reward: 9.188f),
+        /* 28 */ S(7108, ["TtoC4"],             [GoldPanCam],  null,             Truck,   "TtoC4",    At(TtoW, EtoW), reward: Reward(4, 3)),
         /* 29 */ End(4),
     ];
 
-    static MissionHandler Claim(int n, int lastCalled, MissionStep[] steps) => new()
+    /// <summary>Claim n's reward at its i-th reward step, from the creek's record.</summary>
+    static float Reward(int n, int i) => Record.Claims[n - 1].Rewards[i];
+
+    static MissionHandler Claim(int n, MissionStep[] steps) => new()
     {
-        Name = $"Claim{n}Levels", Calls = LevelRange.Between(EntrySteps[n - 1], lastCalled), Steps = steps, ClaimKey = ClaimKeys[n - 1],
+        Name = $"Claim{n}Levels", Calls = Record.Claims[n - 1].Calls, Steps = steps, ClaimKey = Record.Claims[n - 1].Key,
     };
 
-    public static readonly MissionCreek Creek = new()
-    {
-        Handlers =
+    // the group windows, offer steps, group source and start modes are the record's
+    public static readonly MissionCreek Creek = Record.Frame(
         [
             new MissionHandler { Name = "DetectorLevels", Calls = LevelRange.UpTo(ProspectingEnd), Steps = Prospecting },
-            Claim(1, 7029, [.. Opening(1, [11.958f, 12.045f]), .. Claim1Rest]),
-            Claim(2, 7054, [.. Opening(2, [24.101f, 23.593f]), .. OneLoadRound(2, 24.332f)]),
-            Claim(3, 7079, [.. Opening(3, [13.873f, 14.117f]), .. OneLoadRound(3, 12.988f)]),
-            Claim(4, 7109, [.. Opening(4, [8.402f, 8.543f]), .. Claim4Rest]),
-        ],
-        // A claim's group hides for its last three steps (claim 4: from its bedrock round on).
-        GroupWindows = [LevelRange.Between(7004, 7026), LevelRange.Between(7030, 7051), LevelRange.Between(7055, 7076), LevelRange.Between(7080, 7099)],
-        GroupsFromActiveClaim = false,
-        OfferSteps = [7018, 7020, 7028, 7044, 7046, 7053, 7069, 7071, 7078, 7094, 7096, 7106],
-        HasDetector = true,
-        HasDrill = true,
-        StartModes =
-        [
-            new(LevelRange.At(DrillSearch), SceneMode.DrillLeavingDetector),
-            new(LevelRange.Between(DetectorSearch, ProspectingEnd), SceneMode.Detector),
-            // the prospecting is over (or not begun): the rig and its marks go
-            new(LevelRange.Any, null, DestroyDrill: true),
-        ],
-    };
+            Claim(1, [.. Opening(1), .. Claim1Rest]),
+            Claim(2, [.. Opening(2), .. OneLoadRound(2)]),
+            Claim(3, [.. Opening(3), .. OneLoadRound(3)]),
+            Claim(4, [.. Opening(4), .. Claim4Rest]),
+        ]) with { HasDetector = true, HasDrill = true };
 
     /// <summary>
     /// The single-claim variant's table: the prospecting and claim 1 with the same blocks. Its scene start
@@ -274,10 +226,6 @@ public static class Creek7Missions
     public static readonly MissionCreek SingleClaim = Creek with
     {
         Handlers = Creek.Handlers[..2],
-        StartModes =
-        [
-            new(LevelRange.At(DrillSearch), SceneMode.DrillLeavingDetector),
-            new(LevelRange.Between(DetectorSearch, ProspectingEnd), SceneMode.Detector),
-        ],
+        StartModes = Creek.StartModes.Where(m => !m.DestroyDrill).ToArray(),
     };
 }

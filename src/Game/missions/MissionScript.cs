@@ -69,6 +69,13 @@ public abstract class MissionScript : Component
     public GameObject? StepObject(string name) =>
         name == "trlevel0" ? trlevel0 : stepObjects.TryGetValue(name, out var o) ? o : ModeObject(name);
 
+    /// <summary>The names of the mode roots, which the prospecting part of a scene wires, not its step objects.</summary>
+    public static readonly string[] ModeRoots =
+    [
+        nameof(DetectorScene), nameof(Machines), nameof(TruckModeCanvas), nameof(MainCamera), nameof(DetectorPlayer),
+        nameof(DrillCanvas), nameof(DrillRig), nameof(DrillTriggers),
+    ];
+
     /// <summary>The mode roots by name, so a step can switch one of them in its lists too.</summary>
     GameObject? ModeObject(string name) => name switch
     {

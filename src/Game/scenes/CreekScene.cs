@@ -32,6 +32,9 @@ public static class CreekScene
             }
             ProspectingSite.Build(site.script, machines, prospecting(plan.Layout, Ground), Ground);
         }
+        // creek 7's script releases the scene's assets as the player leaves it (none to release: scenes are built in code)
+        if (site.script is LevelsManagementSc7 sc7 && GameObject.Find("BackButton")?.GetComponent<Button>() is { onClick: { } leave } back)
+            back.onClick = (Action)sc7.UnloadScene + leave;
         return new Parts(terrain, machines, site);
     }
 

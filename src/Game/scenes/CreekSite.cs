@@ -185,7 +185,7 @@ public static class CreekSite
         var feedPile = layout.FeedPileSpot(ground, selected);
         foreach (var name in plan.Script.Creek.StepObjectNames)
         {
-            if (name == "trlevel0" || h.script.StepObject(name) != null) continue;
+            if (name == "trlevel0" || MissionScript.ModeRoots.Contains(name) || h.script.StepObject(name) != null) continue;
             var (role, number) = plan.RoleOf(name);
             if (role == ClaimRole.None) throw new InvalidOperationException($"{name}: the creek uses a step object whose role has none");
             var claim = layout.Claims.FirstOrDefault(c => c.number == number);
@@ -226,6 +226,9 @@ public static class CreekSite
         var tip = Bucket.Sizes.Select((size, i) => (size, i)).Where(p => p.size == Prefs.GetString(SaveKeys.Excavator))
             .Select(p => vehicles.BucketOf(p.i)?.FindDeep("BucketTip")?.gameObject).FirstOrDefault();
         int claims = layout.Claims.Length;
+        // in an old pit the ground round a claim is the pit floor's gravel, not grass
+        TerrainLayer[]? layers = layout.Valley.Pit == null ? null
+            : [new("gravel", layout.Valley.Gravel), new("dirt", layout.Valley.Dirt), new("mud", new Color(0.33f, 0.24f, 0.15f))];
         h.digTerrains = new Terrain[claims];
         h.digging = new TerrainDeformation[claims];
         foreach (var claim in layout.Claims)
@@ -234,7 +237,7 @@ public static class CreekSite
             var (x, z, w, l) = layout.DigArea(claim);
             var origin = new Vector3(x, ground(x + w / 2, z + l / 2) - CreekLayout.DigDepth, z);
             var (sx, sz) = CreekLayout.DigSamples((x, z, w, l));
-            var terrain = DigTerrainBuilder.Build(valley, origin, new Vector3(w, CreekLayout.DigRange, l), sx, sz, "DigTerrain" + claim.number);
+            var terrain = DigTerrainBuilder.Build(valley, origin, new Vector3(w, CreekLayout.DigRange, l), sx, sz, "DigTerrain" + claim.number, layers);
             terrain.transform.SetParent(sites[i], true);
             var digging = WorksiteKit.DigTerrain(terrain, UiKit.Node(h.claims[i].transform, "Digging"));
             digging.bucketfullsmall = full[0]; digging.bucketfullmedium = full[1]; digging.bucketfullbig = full[2];

@@ -18,19 +18,20 @@ public sealed class ProgressLine : Component
     public override void Update()
     {
         if (label == null) return;
-        string? line = script?.Creek.StepAt(Prefs.GetInt(SaveKeys.Level)) is { } step ? Line(step.EndsBy) : null;
+        string? line = script?.Creek.StepAt(Prefs.GetInt(SaveKeys.Level)) is { } step ? Line(step.EndsBy, step.EndObject) : null;
         backing?.SetActive(line != null);
         label.text = line ?? "";
     }
 
     /// <summary>The line for a step ended by <paramref name="end"/>, or null when it waits for no count (or its counter is not there).</summary>
-    public string? Line(StepEnd end) => end switch
+    /// <param name="endObject">The step's end object: a clearing of rocks counts rocks, not bushes.</param>
+    public string? Line(StepEnd end, string? endObject = null) => end switch
     {
         StepEnd.TruckLoadCount when Bed() is { } b => Format("Loads in the truck", b.bucketcount, TruckLoadManager.FullLoad),
         StepEnd.TruckBoulderCount when Bed() is { } b && TruckLoadManager.BoulderThreshold(Prefs.GetString(SaveKeys.Excavator)) is int t =>
             Format("Stones in the bed", b.bucketboulders, t),
         StepEnd.WashPlantCount when Hopper() is { } w => Format("Loads in the hopper", w.bucketcount, WashTrigger.FeedLoads),
-        StepEnd.ClearingCount => Format("Bushes cleared", CleanTrigger.bushescount, CleanTrigger.ObjectsToClear),
+        StepEnd.ClearingCount => Format(endObject?.StartsWith("rockslev", StringComparison.Ordinal) == true ? "Rocks cleared" : "Bushes cleared", CleanTrigger.bushescount, CleanTrigger.ObjectsToClear),
         StepEnd.NuggetCount => Format("Nuggets", GoldPanTrigger.goldnuggets, GoldPanTrigger.NuggetsPerPan),
         _ => null,
     };

@@ -26,6 +26,11 @@ public sealed record ValleyShape
     public Color CreekBed { get; init; } = new(0.36f, 0.37f, 0.36f);
     public Color Water { get; init; } = new(0.25f, 0.45f, 0.6f);
     public float WaterHalfWidth { get; init; } = 3.2f;
+    /// <summary>An old open pit on the east bank, if the valley has one.</summary>
+    public OpenPit? Pit { get; init; }
+
+    /// <summary>How far the pit, if any, lowers the ground here.</summary>
+    public float PitDepthAt(float x, float z) => Pit?.DepthAt(x - CreekXAt(z), z) ?? 0;
 
     /// <summary>The creek's centre line (metres along x) at a fraction of the way along z.</summary>
     public float CreekX(float v)
@@ -51,6 +56,7 @@ public sealed record ValleyShape
         float rough = 0.25f + 0.75f * TerrainKit.SmoothStep((d - FloorHalfWidth + 5) / 60f);
         h += rough * (Bumps * MathF.Sin(u * 37f) * MathF.Cos(v * 29f) + Ripples * MathF.Sin(u * 91f + v * 53f));
         h -= ChannelDepth * MathF.Exp(-(d / ChannelWidth) * (d / ChannelWidth));
+        if (Pit != null) h -= PitDepthAt(x, z);
         return h;
     }
 }
@@ -104,6 +110,7 @@ public static class Valley
             float patch = 0.5f + 0.5f * MathF.Sin(x * 0.11f) * MathF.Cos(z * 0.13f);
             if (dist < 6) w[3] = 1;
             else if (dist < 16) { w[2] = 1 - (dist - 6) / 10f; w[1] = (dist - 6) / 10f; }
+            else if (s.PitDepthAt(x, z) > 0.3f) { w[1] = Math.Clamp(steep * 1.5f, 0, 1); w[2] = 1 - w[1]; }
             else { w[1] = Math.Clamp(steep + patch * 0.25f, 0, 1); w[0] = 1 - w[1]; }
         });
 

@@ -477,22 +477,28 @@ public class Creek7MissionTests
     }
 
     [Fact]
-    public void TheStepObjectListNamesEveryObjectTheBlocksUseWithItsRole()
+    public void EveryObjectTheBlocksUseHasARoleByItsNameAndTheClaimsComeFromTheRecord()
     {
-        string[] modeRoots = { "DrillTriggers", "DrillCanvas" };
-        var used = Creek7Missions.Creek.StepObjectNames.Except(modeRoots).OrderBy(n => n);
-        Assert.Equal(used, Creek7Missions.StepObjects.Select(o => o.Name).OrderBy(n => n));
+        string[] modeRoots = { "DrillTriggers", "DrillCanvas", "trlevel0" };
+        var record = CreekRegistry.Creek(7);
+        ClaimRole RoleOf(string name) => StepObjectRoles.Of(name, record, null).Role;
+        foreach (var name in Creek7Missions.Creek.StepObjectNames.Except(modeRoots))
+            Assert.True(RoleOf(name) != ClaimRole.None, $"{name} has no role");
         Assert.Equal(Entries, Creek7Missions.EntrySteps);
         Assert.Equal(Ends, Creek7Missions.EndSteps);
-        Assert.Equal(Keys, Creek7Missions.ClaimKeys);
-        var roles = Creek7Missions.StepObjects.ToDictionary(o => o.Name);
-        Assert.Equal((Creek7Missions.Role.TruckMarker, 3), (roles["TtoC3"].Role, roles["TtoC3"].Claim));
-        Assert.Equal((Creek7Missions.Role.ExcavatorMarker, 0), (roles["EtoW"].Role, roles["EtoW"].Claim));
-        Assert.Equal(Creek7Missions.Role.CollapsedRocks, roles["rockscollapse7085"].Role);
-        Assert.Equal(Creek7Missions.Role.BedrockBoulders, roles["bouldlev7101"].Role);
+        Assert.Equal(Keys, record.ClaimKeys);
+        Assert.Equal(new StepObjectRole(ClaimRole.TruckAtClaim, 3), StepObjectRoles.Of("TtoC3", record, null));
+        Assert.Equal(new StepObjectRole(ClaimRole.ExcavatorAtPlant, 0), StepObjectRoles.Of("EtoW", record, null));
+        Assert.Equal(new StepObjectRole(ClaimRole.Collapse, 4), StepObjectRoles.Of("rockscollapse7085", record, null));
+        Assert.Equal(new StepObjectRole(ClaimRole.Rocks, 2), StepObjectRoles.Of("rockslev7032", record, null));
+        Assert.Equal(new StepObjectRole(ClaimRole.Bedrock, 4), StepObjectRoles.Of("bouldlev7101", record, null));
         // every marker the steps end by sits on an object whose role says so
         foreach (var step in Creek7Missions.Creek.AllSteps.Where(st => st.EndsBy is StepEnd.TruckMarker or StepEnd.ExcavatorMarker))
-            Assert.Equal(step.EndsBy == StepEnd.TruckMarker ? Creek7Missions.Role.TruckMarker : Creek7Missions.Role.ExcavatorMarker, roles[step.EndObject!].Role);
+            Assert.Contains(RoleOf(step.EndObject!), step.EndsBy == StepEnd.TruckMarker
+                ? new[] { ClaimRole.TruckAtClaim, ClaimRole.TruckAtPlant } : new[] { ClaimRole.ExcavatorAtClaim, ClaimRole.ExcavatorAtPlant });
+        // the rewards of the steps are the record's, claim by claim
+        foreach (var (c, i) in record.Claims.Select((c, i) => (c, i)))
+            Assert.Equal(c.Rewards, Creek7Missions.Creek.HandlerFor(c.EntryStep)!.Steps.Where(st => st.Reward != null).Select(st => st.Reward!.Value));
     }
 
     [Fact]

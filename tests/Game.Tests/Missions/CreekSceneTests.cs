@@ -12,7 +12,9 @@ public class CreekSceneTests
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 }, new object[] { 3030 } };
+    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 }, new object[] { 3030 },
+        // creek 7: the long hauls, a collapse, a collapse and the bedrock round
+        new object[] { 7004 }, new object[] { 7030 }, new object[] { 7080 } };
 
     [Theory, MemberData(nameof(Claims))]
     public void AClaimPlayedThroughItsMachinesDiggingAndPanEndsAtItsLastStepWithItsGold(int entry)

@@ -69,26 +69,32 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
 
     // each excavator with the truck of its size, both put on their spots by the step's restore
     [Theory]
-    [InlineData("small", "small")]
-    [InlineData("medium", "medium")]
-    [InlineData("big", "big")]
-    [InlineData("small", "medium")]
-    [InlineData("medium", "small")]
-    public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(string excavator, string truck)
+    [InlineData(DigStep, "small", "small")]
+    [InlineData(DigStep, "medium", "medium")]
+    [InlineData(DigStep, "big", "big")]
+    [InlineData(DigStep, "small", "medium")]
+    [InlineData(DigStep, "medium", "small")]
+    // creek 7's claims on the old pit's floor
+    [InlineData(7007, "small", "small")]
+    [InlineData(7058, "big", "big")]
+    public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(int level, string excavator, string truck)
     {
-        f = CreekSceneFixture.Start(DigStep, truck: truck, excav: excavator);
+        f = CreekSceneFixture.Start(level, truck: truck, excav: excavator);
         var wall = f.Script.truck!.transform.FindDeep("BedLeft")!;
         ReachesOverWithTheBoomUp(() => f.Bed.transform.position, wall, $"{excavator} over a {truck} truck");
     }
 
-    // creek 2's feed: the excavator on its spot by the plant, the small plant's hopper
+    // creek 2's and creek 7's feed: the excavator on its spot by the plant, the small plant's hopper
     [Theory]
-    [InlineData("small")]
-    [InlineData("medium")]
-    [InlineData("big")]
-    public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(string excavator)
+    [InlineData(2007, "small")]
+    [InlineData(2007, "medium")]
+    [InlineData(2007, "big")]
+    [InlineData(7016, "small")]
+    [InlineData(7016, "medium")]
+    [InlineData(7016, "big")]
+    public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(int level, string excavator)
     {
-        f = CreekSceneFixture.Start(2007, excav: excavator);
+        f = CreekSceneFixture.Start(level, excav: excavator);
         var wall = f.Script.washplant!.transform.FindDeep("WallN")!;
         ReachesOverWithTheBoomUp(() => f.Hopper.transform.position, wall, $"{excavator} over the hopper");
         // the heap across the machine: swung round, boom down, the open bucket goes into it
