@@ -17,6 +17,7 @@ public static class Creek5Data
         Missions = () => Creek5Missions.Creek,
         NewScript = () => new LevelsManagementSc5(),
         Latch = new(LatchId.LevelsManagementSc5, () => LevelsManagementSc5.showdialogonce, v => LevelsManagementSc5.showdialogonce = v),
+        Scene = new(Creek5Place.Layout) { Prospecting = Creek5Place.Prospecting },
         ProspectingTo = 5004,
         // the rig's ownership, not the step, decides the prospecting mode
         StartModes =
