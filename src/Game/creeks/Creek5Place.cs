@@ -9,7 +9,7 @@ public static class Creek5Place
 {
     public static readonly ValleyShape Valley = new()
     {
-        Meanders = [(0.05f, 0.9f, 3.6f), (0.02f, 2.4f, 1.9f)],
+        Meanders = [(0.05f, 0.9f, 5.7f), (0.02f, 2.4f, 0.5f)],
         FloorHeight = 10, FloorRise = 4, FloorHalfWidth = 50, SideWidth = 75, SideHeight = 26,
         Bumps = 0.9f, Ripples = 0.45f, ChannelDepth = 1.7f, ChannelWidth = 5.5f,
         Grass = new(0.36f, 0.43f, 0.22f), Dirt = new(0.5f, 0.35f, 0.27f), Gravel = new(0.57f, 0.53f, 0.47f),
@@ -19,18 +19,24 @@ public static class Creek5Place
     public static readonly CreekLayout Layout = new()
     {
         Valley = Valley,
-        Claims = [new(1, 150, +1), new(2, 245, +1), new(3, 335, +1)],
-        PlantZ = 200,
+        // where the floor's rolls leave each excavator spot a little above its truck's, so even the big bucket clears
+        // the big truck's walls
+        Claims = [new(1, 165, +1), new(2, 261, +1), new(3, 327, +1)],
+        PlantZ = 210,
         // the feeding plants of creeks 2 and 3: the small excavator's bucket reaches over the hopper's walls
         PlantScales = [0.6f, 0.7f, 0.8f],
         PlantTruck = (10, -13),
         ParkingZ = 96, WelcomeZ = 108, ParkingFromCreek = [14, 22, 30],
         // seven marks for seven drillings, near and far from the water, none on a claim's dig ground or by the plant
-        DrillSpots = [(124, 12), (138, 29), (166, 26), (186, 12), (224, 24), (262, 28), (284, 13)],
+        DrillSpots = [(124, 12), (138, 29), (176, 27), (190, 12), (230, 24), (276, 28), (296, 13)],
         DrillRigAt = (112, 20, 0),
     };
 
-    /// <summary>The detector's targets along the bank above the parking ground; the walker starts beside the welcome board.</summary>
+    /// <summary>
+    /// The detector's targets up the bank from the parking ground, three staked fields in a row along the valley
+    /// and a fourth beside them farther out, all clear of the water and the plant; the walker starts beside the
+    /// welcome board.
+    /// </summary>
     public static ProspectingPlan Prospecting(CreekLayout l, Func<Vector3, float?> ground)
     {
         Vector3 Bank(float z, float fromCreek)
@@ -40,7 +46,7 @@ public static class Creek5Place
             return p;
         }
         return new ProspectingPlan(() => new DetectorTerrain5(),
-            [(5264, Bank(124, 22)), (5265, Bank(148, 38)), (1111, Bank(170, 17)), (5266, Bank(190, 14))],
-            Bank(110, 16), 0);
+            [(5264, Bank(122, 18)), (5265, Bank(157, 44)), (1111, Bank(156, 20)), (5266, Bank(178, 22))],
+            Bank(110, 16), 0) { FieldHalf = 10 };
     }
 }

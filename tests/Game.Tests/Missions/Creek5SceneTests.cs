@@ -61,6 +61,49 @@ public class Creek5SceneTests
         Assert.Equal(f.Step.Message, s.textinfo!.text);
     }
 
+    // the walker's search: each target inside its own staked field, the fields on the dry floor and apart; the
+    // rig's marks on dry ground, clear of the plant and of the claims' dig ground
+    [Fact]
+    public void TheTargetsLieInStakedFieldsOnTheDryFloorAndTheMarksClearOfPlantAndClaims()
+    {
+        var f = At(First, rigOwned: false);
+        var l = CreekRegistry.Creek(5).Scene!.Layout;
+        float Out(Vector3 p) => l.Side * (p.X - l.CreekX(p.Z));
+        var start = f.Script.DetectorPlayer!.transform.position;
+        var stakes = GameObject.Find("SearchFields")!.transform.Children.Select(c => c.position).ToArray();
+        var targets = Targets().Select(t => t.transform.position).ToArray();
+        Assert.Equal(4 * targets.Length, stakes.Length);
+        var fields = stakes.Chunk(4).Select(c => (x0: c.Min(p => p.X), x1: c.Max(p => p.X), z0: c.Min(p => p.Z), z1: c.Max(p => p.Z))).ToArray();
+        bool Inside(Vector3 t, (float x0, float x1, float z0, float z1) r) => t.X > r.x0 + 2 && t.X < r.x1 - 2 && t.Z > r.z0 + 2 && t.Z < r.z1 - 2;
+        foreach (var t in targets)
+        {
+            Assert.True(fields.Count(r => Inside(t, r)) == 1, $"target {t} not inside exactly one field");
+            Assert.InRange(Vector3.Distance(t, start), 5f, 100f);
+        }
+        for (int i = 0; i < fields.Length; i++)
+            for (int j = 0; j < i; j++)
+            {
+                var (a, b) = (fields[i], fields[j]);
+                Assert.False(a.x0 < b.x1 - 0.5f && b.x0 < a.x1 - 0.5f && a.z0 < b.z1 - 0.5f && b.z0 < a.z1 - 0.5f, $"fields {i} and {j} overlap");
+            }
+        Assert.All(stakes, s => Assert.InRange(Out(s), l.Valley.WaterHalfWidth + 4, l.Valley.FloorHalfWidth + 6));
+
+        static float Zero(float x, float z) => 0;
+        var plant = l.PlantSpot(Zero);
+        var marks = l.DrillSpots!.Select(s => new Vector3(l.CreekX(s.z) + l.Side * s.fromCreek, 0, s.z)).ToArray();
+        Assert.Equal(drillriging.DrillingsPerSearch, marks.Length);
+        foreach (var m in marks)
+        {
+            Assert.InRange(Out(m), l.Valley.WaterHalfWidth + 6, l.Valley.FloorHalfWidth - 10);
+            Assert.True(Vector3.Distance(m, new Vector3(plant.X, 0, plant.Z)) > 12, $"mark {m} by the plant");
+            foreach (var c in l.Claims)
+            {
+                var (x, z, w, len) = l.DigArea(c);
+                Assert.False(m.X > x - 4 && m.X < x + w + 4 && m.Z > z - 4 && m.Z < z + len + 4, $"mark {m} on claim {c.number}'s dig ground");
+            }
+        }
+    }
+
     /// <summary>The walker put with the coil over each target left, dug and marked, as the dig view's buttons do it.</summary>
     static int FindAll(CreekSceneFixture f)
     {
