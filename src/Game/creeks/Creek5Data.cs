@@ -7,9 +7,9 @@ public static class Creek5Data
 
     public static readonly CreekRecord Record = new(5, "Unnamed Creek", 11, 12,
         [
-            new("u2453", 10000, 5005, 5028, P(200, 300)) { Group = LevelRange.Between(5005, 5025), Calls = LevelRange.Between(5005, 5028), Offers = [5013, 5020, 5027] },
-            new("u2454", 10000, 5029, 5057, P(460, 170)) { Group = LevelRange.Between(5029, 5049), Calls = LevelRange.Between(5029, 5057), Offers = [5037, 5044, 5051] },
-            new("u2455", 10000, 5058, 5081, P(700, 420)) { Group = LevelRange.Between(5058, 5079), Calls = LevelRange.Between(5058, 5081), Offers = [5066, 5073, 5080] },
+            new("u2453", 10000, 5005, 5028, P(200, 300)) { Rewards = [9.188f, 9.136f, 9.413f], Group = LevelRange.Between(5005, 5025), Calls = LevelRange.Between(5005, 5028), Offers = [5013, 5020, 5027] },
+            new("u2454", 10000, 5029, 5057, P(460, 170)) { Rewards = [10.99f, 10.748f, 11.072f, 11.248f], Group = LevelRange.Between(5029, 5049), Calls = LevelRange.Between(5029, 5057), Offers = [5037, 5044, 5051] },
+            new("u2455", 10000, 5058, 5081, P(700, 420)) { Rewards = [14.501f, 13.356f, 11.482f], Group = LevelRange.Between(5058, 5079), Calls = LevelRange.Between(5058, 5081), Offers = [5066, 5073, 5080] },
         ],
         [5004, 5028, 5057, 5081],
         [P(0, 380), P(100, 320), P(200, 300), P(330, 200), P(460, 170), P(580, 250), P(640, 370), P(700, 420), P(880, 470)])
@@ -17,6 +17,7 @@ public static class Creek5Data
         Missions = () => Creek5Missions.Creek,
         NewScript = () => new LevelsManagementSc5(),
         Latch = new(LatchId.LevelsManagementSc5, () => LevelsManagementSc5.showdialogonce, v => LevelsManagementSc5.showdialogonce = v),
+        Scene = new(Creek5Place.Layout) { Prospecting = Creek5Place.Prospecting },
         ProspectingTo = 5004,
         // the rig's ownership, not the step, decides the prospecting mode
         StartModes =

@@ -13,7 +13,8 @@ public class DrillReadout : Component
     public float meterWidth = 300;
     bool bottomed;
 
-    public const string DriveOn = "Drive onto a green mark";
+    // the bit comes down behind the rig, not under it
+    public const string DriveOn = "Stop with a green mark just behind the rig";
 
     static string K(Key k) => KeyBindings.Name(k);
 

@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>Creek 5's mission steps, messages and rewards, as data read by <see cref="LevelsManagementSc5"/>.</summary>
+/// <summary>Creek 5's mission steps and messages, as data read by <see cref="LevelsManagementSc5"/>; its claims are <see cref="Creek5Data"/>'s.</summary>
 public static class Creek5Missions
 {
     const string Shake = "Shake your device right-left ( <<-   ->> )";
@@ -200,55 +200,27 @@ public static class Creek5Missions
         /* 23 5081 */ NoMorePaydirt,
     };
 
-    public static readonly string[] ClaimKeys = SaveKeys.ClaimsOfCreek(5);
-    public static readonly int[] EntrySteps = { 5005, 5029, 5058 };
-    public static readonly int[] EndSteps = { 5028, 5057, 5081 };
+    static readonly CreekRecord Record = CreekRegistry.Creek(5);
+    public static string[] ClaimKeys => Record.ClaimKeys;
+    public static int[] EntrySteps => Record.EntrySteps;
+    public static int[] EndSteps => Record.Claims.Select(c => c.EndStep).ToArray();
     /// <summary>Claim n's vegetation group at index n − 1, cleared at its entry step + 2.</summary>
     public static readonly string[] Vegetation = { "bushlev5005", "bushlev5030", "bushlev5060" };
     public const string Boulders = "bouldlev5053";
 
-    /// <summary>What a step object is to the scene that places it.</summary>
-    public enum Role { TruckMarkerAtClaim, ExcavatorMarkerAtClaim, Vegetation, TruckMarkerAtPlant, ExcavatorMarkerAtPlant, FeedDirt, PanView, Boulders }
-
-    /// <summary>Every step object but <c>trlevel0</c>, with its role and its claim (0: the wash plant's, shared).</summary>
-    public static readonly (string Name, Role Role, int Claim)[] StepObjects =
+    public static readonly MissionCreek Creek = Record.Frame(
     [
-        .. Enumerable.Range(1, 3).SelectMany(n => new[]
-        {
-            ("TtoC" + n, Role.TruckMarkerAtClaim, n), ("EtoC" + n, Role.ExcavatorMarkerAtClaim, n), (Vegetation[n - 1], Role.Vegetation, n),
-        }),
-        ("TtoW", Role.TruckMarkerAtPlant, 0), ("EtoW", Role.ExcavatorMarkerAtPlant, 0), ("Wdirt", Role.FeedDirt, 0),
-        ("GoldPanCam", Role.PanView, 0), (Boulders, Role.Boulders, 2),
-    ];
-
-    public static readonly MissionCreek Creek = new()
-    {
-        Handlers =
-        [
-            Prospecting,
-            Claim(PaydirtClaim, "Claim1Levels", 1, LevelRange.Between(5005, 5028), Claim1Messages, [9.188f, 9.136f, 9.413f]),
-            Claim(BedrockClaim, "Claim2Levels", 2, LevelRange.Between(5029, 5057), Claim2Messages, [10.99f, 10.748f, 11.072f, 11.248f]),
-            Claim(PaydirtClaim, "Claim3Levels", 3, LevelRange.Between(5058, 5081), Claim3Messages, [14.501f, 13.356f, 11.482f]),
-        ],
-        // A claim's group shows from its entry step to its third feed step.
-        GroupWindows = [LevelRange.Between(5005, 5025), LevelRange.Between(5029, 5049), LevelRange.Between(5058, 5079)],
-        // Every reward step but the bedrock one (5056).
-        OfferSteps = [5013, 5020, 5027, 5037, 5044, 5051, 5066, 5073, 5080],
-        HasDetector = true,
-        HasDrill = true,
-        StartModes =
-        [
-            // Prospecting: the rig's ownership decides the mode, whatever the step.
-            new(LevelRange.Between(DetectorSearchStep, ResultsStep), SceneMode.Drill, RigOwned: true),
-            new(LevelRange.Between(DetectorSearchStep, ResultsStep), SceneMode.Detector, RigOwned: false),
-            new(LevelRange.AtLeast(EntrySteps[0]), null, DestroyDrill: true),
-        ],
-    };
+        Prospecting,
+        Claim(PaydirtClaim, 1, Claim1Messages),
+        Claim(BedrockClaim, 2, Claim2Messages),
+        Claim(PaydirtClaim, 3, Claim3Messages),
+    ]) with { HasDetector = true, HasDrill = true };
 
     /// <summary>A claim from its template: its number in the '#' names, its vegetation, and its truck marker for the detector player at the end.</summary>
-    static MissionHandler Claim(ClaimTemplate template, string name, int claim, LevelRange calls, string?[] messages, float[] rewards)
+    static MissionHandler Claim(ClaimTemplate template, int claim, string?[] messages)
     {
-        var h = template.Expand(name, EntrySteps[claim - 1], calls, messages, rewards, claimKey: ClaimKeys[claim - 1], claim: claim);
+        var c = Record.Claims[claim - 1];
+        var h = template.Expand($"Claim{claim}Levels", c.EntryStep, c.Calls, messages, c.Rewards, claimKey: c.Key, claim: claim);
         string bush = Bush.Replace("#", claim.ToString(System.Globalization.CultureInfo.InvariantCulture));
         string Veg(string n) => n == bush ? Vegetation[claim - 1] : n;
         return h with

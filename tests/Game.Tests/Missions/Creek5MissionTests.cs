@@ -500,11 +500,23 @@ public class Creek5MissionTests
     }
 
     [Fact]
-    public void TheStepObjectListNamesEveryObjectTheScenesMustCarry()
+    public void EveryStepObjectTakesItsRoleAndClaimFromItsName()
     {
-        Assert.Equal(
-            Creek5Missions.Creek.StepObjectNames.Where(n => n != "trlevel0").OrderBy(n => n, StringComparer.Ordinal),
-            Creek5Missions.StepObjects.Select(o => o.Name).OrderBy(n => n, StringComparer.Ordinal));
+        var record = CreekRegistry.Creek(Creek);
+        var expected = new Dictionary<string, StepObjectRole>
+        {
+            ["TtoW"] = new(ClaimRole.TruckAtPlant, 0), ["EtoW"] = new(ClaimRole.ExcavatorAtPlant, 0),
+            ["Wdirt"] = new(ClaimRole.Feed, 0), ["GoldPanCam"] = new(ClaimRole.Pan, 0), ["bouldlev5053"] = new(ClaimRole.Bedrock, 2),
+        };
+        for (int n = 1; n <= 3; n++)
+        {
+            expected["TtoC" + n] = new(ClaimRole.TruckAtClaim, n);
+            expected["EtoC" + n] = new(ClaimRole.ExcavatorAtClaim, n);
+            expected[Creek5Missions.Vegetation[n - 1]] = new(ClaimRole.Clear, n);
+        }
+        var names = Creek5Missions.Creek.StepObjectNames.Where(n => n != "trlevel0").ToArray();
+        Assert.Equal(expected.Keys.Order(StringComparer.Ordinal), names.Order(StringComparer.Ordinal));
+        foreach (var n in names) Assert.Equal(expected[n], StepObjectRoles.Of(n, record, null));
         Assert.Equal(new[] { "bushlev5005", "bushlev5030", "bushlev5060" }, Creek5Missions.Vegetation);
         // wired as built: the claim steps' scene start has already taken the rig away
         Assert.Empty(At(5001).Script.Unwired());

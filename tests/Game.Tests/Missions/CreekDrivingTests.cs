@@ -7,7 +7,7 @@ namespace Game.Tests.Missions;
 /// <summary>The creeks' ways between the start, the claims and the plant, and where the machines start and reset.</summary>
 public class CreekDrivingTests
 {
-    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3, Creek7Place.Layout];
+    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3, Creek7Place.Layout, Creek5Place.Layout];
 
     static float Zero(float x, float z) => 0;
 
@@ -61,6 +61,8 @@ public class CreekDrivingTests
     [InlineData(3009, "claim")]
     [InlineData(7008, "plant")]
     [InlineData(7012, "claim")]
+    [InlineData(5009, "plant")]
+    [InlineData(5013, "claim")]
     public void ATruckPutBackOnASpotFacesTheMarkerItDrivesToNext(int level, string facing)
     {
         var f = CreekSceneFixture.Start(level);

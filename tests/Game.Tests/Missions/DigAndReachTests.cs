@@ -7,7 +7,7 @@ namespace Game.Tests.Missions;
 /// <summary>
 /// Creek 1's first claim at its dig step, worked with the arm keys only: a dig takes about one bucket and the
 /// same swing finds ground again, the ground it works turns to mud, and from the spots the machines are put on
-/// the bucket, boom fully up, hangs over the middle of the bed above its walls.
+/// (creek 1's, and creek 5's bed and plant) the bucket, boom fully up, hangs over the middle of the bed above its walls.
 /// </summary>
 public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
 {
@@ -67,7 +67,7 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
         Assert.Contains(Enumerable.Range(0, d.alphamapHeight).SelectMany(r => Enumerable.Range(0, d.alphamapWidth).Select(c => mud[r, c, 2])), w => w == 1f);
     }
 
-    // each excavator with the truck of its size, both put on their spots by the step's restore
+    // each excavator with the truck of its size, both put on their spots by the step's restore: creek 1's and creek 5's first claims
     [Theory]
     [InlineData(DigStep, "small", "small")]
     [InlineData(DigStep, "medium", "medium")]
@@ -77,14 +77,19 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
     // creek 7's claims on the old pit's floor
     [InlineData(7007, "small", "small")]
     [InlineData(7058, "big", "big")]
+    [InlineData(5008, "small", "small")]
+    [InlineData(5008, "medium", "medium")]
+    [InlineData(5008, "big", "big")]
+    [InlineData(5032, "big", "big")]
+    [InlineData(5061, "big", "big")]
     public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(int level, string excavator, string truck)
     {
         f = CreekSceneFixture.Start(level, truck: truck, excav: excavator);
         var wall = f.Script.truck!.transform.FindDeep("BedLeft")!;
-        ReachesOverWithTheBoomUp(() => f.Bed.transform.position, wall, $"{excavator} over a {truck} truck");
+        ReachesOverWithTheBoomUp(() => f.Bed.transform.position, wall, $"step {level}: {excavator} over a {truck} truck");
     }
 
-    // creek 2's and creek 7's feed: the excavator on its spot by the plant, the small plant's hopper
+    // creek 2's, 5's and 7's feed: the excavator on its spot by the plant, the small plant's hopper
     [Theory]
     [InlineData(2007, "small")]
     [InlineData(2007, "medium")]
@@ -92,6 +97,9 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
     [InlineData(7016, "small")]
     [InlineData(7016, "medium")]
     [InlineData(7016, "big")]
+    [InlineData(5011, "small")]
+    [InlineData(5011, "medium")]
+    [InlineData(5011, "big")]
     public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(int level, string excavator)
     {
         f = CreekSceneFixture.Start(level, excav: excavator);
