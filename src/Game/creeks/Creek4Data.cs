@@ -20,6 +20,7 @@ public static class Creek4Data
         Missions = () => Creek4Missions.Creek,
         NewScript = () => new LevelsManagementSc4(),
         Latch = new(LatchId.LevelsManagementSc4, () => LevelsManagementSc4.showdialogonce, v => LevelsManagementSc4.showdialogonce = v),
+        Scene = new(Creek4Place.Layout) { Prospecting = Creek4Place.Prospecting },
         ProspectingTo = 4002,
         StartModes = [new(LevelRange.Between(4001, 4002), SceneMode.Detector)],
         DetectorRechecks = [4025, 4026, 4050, 4051, 4080, 4081],

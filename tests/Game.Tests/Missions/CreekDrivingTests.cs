@@ -7,7 +7,7 @@ namespace Game.Tests.Missions;
 /// <summary>The creeks' ways between the start, the claims and the plant, and where the machines start and reset.</summary>
 public class CreekDrivingTests
 {
-    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3];
+    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3, Creek4Place.Layout];
 
     static float Zero(float x, float z) => 0;
 
@@ -28,6 +28,7 @@ public class CreekDrivingTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void TheStraightWaysFromTheStartToTheFirstClaimAndFromThereToThePlantKeepToDryGround(int creek)
     {
         var l = Layouts[creek];
@@ -47,7 +48,7 @@ public class CreekDrivingTests
 
     static float Toward(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180 / MathF.PI;
 
-    // creek 1's first claim: 1 entry, 3 loading, 4 the haul, 6 back to the claim, 16 the gravel's haul; creek 2's haul and way back
+    // creek 1's first claim: 1 entry, 3 loading, 4 the haul, 6 back to the claim, 16 the gravel's haul; creeks 2 to 4's haul and way back
     [Theory]
     [InlineData(1, "up")]
     [InlineData(3, "up")]
@@ -58,6 +59,8 @@ public class CreekDrivingTests
     [InlineData(2009, "claim")]
     [InlineData(3005, "plant")]
     [InlineData(3009, "claim")]
+    [InlineData(4007, "plant")]
+    [InlineData(4011, "claim")]
     public void ATruckPutBackOnASpotFacesTheMarkerItDrivesToNext(int level, string facing)
     {
         var f = CreekSceneFixture.Start(level);

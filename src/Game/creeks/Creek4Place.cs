@@ -1,0 +1,57 @@
+namespace Game;
+
+/// <summary>
+/// Boulder Creek's valley: a stony creek that bends east as it climbs, grey gravel and olive grass. The
+/// parking ground, the plant and the three claims lie on its east bank, the plant between claims 1 and 2,
+/// so no machine crosses the water. Each claim's detector target lies a few steps down the valley from its
+/// truck marker, where the re-check puts the walking player; the scrap find lies between the player's start
+/// and the first claim, so the search begins with a beep.
+/// </summary>
+public static class Creek4Place
+{
+    public static readonly ValleyShape Valley = new()
+    {
+        Meanders = [(0.07f, 0.6f, 4.0f), (0.02f, 2.6f, 5.0f)],
+        FloorHeight = 13, FloorRise = 7, FloorHalfWidth = 46, SideWidth = 75, SideHeight = 28,
+        Bumps = 1.5f, Ripples = 0.8f, ChannelDepth = 2.0f, ChannelWidth = 5.5f,
+        Grass = new(0.38f, 0.44f, 0.24f), Dirt = new(0.48f, 0.42f, 0.35f), Gravel = new(0.55f, 0.55f, 0.53f),
+        CreekBed = new(0.33f, 0.33f, 0.32f), Water = new(0.24f, 0.4f, 0.48f), WaterHalfWidth = 3.6f,
+    };
+
+    public static readonly CreekLayout Layout = new()
+    {
+        Valley = Valley,
+        Claims = [new(1, 150, +1), new(2, 230, +1), new(3, 310, +1)],
+        PlantZ = 190,
+        // the feeding plants of creeks 2 and 3: the small excavator's bucket reaches over the hopper's walls
+        PlantScales = [0.6f, 0.7f, 0.8f],
+        PlantTruck = (10, -13),
+        ParkingZ = 95, WelcomeZ = 107, ParkingFromCreek = [14, 22, 30],
+    };
+
+    /// <summary>Out from the creek, a claim's target lies between the truck's marker and the dig ground's near edge.</summary>
+    const float TargetFromCreek = 20;
+    /// <summary>How far down the valley from its claim's middle a claim's target lies: within hearing of the re-check's start.</summary>
+    const float TargetBelowClaim = 6;
+    /// <summary>Where the scrap find lies and where the walking player starts, along the valley and out from the creek.</summary>
+    static readonly (float z, float fromCreek) Scrap = (128, 16), Start = (110, 14);
+
+    public static ProspectingPlan Prospecting(CreekLayout l, Func<Vector3, float?> ground)
+    {
+        Vector3 At(float z, float fromCreek)
+        {
+            var p = new Vector3(l.CreekX(z) + l.Side * fromCreek, 0, z);
+            // buried a little: the coil, swept just over the ground, passes right above it
+            p.Y = (ground(p) ?? 0) - 0.4f;
+            return p;
+        }
+        Vector3 OfClaim(int n)
+        {
+            var c = l.Claims[n - 1];
+            return At(c.z - TargetBelowClaim, TargetFromCreek);
+        }
+        var start = At(Start.z, Start.fromCreek) + new Vector3(0, 0.4f, 0);
+        return new ProspectingPlan(() => new DetectorTerrain(),
+            [(5264, OfClaim(1)), (5265, OfClaim(2)), (5266, OfClaim(3)), (1111, At(Scrap.z, Scrap.fromCreek))], start, 0);
+    }
+}
