@@ -29,12 +29,12 @@ public static class Creek4Place
         ParkingZ = 95, WelcomeZ = 107, ParkingFromCreek = [14, 22, 30],
     };
 
-    /// <summary>Out from the creek, a claim's target lies between the truck's marker and the dig ground's near edge.</summary>
-    const float TargetFromCreek = 20;
+    /// <summary>Out from the creek, a claim's target lies a little beyond the truck's marker, short of the dig ground.</summary>
+    const float TargetFromCreek = 22.5f;
     /// <summary>How far down the valley from its claim's middle a claim's target lies: within hearing of the re-check's start.</summary>
-    const float TargetBelowClaim = 6;
+    const float TargetBelowClaim = 5.5f;
     /// <summary>Where the scrap find lies and where the walking player starts, along the valley and out from the creek.</summary>
-    static readonly (float z, float fromCreek) Scrap = (128, 16), Start = (110, 14);
+    static readonly (float z, float fromCreek) Scrap = (124, 23), Start = (104, 18);
 
     public static ProspectingPlan Prospecting(CreekLayout l, Func<Vector3, float?> ground)
     {

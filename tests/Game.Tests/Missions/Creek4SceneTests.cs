@@ -131,4 +131,47 @@ public class Creek4SceneTests
         Assert.Equal(recheck + 1, f.Level);
         Assert.True(f.Script.Machines!.activeInHierarchy);
     }
+
+    /// <summary>Nearest the straight way from a to b comes to the creek's middle, on the bank of the claims.</summary>
+    static float ClosestToCreek(CreekLayout l, Vector3 a, Vector3 b) =>
+        Enumerable.Range(0, 101).Select(i => Vector3.Lerp(a, b, i / 100f)).Min(p => l.Side * (p.X - l.CreekX(p.Z)));
+
+    [Fact]
+    public void EveryClaimsWaysToThePlantAndFromTheParkingKeepToDryGround()
+    {
+        var l = Creek4Place.Layout;
+        static float Zero(float x, float z) => 0;
+        foreach (var claim in l.Claims)
+        {
+            foreach (var size in new[] { "small", "medium", "big" })
+            {
+                var truck = l.TruckSpot(claim, Zero, size);
+                Assert.InRange(ClosestToCreek(l, truck, l.PlantTruckSpot(Zero)), 8f, 100f);
+                Assert.InRange(ClosestToCreek(l, new Vector3(l.CreekX(l.ParkingZ) + l.Side * l.ParkingFromCreek[0], 0, l.ParkingZ), truck), 8f, 100f);
+            }
+            Assert.InRange(ClosestToCreek(l, l.ExcavatorSpot(claim, Zero), l.PlantExcavatorSpot(Zero)), 7f, 100f);
+        }
+    }
+
+    [Fact]
+    public void EachTargetLiesInsideItsStakedFieldOnDryGroundOutOfHearingOfTheOthers()
+    {
+        var f = At(4001);
+        f.h.Step(2);
+        var l = Creek4Place.Layout;
+        var fields = GameObject.Find("SearchFields")!.transform;
+        var stakes = Enumerable.Range(0, fields.childCount).Select(i => fields.GetChild(i).position).ToArray();
+        Assert.Equal(16, stakes.Length);
+        for (int i = 0; i < Codes.Length; i++)
+        {
+            var at = Target(f, Codes[i]).transform.position;
+            var field = stakes[(i * 4)..(i * 4 + 4)];
+            Assert.InRange(at.X, field.Min(p => p.X) + 2, field.Max(p => p.X) - 2);
+            Assert.InRange(at.Z, field.Min(p => p.Z) + 2, field.Max(p => p.Z) - 2);
+            // a field's stakes and its target stay out of the water
+            Assert.All(field.Append(at), p => Assert.True(l.Side * (p.X - l.CreekX(p.Z)) > 5, $"{Codes[i]}: {p} is in the creek"));
+            foreach (var other in Codes.Where(c => c != Codes[i]))
+                Assert.True(Flat(at, Target(f, other).transform.position) > 2 * WorksiteKit.OuterRadius, $"{Codes[i]} and {other} are heard together");
+        }
+    }
 }

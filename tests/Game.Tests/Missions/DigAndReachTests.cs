@@ -67,36 +67,42 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
         Assert.Contains(Enumerable.Range(0, d.alphamapHeight).SelectMany(r => Enumerable.Range(0, d.alphamapWidth).Select(c => mud[r, c, 2])), w => w == 1f);
     }
 
-    // each excavator with the truck of its size, both put on their spots by the step's restore
+    // each excavator with the truck of its size, both put on their spots by the step's restore; creek 1's claim and creek 4's
     [Theory]
-    [InlineData("small", "small")]
-    [InlineData("medium", "medium")]
-    [InlineData("big", "big")]
-    [InlineData("small", "medium")]
-    [InlineData("medium", "small")]
-    public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(string excavator, string truck)
+    [InlineData(DigStep, "small", "small")]
+    [InlineData(DigStep, "medium", "medium")]
+    [InlineData(DigStep, "big", "big")]
+    [InlineData(DigStep, "small", "medium")]
+    [InlineData(DigStep, "medium", "small")]
+    [InlineData(4006, "small", "small")]
+    [InlineData(4031, "medium", "medium")]
+    [InlineData(4061, "big", "big")]
+    public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(int level, string excavator, string truck)
     {
-        f = CreekSceneFixture.Start(DigStep, truck: truck, excav: excavator);
+        f = CreekSceneFixture.Start(level, truck: truck, excav: excavator);
         var wall = f.Script.truck!.transform.FindDeep("BedLeft")!;
-        ReachesOverWithTheBoomUp(() => f.Bed.transform.position, wall, $"{excavator} over a {truck} truck");
+        ReachesOverWithTheBoomUp(() => f.Bed.transform.position, wall, $"step {level}: {excavator} over a {truck} truck");
     }
 
-    // creek 2's feed: the excavator on its spot by the plant, the small plant's hopper
+    // the feeds of creeks 2 and 4: the excavator on its spot by the plant, the small plant's hopper
     [Theory]
-    [InlineData("small")]
-    [InlineData("medium")]
-    [InlineData("big")]
-    public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(string excavator)
+    [InlineData(2007, "small")]
+    [InlineData(2007, "medium")]
+    [InlineData(2007, "big")]
+    [InlineData(4009, "small")]
+    [InlineData(4009, "medium")]
+    [InlineData(4009, "big")]
+    public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(int level, string excavator)
     {
-        f = CreekSceneFixture.Start(2007, excav: excavator);
+        f = CreekSceneFixture.Start(level, excav: excavator);
         var wall = f.Script.washplant!.transform.FindDeep("WallN")!;
-        ReachesOverWithTheBoomUp(() => f.Hopper.transform.position, wall, $"{excavator} over the hopper");
+        ReachesOverWithTheBoomUp(() => f.Hopper.transform.position, wall, $"step {level}: {excavator} over the hopper");
         // the heap across the machine: swung round, boom down, the open bucket goes into it
         var pile = f.Obj(f.Step.EndObject!).GetComponentInChildren<LoadingWash>()!.transform.position;
         AimOver(pile, 2.6f, 0.8f);
         Hold(Key.L, 4);
         for (int k = 0; k < 50 && !collisionmakeparent.loadbucket; k++) Hold(Key.Down, 0.1f);
-        Assert.True(collisionmakeparent.loadbucket, $"{excavator}: the bucket at {BucketAt.position} never got into the paydirt at {pile}");
+        Assert.True(collisionmakeparent.loadbucket, $"step {level}, {excavator}: the bucket at {BucketAt.position} never got into the paydirt at {pile}");
     }
 
     /// <summary>Boom fully up, swung toward the target, the stick from fully in to fully out: it passes over the target's middle, above the wall's top.</summary>
