@@ -41,8 +41,8 @@ public static class Creek4Place
         Vector3 At(float z, float fromCreek)
         {
             var p = new Vector3(l.CreekX(z) + l.Side * fromCreek, 0, z);
-            // buried a little: the coil, swept just over the ground, passes right above it
-            p.Y = (ground(p) ?? 0) - 0.4f;
+            // just under the ground: the coil, swept right over it, meets the find as soon as the meter is full
+            p.Y = (ground(p) ?? 0) - 0.1f;
             return p;
         }
         Vector3 OfClaim(int n)
@@ -50,7 +50,7 @@ public static class Creek4Place
             var c = l.Claims[n - 1];
             return At(c.z - TargetBelowClaim, TargetFromCreek);
         }
-        var start = At(Start.z, Start.fromCreek) + new Vector3(0, 0.4f, 0);
+        var start = At(Start.z, Start.fromCreek) + new Vector3(0, 0.1f, 0);
         return new ProspectingPlan(() => new DetectorTerrain(),
             [(5264, OfClaim(1)), (5265, OfClaim(2)), (5266, OfClaim(3)), (1111, At(Scrap.z, Scrap.fromCreek))], start, 0);
     }
