@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>
 /// Boulder Creek's valley: a stony creek that bends east as it climbs, grey gravel and olive grass. The
 /// parking ground, the plant and the three claims lie on its east bank, the plant between claims 1 and 2,
-/// so no machine crosses the water. Each claim's detector target lies a few steps down the valley from its
+/// so no machine crosses the water. Each claim's detector target lies a few steps up the valley from its
 /// truck marker, where the re-check puts the walking player; the scrap find lies between the player's start
 /// and the first claim, so the search begins with a beep.
 /// </summary>
@@ -29,29 +29,32 @@ public static class Creek4Place
         ParkingZ = 95, WelcomeZ = 107, ParkingFromCreek = [14, 22, 30],
     };
 
-    /// <summary>Out from the creek, a claim's target lies a little beyond the truck's marker, short of the dig ground.</summary>
-    const float TargetFromCreek = 22.5f;
-    /// <summary>How far down the valley from its claim's middle a claim's target lies: within hearing of the re-check's start.</summary>
-    const float TargetBelowClaim = 5.5f;
+    /// <summary>
+    /// Where a claim's target lies from its truck's marker: a little out from the creek and up the valley past
+    /// the dig ground's end, ahead of the walking player put on the marker for the re-check (facing up the
+    /// valley), so the beeps start before a step is taken.
+    /// </summary>
+    const float TargetOutFromMarker = 5.5f, TargetUpFromMarker = 4.5f;
     /// <summary>Where the scrap find lies and where the walking player starts, along the valley and out from the creek.</summary>
     static readonly (float z, float fromCreek) Scrap = (124, 23), Start = (104, 18);
 
     public static ProspectingPlan Prospecting(CreekLayout l, Func<Vector3, float?> ground)
     {
-        Vector3 At(float z, float fromCreek)
+        Vector3 At(float z, float fromCreek) => Buried(new Vector3(l.CreekX(z) + l.Side * fromCreek, 0, z));
+        Vector3 Buried(Vector3 p)
         {
-            var p = new Vector3(l.CreekX(z) + l.Side * fromCreek, 0, z);
             // just under the ground: the coil, swept right over it, meets the find as soon as the meter is full
             p.Y = (ground(p) ?? 0) - 0.1f;
             return p;
         }
-        Vector3 OfClaim(int n)
-        {
-            var c = l.Claims[n - 1];
-            return At(c.z - TargetBelowClaim, TargetFromCreek);
-        }
+        Vector3 OfClaim(int n) =>
+            Buried(l.TruckSpot(l.Claims[n - 1], (x, z) => 0) + new Vector3(l.Side * TargetOutFromMarker, 0, TargetUpFromMarker));
         var start = At(Start.z, Start.fromCreek) + new Vector3(0, 0.1f, 0);
         return new ProspectingPlan(() => new DetectorTerrain(),
-            [(5264, OfClaim(1)), (5265, OfClaim(2)), (5266, OfClaim(3)), (1111, At(Scrap.z, Scrap.fromCreek))], start, 0);
+            [(5264, OfClaim(1)), (5265, OfClaim(2)), (5266, OfClaim(3)), (1111, At(Scrap.z, Scrap.fromCreek))], start, 0)
+        {
+            // fields that keep to the claims' bank where the creek swings toward them
+            FieldHalf = 9,
+        };
     }
 }

@@ -104,8 +104,9 @@ public class Creek4SceneTests
         Assert.True(f.Script.DetectorScene!.activeInHierarchy);
         var marker = f.Obj("TtoC" + claim).transform.position;
         Assert.True(Flat(Player(f).position, marker) < 0.1f);
-        // heard from where it is put
-        Assert.True(Flat(marker, Target(f, code).transform.position) < WorksiteKit.OuterRadius);
+        // heard well from where it is put, before a step is taken: a bare beep at the edge of hearing is lost in a slow frame
+        f.h.Step(5);
+        Assert.True(Signal.Nearness > 0.3f, $"nearness {Signal.Nearness} where the player is put");
 
         // reloaded before the find: the same re-check, the player on the claim again
         f.h.rt.LoadNow(f.h.Scene);
@@ -168,8 +169,9 @@ public class Creek4SceneTests
             var field = stakes[(i * 4)..(i * 4 + 4)];
             Assert.InRange(at.X, field.Min(p => p.X) + 2, field.Max(p => p.X) - 2);
             Assert.InRange(at.Z, field.Min(p => p.Z) + 2, field.Max(p => p.Z) - 2);
-            // a field's stakes and its target stay out of the water
-            Assert.All(field.Append(at), p => Assert.True(l.Side * (p.X - l.CreekX(p.Z)) > 5, $"{Codes[i]}: {p} is in the creek"));
+            // a field's stakes and its target stay out of the water, the target on the claims' bank
+            Assert.All(field, p => Assert.True(MathF.Abs(p.X - l.CreekX(p.Z)) > l.Valley.WaterHalfWidth + 0.5f, $"{Codes[i]}: a stake at {p} is in the creek"));
+            Assert.True(l.Side * (at.X - l.CreekX(at.Z)) > 12, $"{Codes[i]} at {at}");
             foreach (var other in Codes.Where(c => c != Codes[i]))
                 Assert.True(Flat(at, Target(f, other).transform.position) > 2 * WorksiteKit.OuterRadius, $"{Codes[i]} and {other} are heard together");
         }
