@@ -187,7 +187,7 @@ public static class Creek4Missions
     /// <summary>The search and its end; the detector mode comes from the scene start, the player stays where the scene put it.</summary>
     static readonly MissionHandler Prospecting = new()
     {
-        Name = "DetectorLevels", Calls = LevelRange.UpTo(ClaimsFoundStep),
+        Name = "DetectorLevels", Calls = LevelRange.UpTo(Record.ProspectingTo!.Value),
         Steps =
         [
             new() { Level = SearchStep, Message = "Now use your metal detector to find some gold. Mark the places as gold claims.", EndsBy = StepEnd.Detector },
