@@ -1,17 +1,18 @@
 namespace Game;
 
 /// <summary>
-/// Boulder Creek's valley: a stony creek that bends east as it climbs, grey gravel and olive grass. The
-/// parking ground, the plant and the three claims lie on its east bank, the plant between claims 1 and 2,
-/// so no machine crosses the water. Each claim's detector target lies a few steps up the valley from its
-/// truck marker, where the re-check puts the walking player; the scrap find lies between the player's start
-/// and the first claim, so the search begins with a beep.
+/// Boulder Creek's valley: a stony creek running straight past the parking ground and the first claim, then
+/// swinging east, with grey gravel and olive grass. The parking ground, the plant and the three claims lie on
+/// its east bank, the plant between claims 1 and 2, so no machine crosses the water and a truck driven
+/// straight up from the parking ground passes the first claim's marker. Each claim's detector target lies a
+/// few steps up the valley from its truck marker, where the re-check puts the walking player; the scrap find
+/// lies between the player's start and the first claim, so the search begins with a beep.
 /// </summary>
 public static class Creek4Place
 {
     public static readonly ValleyShape Valley = new()
     {
-        Meanders = [(0.07f, 0.6f, 4.0f), (0.02f, 2.6f, 5.0f)],
+        Meanders = [(0.07f, 1.0f, 3.25f), (0.02f, 2.6f, 4.0f)],
         FloorHeight = 13, FloorRise = 7, FloorHalfWidth = 46, SideWidth = 75, SideHeight = 28,
         Bumps = 1.5f, Ripples = 0.8f, ChannelDepth = 2.0f, ChannelWidth = 5.5f,
         Grass = new(0.38f, 0.44f, 0.24f), Dirt = new(0.48f, 0.42f, 0.35f), Gravel = new(0.55f, 0.55f, 0.53f),
