@@ -7,75 +7,23 @@ namespace Game;
 /// </summary>
 public static class Creek4Missions
 {
-    // ---- what the scene and the other components read ----
+    static readonly CreekRecord Record = CreekRegistry.Creek(4);
 
     public const int SearchStep = 4001;
     /// <summary>The search is done; the mission waits here for a claim to be bought.</summary>
     public const int ClaimsFoundStep = 4002;
-    public static readonly int[] EntrySteps = { 4003, 4028, 4058 };
-    /// <summary>The claim end steps, where the mission waits for the next purchase.</summary>
-    public static readonly int[] EndSteps = { 4027, 4057, 4082 };
-    public const int LastStep = 4082;
-    public static readonly string[] ClaimKeys = SaveKeys.ClaimsOfCreek(4);
     /// <summary>Each claim's detector find key, set back to "none" at its third reward so its re-check can find it again.</summary>
     public static readonly string[] FindKeys = { DetectorTerrain.FindKey(5264), DetectorTerrain.FindKey(5265), DetectorTerrain.FindKey(5266) };
+    const int ThirdRewardOffset = 22, RecheckOffset = 23;
     /// <summary>The detector re-checks at the end of claims 1 to 3.</summary>
-    public static readonly int[] RecheckSteps = { 4026, 4051, 4081 };
-
-    /// <summary>What a step object is for in the play scene.</summary>
-    public enum Role
-    {
-        /// <summary>Switched off by every claim entry step.</summary>
-        BeforeClaims,
-        /// <summary>Truck marker at the claim, and the truck's restore spot there.</summary>
-        TruckMarkerAtClaim,
-        /// <summary>Excavator marker at the claim, and the excavator's restore spot there.</summary>
-        ExcavatorMarkerAtClaim,
-        /// <summary>The clearable bushes of the claim's clearing step.</summary>
-        Vegetation,
-        /// <summary>Truck marker at the wash plant (all claims), and the restore spot there.</summary>
-        TruckMarkerAtPlant,
-        /// <summary>Excavator marker at the wash plant (all claims), and the restore spot there.</summary>
-        ExcavatorMarkerAtPlant,
-        /// <summary>Wash-plant object shown during the feed steps.</summary>
-        FeedDirt,
-        /// <summary>The pan view of the nugget steps.</summary>
-        PanView,
-        /// <summary>Gravel boulders (tagged "goldboulders") of claim 2's bedrock round.</summary>
-        BedrockBoulders,
-    }
-
-    /// <summary>A step object the scene must carry; claim 0: shared by the claims.</summary>
-    public sealed record SceneObject(string Name, Role Role, int Claim);
-
-    /// <summary>Every step object of the creek, in the order the script's fields list them.</summary>
-    public static readonly SceneObject[] SceneObjects =
-    {
-        new("trlevel0", Role.BeforeClaims, 0),
-        new("TtoC1", Role.TruckMarkerAtClaim, 1),
-        new("EtoC1", Role.ExcavatorMarkerAtClaim, 1),
-        new("bushlev4005", Role.Vegetation, 1),
-        new("TtoW", Role.TruckMarkerAtPlant, 0),
-        new("EtoW", Role.ExcavatorMarkerAtPlant, 0),
-        new("Wdirt", Role.FeedDirt, 0),
-        new("GoldPanCam", Role.PanView, 0),
-        new("TtoC2", Role.TruckMarkerAtClaim, 2),
-        new("EtoC2", Role.ExcavatorMarkerAtClaim, 2),
-        new("bushlev4030", Role.Vegetation, 2),
-        new("bouldlev4053", Role.BedrockBoulders, 2),
-        new("TtoC3", Role.TruckMarkerAtClaim, 3),
-        new("EtoC3", Role.ExcavatorMarkerAtClaim, 3),
-        new("bushlev4060", Role.Vegetation, 3),
-    };
-
-    static string VegetationOf(int claim) => "bushlev" + (EntrySteps[claim - 1] + 2);
+    public static readonly int[] RecheckSteps = Record.Claims.Select(c => c.EntryStep + RecheckOffset).ToArray();
 
     // ---- the claims' shared step shape ----
 
     const string TtoC = "TtoC#", EtoC = "EtoC#", TtoW = "TtoW", EtoW = "EtoW", Wdirt = "Wdirt", Pan = "GoldPanCam";
-    /// <summary>Stands for the claim's own vegetation object in the template.</summary>
+    /// <summary>Stands for the claim's own vegetation object in the template ("bushlev" and its clearing step).</summary>
     const string Vegetation = "(vegetation)";
-    const int ThirdRewardOffset = 22, RecheckOffset = 23;
+    const int ClearingOffset = 2;
 
     static ClaimTemplate.Row R(string[] on, string[] off, StepEnd ends, string? endObject, Restore? restore,
         StepRequest req = StepRequest.None, int? reward = null, SceneMode? mode = null) =>
@@ -175,7 +123,7 @@ public static class Creek4Missions
     /// <summary>Claims 1 and 3 (offset 24): back to the machines, the claim done; the next claim comes from the claim map.</summary>
     static MissionStep ClaimEnd(int claim, string message) => new()
     {
-        Level = EntrySteps[claim - 1] + 24, Message = message, Mode = SceneMode.Machine, Requests = StepRequest.ClaimDone,
+        Level = Record.Claims[claim - 1].EntryStep + 24, Message = message, Mode = SceneMode.Machine, Requests = StepRequest.ClaimDone,
         Restore = Spots("TtoC" + claim, EtoW),
     };
 
@@ -206,7 +154,7 @@ public static class Creek4Missions
         },
         new() // 4056: the bedrock reward, with no pan-again offer
         {
-            Level = 4056, On = ["TtoC2"], Off = [Pan], Reward = 9.248f,
+            Level = 4056, On = ["TtoC2"], Off = [Pan], Reward = Record.Claims[1].Rewards[3],
             Restore = Spots(TtoW, "EtoC2"), EndsBy = StepEnd.TruckMarker, EndObject = "TtoC2",
         },
         new() // 4057
@@ -216,16 +164,17 @@ public static class Creek4Missions
         },
     };
 
-    static MissionHandler ClaimHandler(int claim, LevelRange calls, float[] rewards, params MissionStep[] after)
+    /// <summary>The claim's handler from the template: its own bushes, its find key reset at the third reward, the player put on it for the re-check.</summary>
+    static MissionHandler ClaimHandler(int claim, params MissionStep[] after)
     {
-        int entry = EntrySteps[claim - 1];
-        var h = Claim.Expand("Claim" + claim + "Levels", entry, calls, MessagesOf(claim), rewards, claimKey: ClaimKeys[claim - 1], claim: claim);
-        string veg = VegetationOf(claim);
+        var c = Record.Claims[claim - 1];
+        var h = Claim.Expand("Claim" + claim + "Levels", c.EntryStep, c.Calls, MessagesOf(claim), c.Rewards, claimKey: c.Key, claim: claim);
+        string veg = "bushlev" + (c.EntryStep + ClearingOffset);
         string Own(string name) => name == Vegetation ? veg : name;
         var steps = h.Steps.Select(s =>
         {
             s = s with { On = s.On.Select(Own).ToArray(), Off = s.Off.Select(Own).ToArray(), EndObject = s.EndObject is { } e ? Own(e) : null };
-            int k = s.Level - entry;
+            int k = s.Level - c.EntryStep;
             if (k == ThirdRewardOffset) s = s with { Writes = [(FindKeys[claim - 1], "none")] };
             if (k == RecheckOffset) s = s with { DetectorAtClaim = claim };
             return s;
@@ -238,7 +187,7 @@ public static class Creek4Missions
     /// <summary>The search and its end; the detector mode comes from the scene start, the player stays where the scene put it.</summary>
     static readonly MissionHandler Prospecting = new()
     {
-        Name = "DetectorLevels", Calls = LevelRange.UpTo(ClaimsFoundStep),
+        Name = "DetectorLevels", Calls = LevelRange.UpTo(Record.ProspectingTo!.Value),
         Steps =
         [
             new() { Level = SearchStep, Message = "Now use your metal detector to find some gold. Mark the places as gold claims.", EndsBy = StepEnd.Detector },
@@ -246,22 +195,11 @@ public static class Creek4Missions
         ],
     };
 
-    public static readonly MissionCreek Creek = new()
-    {
-        Handlers =
-        [
-            Prospecting,
-            ClaimHandler(1, LevelRange.Between(4003, 4027), [13.739f, 13.995f, 14.221f],
-                ClaimEnd(1, "Yeap, no more gold! Go back and buy another claim...")),
-            ClaimHandler(2, LevelRange.Between(4028, 4057), [10.305f, 10.102f, 9.986f], Claim2Bedrock),
-            ClaimHandler(3, LevelRange.Between(4058, 4082), [16.018f, 15.974f, 16.083f],
-                ClaimEnd(3, "Great, you finished this claim. Go back and try another one.")),
-        ],
-        // Claim 1's group goes with its third pan step, the others' with their third reward.
-        GroupWindows = [LevelRange.Between(4003, 4023), LevelRange.Between(4028, 4049), LevelRange.Between(4058, 4079)],
-        // Every paydirt reward but claim 2's bedrock reward.
-        OfferSteps = [4011, 4018, 4025, 4036, 4043, 4050, 4066, 4073, 4080],
-        HasDetector = true,
-        StartModes = [new StartMode(LevelRange.Between(SearchStep, ClaimsFoundStep), SceneMode.Detector)],
-    };
+    public static readonly MissionCreek Creek = Record.Frame(
+    [
+        Prospecting,
+        ClaimHandler(1, ClaimEnd(1, "Yeap, no more gold! Go back and buy another claim...")),
+        ClaimHandler(2, Claim2Bedrock),
+        ClaimHandler(3, ClaimEnd(3, "Great, you finished this claim. Go back and try another one.")),
+    ]) with { HasDetector = true };
 }

@@ -11,6 +11,7 @@ namespace Game.Tests.Missions;
 public class Creek4MissionTests
 {
     static readonly Vector3 Up2 = new(0, 2, 0), Lift = new(0, 0.8f, 0);
+    static readonly CreekRecord Record = CreekRegistry.Creek(4);
 
     static void Near(Vector3 expected, Vector3 actual, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what}: expected {expected}, got {actual}");
@@ -78,7 +79,7 @@ public class Creek4MissionTests
         var cl = Claims.Last(c => c.Entry <= level);
         int k = level - cl.Entry;
         Assert.InRange(k, 0, cl.Ends.Length - 1);
-        var names = Creek4Missions.SceneObjects.Select(o => o.Name).ToArray();
+        var names = Creek4Missions.Creek.StepObjectNames.ToArray();
 
         // objects switched on: the scene starts them all off but trlevel0
         var f = At(level, prefs: Found(AllCodes));
@@ -107,7 +108,7 @@ public class Creek4MissionTests
         Assert.Equal(0f, Prefs.GetFloat(SaveKeys.Gold));
         for (int c = 1; c <= 3; c++)
         {
-            Assert.Equal(c == cl.N && k == cl.Done ? "done" : "", Prefs.GetString(Creek4Missions.ClaimKeys[c - 1]));
+            Assert.Equal(c == cl.N && k == cl.Done ? "done" : "", Prefs.GetString(Record.ClaimKeys[c - 1]));
             Assert.Equal(c == cl.N && k == 22 ? "none" : "yes", Prefs.GetString(DetectorTerrain.FindKey(ClaimCodes[c - 1])));
         }
         Assert.Equal("yes", Prefs.GetString("b1111discovered"));
@@ -170,7 +171,7 @@ public class Creek4MissionTests
         Near(new Vector3(4, 5, 6), s.DetectorPlayer.transform.position, "detector player");
         Near(MissionFixture.TruckStart, f.TruckPos, "truck");
         Assert.True(s.needposition);
-        Assert.Equal(new[] { "trlevel0" }, Creek4Missions.SceneObjects.Select(o => o.Name).Where(n => f.Obj(n).activeSelf));
+        Assert.Equal(new[] { "trlevel0" }, Creek4Missions.Creek.StepObjectNames.Where(n => f.Obj(n).activeSelf));
         Assert.False(TruckLoadManager.loadtruck || TruckLoadManager.unloadtruck || GiveReward.rewardGold);
         Assert.Equal("none", Prefs.GetString("b5265discovered"));
         Assert.Equal(level == 4001 ? StepEnd.Detector : StepEnd.None, f.Creek.StepAt(level)!.EndsBy);
@@ -276,17 +277,17 @@ public class Creek4MissionTests
         foreach (int claim in order)
         {
             // the claim map sells the claim and writes its entry step
-            int entry = Creek4Missions.EntrySteps[claim - 1];
-            Prefs.SetString(Creek4Missions.ClaimKeys[claim - 1], "owned");
+            int entry = Record.EntrySteps[claim - 1];
+            Prefs.SetString(Record.ClaimKeys[claim - 1], "owned");
             Prefs.SetInt(SaveKeys.Level, entry);
             f.h.rt.LoadNow(MissionFixture.SceneOf(4));
             Assert.True(MachineMode(f.Script));
-            Walk(Creek4Missions.EndSteps[claim - 1]);
-            Assert.Equal("done", Prefs.GetString(Creek4Missions.ClaimKeys[claim - 1]));
+            Walk(Record.Claims[claim - 1].EndStep);
+            Assert.Equal("done", Prefs.GetString(Record.ClaimKeys[claim - 1]));
             Assert.True(MachineMode(f.Script));
         }
         Assert.Equal(Enumerable.Range(4001, 82), seen.Order());
-        Assert.All(Creek4Missions.ClaimKeys, k => Assert.Equal("done", Prefs.GetString(k)));
+        Assert.All(Record.ClaimKeys, k => Assert.Equal("done", Prefs.GetString(k)));
     }
 
     // ---- with the creek's own detector in the scene ----
@@ -406,7 +407,7 @@ public class Creek4MissionTests
         Assert.False(d.marks[code].activeSelf);   // no new claim-map mark for a re-check
         Assert.Equal(f.Creek.StepAt(recheck + 1)!.Message, f.Message);
         Near(truckAt, f.TruckPos, "truck (placed once this visit already)");
-        Assert.Equal(claim == 2 ? "" : "done", Prefs.GetString(Creek4Missions.ClaimKeys[claim - 1]));
+        Assert.Equal(claim == 2 ? "" : "done", Prefs.GetString(Record.ClaimKeys[claim - 1]));
         f.FixedSteps(20);
         Assert.Equal(recheck + 1, f.Level);
     }
@@ -535,22 +536,41 @@ public class Creek4MissionTests
     // ---- what the scene builder reads ----
 
     [Fact]
-    public void TheSceneObjectListNamesEveryStepObjectWithItsRole()
+    public void EveryStepObjectTakesItsRoleFromItsName()
     {
-        var listed = Creek4Missions.SceneObjects;
-        Assert.Equal(Creek4Missions.Creek.StepObjectNames.Order(), listed.Select(o => o.Name).Order());
-        Assert.Equal(15, listed.Length);
-        foreach (var (role, names) in new (Creek4Missions.Role, string[])[]
+        var names = Creek4Missions.Creek.StepObjectNames.ToArray();
+        Assert.Equal(15, names.Length);
+        var roles = names.Where(n => n != "trlevel0").ToDictionary(n => n, n => StepObjectRoles.Of(n, Record, null));
+        foreach (var (role, named) in new (ClaimRole, string[])[]
                  {
-                     (Creek4Missions.Role.TruckMarkerAtClaim, ["TtoC1", "TtoC2", "TtoC3"]),
-                     (Creek4Missions.Role.ExcavatorMarkerAtClaim, ["EtoC1", "EtoC2", "EtoC3"]),
-                     (Creek4Missions.Role.Vegetation, ["bushlev4005", "bushlev4030", "bushlev4060"]),
-                     (Creek4Missions.Role.BedrockBoulders, ["bouldlev4053"]),
+                     (ClaimRole.TruckAtClaim, ["TtoC1", "TtoC2", "TtoC3"]),
+                     (ClaimRole.ExcavatorAtClaim, ["EtoC1", "EtoC2", "EtoC3"]),
+                     (ClaimRole.Clear, ["bushlev4005", "bushlev4030", "bushlev4060"]),
+                     (ClaimRole.Bedrock, ["bouldlev4053"]),
+                     (ClaimRole.TruckAtPlant, ["TtoW"]), (ClaimRole.ExcavatorAtPlant, ["EtoW"]), (ClaimRole.Feed, ["Wdirt"]), (ClaimRole.Pan, ["GoldPanCam"]),
                  })
-            Assert.Equal(names, listed.Where(o => o.Role == role).Select(o => o.Name));
-        Assert.All(listed.Where(o => o.Claim > 0 && o.Role != Creek4Missions.Role.Vegetation && o.Role != Creek4Missions.Role.BedrockBoulders),
-            o => Assert.EndsWith(o.Claim.ToString(), o.Name));
+            Assert.Equal(named, roles.Where(r => r.Value.Role == role).Select(r => r.Key).Order(StringComparer.Ordinal));
+        // each claim's objects at that claim, the plant's shared
+        Assert.All(roles, r => Assert.Equal(r.Value.Role is ClaimRole.TruckAtPlant or ClaimRole.ExcavatorAtPlant or ClaimRole.Feed or ClaimRole.Pan
+            ? 0 : Record.ClaimAt(r.Key.StartsWith("bush") || r.Key.StartsWith("bould") ? int.Parse(r.Key[^4..]) : Record.Claims[r.Key[^1] - '1'].EntryStep), r.Value.Claim));
         Assert.Equal(DetectorTerrain.DetectorSteps[1..], Creek4Missions.RecheckSteps);
         Assert.Equal(SaveKeys.DiscoveryKeys[..3], Creek4Missions.FindKeys);
+    }
+
+    [Fact]
+    public void TheTableReadsTheClaimsFromTheRecord()
+    {
+        var c = Creek4Missions.Creek;
+        Assert.Equal(Record.GroupWindows, c.GroupWindows);
+        Assert.Equal(Record.OfferSteps, c.OfferSteps);
+        Assert.True(c.HasDetector);
+        Assert.False(c.HasDrill);
+        foreach (var claim in Record.Claims)
+        {
+            var h = c.HandlerFor(claim.EntryStep)!;
+            Assert.Equal(claim.Key, h.ClaimKey);
+            Assert.Equal(claim.EndStep, h.Steps[^1].Level);
+            Assert.Equal(claim.Rewards, h.Steps.Where(s => s.Reward != null).Select(s => s.Reward!.Value));
+        }
     }
 }

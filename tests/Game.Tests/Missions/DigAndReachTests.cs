@@ -82,6 +82,9 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
     [InlineData(5008, "big", "big")]
     [InlineData(5032, "big", "big")]
     [InlineData(5061, "big", "big")]
+    [InlineData(4006, "small", "small")]
+    [InlineData(4031, "medium", "medium")]
+    [InlineData(4061, "big", "big")]
     public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(int level, string excavator, string truck)
     {
         f = CreekSceneFixture.Start(level, truck: truck, excav: excavator);
@@ -100,17 +103,20 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
     [InlineData(5011, "small")]
     [InlineData(5011, "medium")]
     [InlineData(5011, "big")]
+    [InlineData(4009, "small")]
+    [InlineData(4009, "medium")]
+    [InlineData(4009, "big")]
     public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(int level, string excavator)
     {
         f = CreekSceneFixture.Start(level, excav: excavator);
         var wall = f.Script.washplant!.transform.FindDeep("WallN")!;
-        ReachesOverWithTheBoomUp(() => f.Hopper.transform.position, wall, $"{excavator} over the hopper");
+        ReachesOverWithTheBoomUp(() => f.Hopper.transform.position, wall, $"step {level}: {excavator} over the hopper");
         // the heap across the machine: swung round, boom down, the open bucket goes into it
         var pile = f.Obj(f.Step.EndObject!).GetComponentInChildren<LoadingWash>()!.transform.position;
         AimOver(pile, 2.6f, 0.8f);
         Hold(Key.L, 4);
         for (int k = 0; k < 50 && !collisionmakeparent.loadbucket; k++) Hold(Key.Down, 0.1f);
-        Assert.True(collisionmakeparent.loadbucket, $"{excavator}: the bucket at {BucketAt.position} never got into the paydirt at {pile}");
+        Assert.True(collisionmakeparent.loadbucket, $"step {level}, {excavator}: the bucket at {BucketAt.position} never got into the paydirt at {pile}");
     }
 
     /// <summary>Boom fully up, swung toward the target, the stick from fully in to fully out: it passes over the target's middle, above the wall's top.</summary>
