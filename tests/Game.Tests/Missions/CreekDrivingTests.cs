@@ -7,7 +7,7 @@ namespace Game.Tests.Missions;
 /// <summary>The creeks' ways between the start, the claims and the plant, and where the machines start and reset.</summary>
 public class CreekDrivingTests
 {
-    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3];
+    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3, Creek6Place.Layout];
 
     static float Zero(float x, float z) => 0;
 
@@ -28,6 +28,7 @@ public class CreekDrivingTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void TheStraightWaysFromTheStartToTheFirstClaimAndFromThereToThePlantKeepToDryGround(int creek)
     {
         var l = Layouts[creek];
@@ -58,6 +59,8 @@ public class CreekDrivingTests
     [InlineData(2009, "claim")]
     [InlineData(3005, "plant")]
     [InlineData(3009, "claim")]
+    [InlineData(6009, "plant")]
+    [InlineData(6013, "claim")]
     public void ATruckPutBackOnASpotFacesTheMarkerItDrivesToNext(int level, string facing)
     {
         var f = CreekSceneFixture.Start(level);

@@ -12,7 +12,7 @@ public class CreekSceneTests
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 }, new object[] { 3030 } };
+    public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 }, new object[] { 3030 }, new object[] { 6005 }, new object[] { 6029 } };
 
     [Theory, MemberData(nameof(Claims))]
     public void AClaimPlayedThroughItsMachinesDiggingAndPanEndsAtItsLastStepWithItsGold(int entry)

@@ -74,21 +74,27 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
     [InlineData("big", "big")]
     [InlineData("small", "medium")]
     [InlineData("medium", "small")]
-    public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(string excavator, string truck)
+    [InlineData("small", "small", 6008)]
+    [InlineData("medium", "medium", 6008)]
+    [InlineData("big", "big", 6008)]
+    public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(string excavator, string truck, int level = DigStep)
     {
-        f = CreekSceneFixture.Start(DigStep, truck: truck, excav: excavator);
+        f = CreekSceneFixture.Start(level, truck: truck, excav: excavator);
         var wall = f.Script.truck!.transform.FindDeep("BedLeft")!;
         ReachesOverWithTheBoomUp(() => f.Bed.transform.position, wall, $"{excavator} over a {truck} truck");
     }
 
-    // creek 2's feed: the excavator on its spot by the plant, the small plant's hopper
+    // the feed of creeks 2 and 6: the excavator on its spot by the plant, the small plant's hopper
     [Theory]
     [InlineData("small")]
     [InlineData("medium")]
     [InlineData("big")]
-    public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(string excavator)
+    [InlineData("small", 6011)]
+    [InlineData("medium", 6011)]
+    [InlineData("big", 6011)]
+    public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(string excavator, int level = 2007)
     {
-        f = CreekSceneFixture.Start(2007, excav: excavator);
+        f = CreekSceneFixture.Start(level, excav: excavator);
         var wall = f.Script.washplant!.transform.FindDeep("WallN")!;
         ReachesOverWithTheBoomUp(() => f.Hopper.transform.position, wall, $"{excavator} over the hopper");
         // the heap across the machine: swung round, boom down, the open bucket goes into it
