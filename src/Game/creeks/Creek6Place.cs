@@ -26,10 +26,11 @@ public static class Creek6Place
         PlantScales = [0.6f, 0.7f, 0.8f],
         PlantTruck = (10, -13),
         ParkingZ = 110, WelcomeZ = 124, ParkingFromCreek = [12, 21, 31],
-        // across the creek, up the valley from the rig's start: nine marks for the seven drillings, a rig's length apart
+        // across the creek, up the valley from the rig's start: nine marks for the seven drillings in two lanes,
+        // the first lane straight ahead of the rig, so driving straight on brings the bit over its first mark
         DrillSpots =
         [
-            (138, -14), (146, -27), (156, -16), (166, -29), (176, -15), (186, -26), (196, -14), (206, -27), (216, -17),
+            (140, -20), (150, -31), (160, -20), (170, -31), (180, -20), (190, -31), (200, -20), (210, -31), (220, -20),
         ],
         DrillRigAt = (124, -20, 0),
     };
