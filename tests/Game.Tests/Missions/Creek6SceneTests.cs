@@ -39,6 +39,9 @@ public class Creek6SceneTests() : ByTheControls(Creek6Place.Layout)
             AssertMode(s, mode, $"{level}, load {load}");
             Assert.Equal(rigGone, s.DrillRig == null);
             Assert.Empty(s.Unwired());
+            // the scene's lint in the mode it is in
+            var faults = SceneCheck.Faults(H.rt).ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
             if (level == 6028) Assert.InRange(Vector3.Distance(f.Obj("TtoC1").transform.position + new Vector3(0, 2, 0), s.DetectorPlayer!.transform.position), 0, 2.1f);
             H.rt.LoadNow(Scene);
         }
