@@ -26,11 +26,11 @@ public static class Creek6Place
         PlantScales = [0.6f, 0.7f, 0.8f],
         PlantTruck = (10, -13),
         ParkingZ = 110, WelcomeZ = 124, ParkingFromCreek = [12, 21, 31],
-        // across the creek, up the valley from the rig's start: nine marks for the seven drillings in two lanes,
-        // the first lane straight ahead of the rig, so driving straight on brings the bit over its first mark
+        // across the creek, up the valley from the rig's start: nine marks for the seven drillings, a rig's length
+        // apart in one lane straight ahead of it, so driving on from one hole brings the bit over the next mark
         DrillSpots =
         [
-            (140, -20), (150, -31), (160, -20), (170, -31), (180, -20), (190, -31), (200, -20), (210, -31), (220, -20),
+            (140, -20), (151, -18), (162, -21), (173, -19), (184, -21), (195, -18), (206, -20), (217, -22), (228, -19),
         ],
         DrillRigAt = (124, -20, 0),
     };
