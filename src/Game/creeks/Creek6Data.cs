@@ -7,9 +7,12 @@ public static class Creek6Data
 
     public static readonly CreekRecord Record = new(6, "Bonanza Creek", 13, 14,
         [
-            new("z3624", 35000, 6005, 6028, P(180, 180)) { Group = LevelRange.Between(6005, 6025), Calls = LevelRange.Between(6005, 6028), Offers = [6013, 6020, 6027] },
-            new("z3625", 42000, 6029, 6057, P(420, 420)) { Group = LevelRange.Between(6029, 6049), Calls = LevelRange.Between(6029, 6057), Offers = [6037, 6044, 6051] },
-            new("z3626", 48000, 6058, 6081, P(710, 260)) { Group = LevelRange.Between(6058, 6079), Calls = LevelRange.Between(6058, 6081), Offers = [6066, 6073, 6080] },
+            new("z3624", 35000, 6005, 6028, P(180, 180))
+            { Rewards = [14.667f, 13.39f, 14.592f], Group = LevelRange.Between(6005, 6025), Calls = LevelRange.Between(6005, 6028), Offers = [6013, 6020, 6027] },
+            new("z3625", 42000, 6029, 6057, P(420, 420))
+            { Rewards = [11.244f, 11.53f, 11.422f, 11.797f], Group = LevelRange.Between(6029, 6049), Calls = LevelRange.Between(6029, 6057), Offers = [6037, 6044, 6051] },
+            new("z3626", 48000, 6058, 6081, P(710, 260))
+            { Rewards = [17.875f, 16.423f, 19.166f], Group = LevelRange.Between(6058, 6079), Calls = LevelRange.Between(6058, 6081), Offers = [6066, 6073, 6080] },
         ],
         [6004, 6028, 6057, 6081],
         [P(0, 120), P(90, 150), P(180, 180), P(260, 300), P(420, 420), P(560, 400), P(640, 300), P(710, 260), P(880, 200)])
@@ -31,6 +34,7 @@ public static class Creek6Data
             new(6004, int.MaxValue, null, null, true),
         ],
         Searches = [new("GoSearchDetector", 6002, ClaimMapData.GoDetector), new("GoSearchDrill", 6003, ClaimMapData.GoDrill)],
+        Scene = new(Creek6Place.Layout) { Prospecting = Creek6Place.Prospecting },
         DrillHoles =
         [
             new(P(100, 90), 0.2f), new(P(250, 254), 3.4f), new(P(300, 350), 0.5f), new(P(470, 494), 4.0f),

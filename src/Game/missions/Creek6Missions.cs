@@ -7,41 +7,14 @@ namespace Game;
 /// </summary>
 public static class Creek6Missions
 {
-    public static readonly int[] EntrySteps = { 6005, 6029, 6058 };
-    public static readonly int[] EndSteps = { 6028, 6057, 6081 };
-    public static readonly string[] ClaimKeys = { "z3624", "z3625", "z3626" };
-
-    /// <summary>A step object the creek's scene must carry, with the claim it belongs to (0: every claim) and what it is for.</summary>
-    public sealed record SceneObject(string Name, int Claim, string Role);
+    static readonly CreekRecord Record = CreekRegistry.Creek(6);
 
     public const string TruckAtPlant = "TtoW", ExcavatorAtPlant = "EtoW", FeedDirt = "Wdirt", PanView = "GoldPanCam";
     public const string Boulders = "bouldlev6053";
-    public static string TruckAtClaim(int claim) => "TtoC" + claim;
-    public static string ExcavatorAtClaim(int claim) => "EtoC" + claim;
     static readonly string[] Bushes = { "bushlev6007", "bushlev6031", "bushlev6060" };
     public static string Vegetation(int claim) => Bushes[claim - 1];
     /// <summary>Claim 1 has no collapse.</summary>
     public static string? Rocks(int claim) => claim switch { 2 => "rocks6038", 3 => "rocks6067", _ => null };
-
-    public static readonly SceneObject[] SceneObjects =
-    [
-        new("TtoC1", 1, "truck marker and truck spot at claim 1; the detector player's reference at the claim end"),
-        new("EtoC1", 1, "excavator marker and excavator spot at claim 1"),
-        new("bushlev6007", 1, "vegetation of claim 1, cleared at 6007 (clearable objects)"),
-        new(TruckAtPlant, 0, "truck marker and truck spot at the wash plant"),
-        new(ExcavatorAtPlant, 0, "excavator marker and excavator spot at the wash plant"),
-        new(FeedDirt, 0, "feed object at the wash plant, on at the feed steps"),
-        new(PanView, 0, "pan view, on at the pan steps"),
-        new("TtoC2", 2, "truck marker and truck spot at claim 2; the detector player's reference at the claim end"),
-        new("EtoC2", 2, "excavator marker and excavator spot at claim 2; the gravel loading's excavator spot"),
-        new("bushlev6031", 2, "vegetation of claim 2, cleared at 6031 (clearable objects)"),
-        new("rocks6038", 2, "collapsed rocks of claim 2, on from 6038, never switched off; no boulder tag"),
-        new(Boulders, 2, "gravel boulders of claim 2's bedrock round (tagged \"goldboulders\"), on 6051-6053"),
-        new("TtoC3", 3, "truck marker and truck spot at claim 3; the detector player's reference at the claim end"),
-        new("EtoC3", 3, "excavator marker and excavator spot at claim 3"),
-        new("bushlev6060", 3, "vegetation of claim 3, cleared at 6060 (clearable objects)"),
-        new("rocks6067", 3, "collapsed rocks of claim 3, on from 6067, never switched off; no boulder tag"),
-    ];
 
     // ---- the claim's steps ----
 
@@ -212,13 +185,14 @@ public static class Creek6Missions
     // ---- the creek ----
 
     /// <summary>Expands a claim and puts in its own vegetation, rocks and detector-player reference.</summary>
-    static MissionHandler Claim(int claim, ClaimTemplate template, LevelRange calls, string?[] messages, float[] rewards)
+    static MissionHandler Claim(int claim, ClaimTemplate template, string?[] messages)
     {
+        var c = Record.Claims[claim - 1];
         var names = new Dictionary<string, string> { [Bush] = Vegetation(claim) };
         if (Rocks(claim) is { } rocks) names[RocksOf] = rocks;
         string N(string n) => names.TryGetValue(n, out var own) ? own : n;
         string? NN(string? n) => n == null ? null : N(n);
-        var h = template.Expand("Claim" + claim + "Levels", EntrySteps[claim - 1], calls, messages, rewards, ClaimKeys[claim - 1], claim: claim);
+        var h = template.Expand("Claim" + claim + "Levels", c.EntryStep, c.Calls, messages, c.Rewards, c.Key, claim: claim);
         var steps = h.Steps.Select(s => s with
         {
             On = s.On.Select(N).ToArray(),
@@ -248,27 +222,11 @@ public static class Creek6Missions
         ],
     };
 
-    public static readonly MissionCreek Creek = new()
-    {
-        Handlers =
-        [
-            Prospecting,
-            Claim(1, Plain, LevelRange.Between(6005, 6028), Messages(Claim1Texts), [14.667f, 13.39f, 14.592f]),
-            Claim(2, WithCollapseAndBedrock, LevelRange.Between(6029, 6057), [.. Messages(Claim2Texts)[..22], .. BedrockMessages],
-                [11.244f, 11.53f, 11.422f, 11.797f]),
-            Claim(3, WithRockCollapse, LevelRange.Between(6058, 6081), Messages(), [17.875f, 16.423f, 19.166f]),
-        ],
-        // A claim's group shows from its entry step to its third feed step.
-        GroupWindows = [LevelRange.Between(6005, 6025), LevelRange.Between(6029, 6049), LevelRange.Between(6058, 6079)],
-        // every paydirt reward; the bedrock reward 6056 offers nothing
-        OfferSteps = [6013, 6020, 6027, 6037, 6044, 6051, 6066, 6073, 6080],
-        HasDetector = true,
-        HasDrill = true,
-        StartModes =
-        [
-            new(LevelRange.At(6002), SceneMode.Detector),
-            new(LevelRange.Between(6003, 6004), SceneMode.Drill),
-            new(LevelRange.AtLeast(6005), null, DestroyDrill: true),
-        ],
-    };
+    public static readonly MissionCreek Creek = Record.Frame(
+    [
+        Prospecting,
+        Claim(1, Plain, Messages(Claim1Texts)),
+        Claim(2, WithCollapseAndBedrock, [.. Messages(Claim2Texts)[..22], .. BedrockMessages]),
+        Claim(3, WithRockCollapse, Messages()),
+    ]) with { HasDetector = true, HasDrill = true };
 }

@@ -11,6 +11,9 @@ namespace Game.Tests.Missions;
 public class Creek6MissionTests
 {
     static readonly int Scene = MissionFixture.SceneOf(6);
+    static readonly CreekRecord Record = CreekRegistry.Creek(6);
+    static readonly string[] ClaimKeys = Record.ClaimKeys;
+    static readonly int[] EntrySteps = Record.EntrySteps, EndSteps = Record.Claims.Select(c => c.EndStep).ToArray();
     const string Collapse = "The terrain is very unstable! Some rocks collapsed on your claim. You have to shut down, and clear the area! Tip: use your  <color=red>Loader 5CX Backhoe</color> excavator! After that, keep digging and load the truck.";
     const string Warning = " <color=red>You won't be able to load with these machines! Go back to the equipment menu and select a smaller truck or the big excavator!</color>";
 
@@ -107,7 +110,7 @@ public class Creek6MissionTests
         Assert.Equal(c.BucketOn.Contains(k), step.Requests.HasFlag(StepRequest.NeedBucketOn));
         Assert.Equal(reward, GiveReward.rewardGold);
         Assert.Equal(reward ? c.Ounces[Array.IndexOf(c.Rewards, k)] : 0f, Prefs.GetFloat(SaveKeys.RewardGold));
-        for (int n = 1; n <= 3; n++) Assert.Equal(n == c.N && end ? "done" : "", Prefs.GetString(Creek6Missions.ClaimKeys[n - 1]));
+        for (int n = 1; n <= 3; n++) Assert.Equal(n == c.N && end ? "done" : "", Prefs.GetString(ClaimKeys[n - 1]));
 
         // Objects: the step's marker, feed dirt, pan view, vegetation, rocks and boulders, nothing else.
         bool atPlant = k is 4 or 5 or 11 or 12 or 18 or 19 or 25;
@@ -403,14 +406,14 @@ public class Creek6MissionTests
     [InlineData(new[] { 3, 1, 2 })]
     public void ProspectingThenTheClaimsInAnyOrderEachEndingInDetectorModeAndDone(int[] order)
     {
-        Assert.Equal(SaveKeys.ClaimsOfCreek(6), Creek6Missions.ClaimKeys);
+        Assert.Equal(SaveKeys.ClaimsOfCreek(6), ClaimKeys);
         var f = At(6002);
         f.FixedSteps();
         while (f.Level < 6004) { f.EndCurrentStep(); f.FixedSteps(); }
         foreach (int claim in order)
         {
-            int entry = Creek6Missions.EntrySteps[claim - 1], end = Creek6Missions.EndSteps[claim - 1];
-            Prefs.SetString(Creek6Missions.ClaimKeys[claim - 1], "owned");
+            int entry = EntrySteps[claim - 1], end = EndSteps[claim - 1];
+            Prefs.SetString(ClaimKeys[claim - 1], "owned");
             Prefs.SetInt(SaveKeys.Level, entry);
             f.h.rt.LoadNow(Scene);
             f.FixedSteps(2);
@@ -441,32 +444,39 @@ public class Creek6MissionTests
             var excavBefore = f.ExcavPos;
             f.FixedSteps();
             Near(excavBefore, f.ExcavPos, "excavator at the claim end");
-            Assert.Equal("done", Prefs.GetString(Creek6Missions.ClaimKeys[claim - 1]));
+            Assert.Equal("done", Prefs.GetString(ClaimKeys[claim - 1]));
             AssertMode(f, Mode.Detector, drillDestroyed: true);
             Near(f.Obj("TtoC" + claim).transform.position + new Vector3(0, 2, 0), f.Script.DetectorPlayer!.transform.position, "detector player");
             Near(truckBefore, f.TruckPos, "truck at the claim end");
             Assert.All(Enumerable.Range(1, 3), n => Assert.False(f.Script.ClaimGroup(n)!.activeSelf));
         }
-        Assert.All(Creek6Missions.ClaimKeys, k => Assert.Equal("done", Prefs.GetString(k)));
+        Assert.All(ClaimKeys, k => Assert.Equal("done", Prefs.GetString(k)));
     }
 
     [Fact]
     public void TheClaimMapSellsTheClaimsAtTheStepsTheMissionWaitsAt()
     {
         var map = ClaimMapData.Creek(6);
-        Assert.Equal(Creek6Missions.EntrySteps, map.Claims.Select(c => c.EntryStep));
-        Assert.Equal(Creek6Missions.ClaimKeys, map.Claims.Select(c => c.Key));
+        Assert.Equal(EntrySteps, map.Claims.Select(c => c.EntryStep));
+        Assert.Equal(ClaimKeys, map.Claims.Select(c => c.Key));
         // the results and the claim ends are the steps nothing in the scene leaves
         Assert.Equal(map.ReadyLevels, Creek6Missions.Creek.AllSteps.Where(st => st.EndsBy == StepEnd.None).Select(st => st.Level));
-        Assert.Equal([6004, .. Creek6Missions.EndSteps], map.ReadyLevels);
+        Assert.Equal([6004, .. EndSteps], map.ReadyLevels);
     }
 
     [Fact]
-    public void TheSceneObjectListNamesEveryStepObjectOnce()
+    public void EveryStepObjectHasARoleFromItsNameAtItsOwnClaim()
     {
-        var listed = Creek6Missions.SceneObjects.Select(o => o.Name).ToList();
-        Assert.Equal(listed.Distinct().Count(), listed.Count);
-        Assert.Equal(Creek6Missions.Creek.StepObjectNames.Where(n => n != "trlevel0").OrderBy(n => n), listed.OrderBy(n => n));
+        foreach (var name in Creek6Missions.Creek.StepObjectNames.Where(n => n != "trlevel0"))
+        {
+            var (role, claim) = StepObjectRoles.Of(name, Record, null);
+            Assert.True(role != ClaimRole.None, $"{name} has no role");
+            var owners = Creek6Missions.Creek.Handlers.Where(h => h.Steps.Any(st => st.On.Concat(st.Off).Append(st.EndObject).Contains(name)))
+                .Select(h => h.Name).Distinct().ToList();
+            // a claim's object is named only by its claim's handler; the plant's are shared
+            if (claim > 0) Assert.Equal(["Claim" + claim + "Levels"], owners);
+        }
+        Assert.Equal(ClaimRole.Collapse, StepObjectRoles.Of(Creek6Missions.Rocks(2), Record, null).Role);
         Assert.Empty(At(6002).Script.Unwired());
     }
 }

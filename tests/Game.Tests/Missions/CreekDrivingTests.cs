@@ -7,7 +7,7 @@ namespace Game.Tests.Missions;
 /// <summary>The creeks' ways between the start, the claims and the plant, and where the machines start and reset.</summary>
 public class CreekDrivingTests
 {
-    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3, Creek7Place.Layout, Creek5Place.Layout, Creek4Place.Layout];
+    static readonly CreekLayout[] Layouts = [CreekLayouts.Creek1, CreekLayouts.Creek2, CreekLayouts.Creek3, Creek7Place.Layout, Creek5Place.Layout, Creek4Place.Layout, Creek6Place.Layout];
 
     static float Zero(float x, float z) => 0;
 
@@ -65,6 +65,8 @@ public class CreekDrivingTests
     [InlineData(5013, "claim")]
     [InlineData(4007, "plant")]
     [InlineData(4011, "claim")]
+    [InlineData(6009, "plant")]
+    [InlineData(6013, "claim")]
     public void ATruckPutBackOnASpotFacesTheMarkerItDrivesToNext(int level, string facing)
     {
         var f = CreekSceneFixture.Start(level);

@@ -14,7 +14,9 @@ public class CreekSceneTests
 
     public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 }, new object[] { 3030 },
         // creek 7: the long hauls, a collapse, a collapse and the bedrock round
-        new object[] { 7004 }, new object[] { 7030 }, new object[] { 7080 } };
+        new object[] { 7004 }, new object[] { 7030 }, new object[] { 7080 },
+        // creek 6: a claim without and one with a rock collapse
+        new object[] { 6005 }, new object[] { 6029 } };
 
     [Theory, MemberData(nameof(Claims))]
     public void AClaimPlayedThroughItsMachinesDiggingAndPanEndsAtItsLastStepWithItsGold(int entry)

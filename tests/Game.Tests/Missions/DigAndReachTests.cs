@@ -85,6 +85,9 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
     [InlineData(4006, "small", "small")]
     [InlineData(4031, "medium", "medium")]
     [InlineData(4061, "big", "big")]
+    [InlineData(6008, "small", "small")]
+    [InlineData(6008, "medium", "medium")]
+    [InlineData(6008, "big", "big")]
     public void WithTheBoomFullyUpTheBucketHangsOverTheMiddleOfTheBedAboveItsWalls(int level, string excavator, string truck)
     {
         f = CreekSceneFixture.Start(level, truck: truck, excav: excavator);
@@ -92,7 +95,7 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
         ReachesOverWithTheBoomUp(() => f.Bed.transform.position, wall, $"step {level}: {excavator} over a {truck} truck");
     }
 
-    // creek 2's, 5's and 7's feed: the excavator on its spot by the plant, the small plant's hopper
+    // creek 2's, 4's, 5's, 6's and 7's feed: the excavator on its spot by the plant, the small plant's hopper
     [Theory]
     [InlineData(2007, "small")]
     [InlineData(2007, "medium")]
@@ -106,6 +109,9 @@ public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
     [InlineData(4009, "small")]
     [InlineData(4009, "medium")]
     [InlineData(4009, "big")]
+    [InlineData(6011, "small")]
+    [InlineData(6011, "medium")]
+    [InlineData(6011, "big")]
     public void AtThePlantTheBucketReachesOverTheHopperWithTheBoomUpAndDownIntoTheTippedPaydirt(int level, string excavator)
     {
         f = CreekSceneFixture.Start(level, excav: excavator);
