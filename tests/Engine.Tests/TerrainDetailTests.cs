@@ -65,6 +65,27 @@ public class TerrainDetailTests
         Assert.True(r.lods[0].error > before[0] + 1, "the pit should count in the level's error");
     }
 
+    [Fact]
+    public void GroundUnderACoveringTerrainNeitherHoldsItsChunkFineNorIsDrawnWhereItIsAllHidden()
+    {
+        var (h, t, chunks) = Hills();
+        var r = chunks[1]; // columns 64 to 128, rows 0 to 64
+        var hills = r.lods!.Select(l => l.error).ToArray();
+        var block = new float[9, 9];
+        for (int i = 0; i < 9; i++) for (int j = 0; j < 9; j++) block[i, j] = 0.05f; // a pit 7 m deep, as under a dig ground
+        t.terrainData!.SetHeights(80, 12, block);
+        h.Step(1);
+        Assert.True(r.lods![0].error > hills[0] + 1);
+
+        // on the coarsest level's grid, so no coarse cell reaches from the pit out to the open ground
+        t.Cover(64, 0, 96, 32);
+        Assert.All(r.lods.Zip(hills), p => Assert.True(p.First.error <= p.Second + 1e-4f, "the hidden pit still counts"));
+        Assert.All(chunks, c => Assert.True(c.enabled));
+        // a chunk wholly under it, its edges included, is not drawn; one reaching out from under it is
+        t.Cover(0, 0, 64, 128);
+        Assert.Equal(new[] { false, true, false, true }, chunks.OrderBy(c => c.mesh!.bounds.min.Z).ThenBy(c => c.mesh!.bounds.min.X).Select(c => c.enabled));
+    }
+
     [Theory]
     [InlineData(0f, 0)]      // at the chunk: the full mesh
     [InlineData(50f, 1)]

@@ -43,6 +43,26 @@ public sealed class Terrain : Component, ICloneHook
         public float[] heightError = null!, colourError = null!;
     }
 
+    /// <summary>Samples strictly inside this rectangle lie under another terrain (a dig ground let into this one).</summary>
+    (int c0, int r0, int c1, int r1)? covered;
+
+    /// <summary>
+    /// Marks the samples strictly between columns c0 and c1 and rows r0 and r1 as drawn over by another terrain: what
+    /// a coarser level would change there cannot be seen, so it does not hold a chunk at its finer meshes.
+    /// </summary>
+    public void Cover(int c0, int r0, int c1, int r1)
+    {
+        covered = (c0, r0, c1, r1);
+        foreach (var ch in chunks)
+        {
+            UpdateErrors(ch, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
+            ch.renderer.enabled = !Hidden(ch);
+        }
+    }
+
+    /// <summary>A chunk wholly under the covering terrain is not drawn at all.</summary>
+    bool Hidden(Chunk ch) => covered is var (c0, r0, c1, r1) && ch.c0 >= c0 && ch.c0 + ch.spanC <= c1 && ch.r0 >= r0 && ch.r0 + ch.spanR <= r1;
+
     readonly List<Chunk> chunks = new();
     int chunksX, chunksZ;
     TerrainData? builtFor;
@@ -105,6 +125,7 @@ public sealed class Terrain : Component, ICloneHook
                 var go = new GameObject($"TerrainChunk{cx}_{cz}") { tag = gameObject.tag, layer = gameObject.layer };
                 go.transform.SetParent(transform, false);
                 ch.renderer = go.AddComponent(new Renderer { mesh = ch.mesh, color = Color.white });
+                ch.renderer.enabled = !Hidden(ch);
                 if (ch.levels.Count > 0) ch.renderer.lods = new (Mesh, float)[ch.levels.Count];
                 UpdateErrors(ch, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
                 chunks.Add(ch);
@@ -262,7 +283,7 @@ public sealed class Terrain : Component, ICloneHook
 
     /// <summary>Re-measures the coarse cells over chunk-mesh vertex rows r0..r1, columns c0..c1, and hands the renderer each level's worst.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static void UpdateErrors(Chunk ch, int r0, int r1, int c0, int c1, bool colors)
+    void UpdateErrors(Chunk ch, int r0, int r1, int c0, int c1, bool colors)
     {
         for (int k = 0; k < ch.levels.Count; k++)
         {
@@ -275,7 +296,7 @@ public sealed class Terrain : Component, ICloneHook
                 for (int ci = ci0; ci <= ci1; ci++)
                 {
                     // a height write leaves the colours, and so their error, as they were
-                    var (h, col) = CellError(ch, lv, ci, ri, colors);
+                    var (h, col) = CellError(ch, lv, ci, ri, colors, covered);
                     int cell = ri * nc + ci;
                     lv.heightError[cell] = h;
                     if (colors) lv.colourError[cell] = col;
@@ -293,8 +314,9 @@ public sealed class Terrain : Component, ICloneHook
     /// chunk's vertices inside it, or their colour difference scaled by <see cref="ColourErrorMetres"/>.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static (float height, float colour) CellError(Chunk ch, Level lv, int ci, int ri, bool colors)
+    static (float height, float colour) CellError(Chunk ch, Level lv, int ci, int ri, bool colors, (int c0, int r0, int c1, int r1)? covered)
     {
+        var (kc0, kr0, kc1, kr1) = covered ?? (0, 0, -1, -1);
         var fine = ch.mesh; var coarse = lv.mesh;
         int nc = lv.offC.Length;
         int i00 = ri * nc + ci, i10 = i00 + 1, i01 = i00 + nc, i11 = i01 + 1;
@@ -312,6 +334,8 @@ public sealed class Terrain : Component, ICloneHook
                 int oc = Math.Min(c * ch.stride, ch.spanC);
                 if (oc > oc1) break;
                 float tx = (oc - oc0) / (float)(oc1 - oc0);
+                int gc = ch.c0 + oc, gr = ch.r0 + o;
+                if (gc > kc0 && gc < kc1 && gr > kr0 && gr < kr1) continue;
                 // the coarse cell is split along its (0,0)-(1,1) diagonal
                 float w00, w10, w01, w11;
                 if (tx >= tz) { w00 = 1 - tx; w10 = tx - tz; w11 = tz; w01 = 0; }
