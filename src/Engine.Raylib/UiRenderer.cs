@@ -86,7 +86,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Pictures repainted so far (the bench shows a still map repaints once).</summary>
     public int Repaints { get; private set; }
 
-    void DrawCached(object owner, Engine.Rect r, int key, Action draw)
+    void DrawCached(object owner, Engine.Rect r, int key, Action draw, bool opaque)
     {
         if (paintOrigin != default) { draw(); return; } // a picture inside a picture is painted with it
         int x0 = (int)MathF.Floor(r.x), y0 = (int)MathF.Floor(r.y);
@@ -131,9 +131,20 @@ public sealed class UiRenderer : IDisposable
             Repaints++;
         }
         p.shown = frame;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // render textures are stored bottom row first
-        Raylib.DrawTextureRec(p.target.Texture, new Rectangle(0, 0, w, -h), new Vector2(x0, y0), RColor.White);
+        var source = new Rectangle(0, 0, w, -h);
+        if (opaque && fx == 0 && fy == 0 && r.w == w && r.h == h)
+        {
+            // every pixel covered: copied as it is, a software renderer reading nothing back from the window
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(p.target.Texture, source, new Vector2(x0, y0), RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(p.target.Texture, source, new Vector2(x0, y0), RColor.White);
         Raylib.EndBlendMode();
     }
 
@@ -156,9 +167,17 @@ public sealed class UiRenderer : IDisposable
         SweepPictures();
         float s = UiSystem.Scale;
         var visible = rt.Ui.VisibleElements();
-        for (int i = FirstSeen(visible, s, Screen.width, Screen.height); i < visible.Count; i++)
+        int first = FirstSeen(visible, s, Screen.width, Screen.height);
+        for (int i = first; i < visible.Count; i++)
         {
             var e = visible[i];
+            if (i == first && Backdrop(visible, first, s, Screen.width, Screen.height) is Image backdrop)
+            {
+                // a clear is the cheapest way to fill the window; the 3D view under the backdrop was hidden anyway
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(C(backdrop.color));
+                continue;
+            }
             // nothing to see, though a clear panel would still be filled
             if (e is Image { outline: null } clear and not ICustomDraw && clear.color.a <= 0) continue;
             var r = e.ScreenRect;
@@ -190,12 +209,16 @@ public sealed class UiRenderer : IDisposable
     public static int FirstSeen(IReadOnlyList<UiElement> visible, float scale, int width, int height)
     {
         for (int i = visible.Count - 1; i > 0; i--)
-            if (visible[i] is Image { shape: ImageShape.Rectangle, outline: null } img and not ICustomDraw && img.color.a >= 1)
-            {
-                var r = img.ScreenRect;
-                if (r.x * scale <= 0 && r.y * scale <= 0 && (r.x + r.w) * scale >= width && (r.y + r.h) * scale >= height) return i;
-            }
+            if (Backdrop(visible, i, scale, width, height) != null) return i;
         return 0;
+    }
+
+    /// <summary>The element at <paramref name="i"/> when it is an opaque rectangle filling the window.</summary>
+    static Image? Backdrop(IReadOnlyList<UiElement> visible, int i, float scale, int width, int height)
+    {
+        if (visible[i] is not Image { shape: ImageShape.Rectangle, outline: null } img || img is ICustomDraw || img.color.a < 1) return null;
+        var r = img.ScreenRect;
+        return r.x * scale <= 0 && r.y * scale <= 0 && (r.x + r.w) * scale >= width && (r.y + r.h) * scale >= height ? img : null;
     }
 
     static bool IsHover(Rectangle r) => Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), r);
