@@ -86,6 +86,13 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Pictures repainted so far (the bench shows a still map repaints once).</summary>
     public int Repaints { get; private set; }
 
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColourBufferBit = 0x4000;
+
+    // rlgl hands these to glBlitFramebuffer as they are: corners, not sizes
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
     void DrawCached(object owner, Engine.Rect r, int key, Action draw, bool opaque)
     {
         if (paintOrigin != default) { draw(); return; } // a picture inside a picture is painted with it
@@ -135,8 +142,19 @@ public sealed class UiRenderer : IDisposable
         var source = new Rectangle(0, 0, w, -h);
         if (opaque && fx == 0 && fy == 0 && r.w == w && r.h == h)
         {
-            // every pixel covered: copied as it is, a software renderer reading nothing back from the window
+            // every pixel covered: copied as it is, a software renderer then neither shades nor blends it (the
+            // picture is stored upright in the GL's rows, as the window is)
             Rlgl.DrawRenderBatchActive();
+            if (Raylib.GetRenderWidth() == Screen.width && Raylib.GetRenderHeight() == Screen.height)
+            {
+                Rlgl.BindFramebuffer(ReadFramebuffer, p.target.Id);
+                Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+                int yb = Screen.height - y0 - h;
+                BlitFramebuffer(0, 0, w, h, x0, yb, x0 + w, yb + h, ColourBufferBit);
+                Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+                return;
+            }
+            // a window whose pixels are not its size (a scaled display): drawn, unblended
             Rlgl.DisableColorBlend();
             Raylib.DrawTextureRec(p.target.Texture, source, new Vector2(x0, y0), RColor.White);
             Rlgl.DrawRenderBatchActive();
