@@ -43,25 +43,49 @@ public sealed class Terrain : Component, ICloneHook
         public float[] heightError = null!, colourError = null!;
     }
 
-    /// <summary>Samples strictly inside this rectangle lie under another terrain (a dig ground let into this one).</summary>
-    (int c0, int r0, int c1, int r1)? covered;
+    /// <summary>Terrains drawn over this one (dig grounds let into it), with the samples each covers.</summary>
+    readonly List<(Terrain over, int c0, int r0, int c1, int r1)> covers = new();
 
     /// <summary>
-    /// Marks the samples strictly between columns c0 and c1 and rows r0 and r1 as drawn over by another terrain: what
-    /// a coarser level would change there cannot be seen, so it does not hold a chunk at its finer meshes.
+    /// Marks the samples under <paramref name="over"/> (strictly inside its edges) as drawn over: what a coarser level
+    /// would change there cannot be seen, so it does not hold a chunk at its finer meshes; and a chunk wholly under
+    /// it is not drawn while the covering terrain is.
     /// </summary>
-    public void Cover(int c0, int r0, int c1, int r1)
+    public void Cover(Terrain over)
     {
-        covered = (c0, r0, c1, r1);
+        if (terrainData == null || over.terrainData == null) return;
+        var local = over.transform.position - transform.position;
+        var cs = terrainData.cellSize;
+        var size = over.terrainData.size;
+        int c0 = (int)MathF.Floor(local.X / cs.X), r0 = (int)MathF.Floor(local.Z / cs.Y);
+        int c1 = (int)MathF.Ceiling((local.X + size.X) / cs.X), r1 = (int)MathF.Ceiling((local.Z + size.Z) / cs.Y);
+        covers.Add((over, c0, r0, c1, r1));
+        // only the chunks it reaches into measure anew
         foreach (var ch in chunks)
-        {
-            UpdateErrors(ch, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
-            ch.renderer.enabled = !Hidden(ch);
-        }
+            if (ch.c0 + ch.spanC > c0 && ch.c0 < c1 && ch.r0 + ch.spanR > r0 && ch.r0 < r1)
+                UpdateErrors(ch, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
+        ShowUncovered();
     }
 
-    /// <summary>A chunk wholly under the covering terrain is not drawn at all.</summary>
-    bool Hidden(Chunk ch) => covered is var (c0, r0, c1, r1) && ch.c0 >= c0 && ch.c0 + ch.spanC <= c1 && ch.r0 >= r0 && ch.r0 + ch.spanR <= r1;
+    bool Covered(int gc, int gr)
+    {
+        foreach (var (_, c0, r0, c1, r1) in covers)
+            if (gc > c0 && gc < c1 && gr > r0 && gr < r1) return true;
+        return false;
+    }
+
+    /// <summary>Draws every chunk but those wholly under a covering terrain that is itself drawn.</summary>
+    void ShowUncovered()
+    {
+        if (covers.Count == 0) return;
+        foreach (var ch in chunks)
+        {
+            bool hidden = false;
+            foreach (var (over, c0, r0, c1, r1) in covers)
+                if (over.gameObject.activeInHierarchy && ch.c0 >= c0 && ch.c0 + ch.spanC <= c1 && ch.r0 >= r0 && ch.r0 + ch.spanR <= r1) hidden = true;
+            ch.renderer.enabled = !hidden;
+        }
+    }
 
     readonly List<Chunk> chunks = new();
     int chunksX, chunksZ;
@@ -72,7 +96,7 @@ public sealed class Terrain : Component, ICloneHook
 
     public override void Awake() => EnsureChunks();
     public override void Start() => EnsureChunks();
-    public override void LateUpdate() { EnsureChunks(); FlushMeshes(); }
+    public override void LateUpdate() { EnsureChunks(); FlushMeshes(); ShowUncovered(); }
     public override void OnDestroy() => Unhook();
 
     public void OnCloned(Component original) { chunks.Clear(); builtFor = null; }
@@ -125,13 +149,13 @@ public sealed class Terrain : Component, ICloneHook
                 var go = new GameObject($"TerrainChunk{cx}_{cz}") { tag = gameObject.tag, layer = gameObject.layer };
                 go.transform.SetParent(transform, false);
                 ch.renderer = go.AddComponent(new Renderer { mesh = ch.mesh, color = Color.white });
-                ch.renderer.enabled = !Hidden(ch);
                 if (ch.levels.Count > 0) ch.renderer.lods = new (Mesh, float)[ch.levels.Count];
                 UpdateErrors(ch, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
                 chunks.Add(ch);
             }
         d.HeightsChanged += OnHeights;
         d.AlphamapsChanged += OnAlphas;
+        ShowUncovered();
     }
 
     void OnHeights(int x, int y, int w, int h)
@@ -296,7 +320,7 @@ public sealed class Terrain : Component, ICloneHook
                 for (int ci = ci0; ci <= ci1; ci++)
                 {
                     // a height write leaves the colours, and so their error, as they were
-                    var (h, col) = CellError(ch, lv, ci, ri, colors, covered);
+                    var (h, col) = CellError(ch, lv, ci, ri, colors);
                     int cell = ri * nc + ci;
                     lv.heightError[cell] = h;
                     if (colors) lv.colourError[cell] = col;
@@ -314,9 +338,8 @@ public sealed class Terrain : Component, ICloneHook
     /// chunk's vertices inside it, or their colour difference scaled by <see cref="ColourErrorMetres"/>.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static (float height, float colour) CellError(Chunk ch, Level lv, int ci, int ri, bool colors, (int c0, int r0, int c1, int r1)? covered)
+    (float height, float colour) CellError(Chunk ch, Level lv, int ci, int ri, bool colors)
     {
-        var (kc0, kr0, kc1, kr1) = covered ?? (0, 0, -1, -1);
         var fine = ch.mesh; var coarse = lv.mesh;
         int nc = lv.offC.Length;
         int i00 = ri * nc + ci, i10 = i00 + 1, i01 = i00 + nc, i11 = i01 + 1;
@@ -334,8 +357,7 @@ public sealed class Terrain : Component, ICloneHook
                 int oc = Math.Min(c * ch.stride, ch.spanC);
                 if (oc > oc1) break;
                 float tx = (oc - oc0) / (float)(oc1 - oc0);
-                int gc = ch.c0 + oc, gr = ch.r0 + o;
-                if (gc > kc0 && gc < kc1 && gr > kr0 && gr < kr1) continue;
+                if (covers.Count > 0 && Covered(ch.c0 + oc, ch.r0 + o)) continue;
                 // the coarse cell is split along its (0,0)-(1,1) diagonal
                 float w00, w10, w01, w11;
                 if (tx >= tz) { w00 = 1 - tx; w10 = tx - tz; w11 = tz; w01 = 0; }

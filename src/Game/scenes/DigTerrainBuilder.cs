@@ -78,14 +78,13 @@ public static class DigTerrainBuilder
             for (int r = 0; r < hole.GetLength(0); r++) for (int c = 0; c < hole.GetLength(1); c++) hole[r, c] = low;
             vd.SetHeights(c0, r0, hole);
         }
-        // hidden under the dig terrain, the lowered ground and its slope need no detail of their own
-        valley.Cover((int)MathF.Floor(local.X / cs.X), (int)MathF.Floor(local.Z / cs.Y),
-            (int)MathF.Ceiling((local.X + size.X) / cs.X), (int)MathF.Ceiling((local.Z + size.Z) / cs.Y));
 
         var go = new GameObject(name) { tag = "Terrain" };
         go.transform.position = origin;
         var t = go.AddComponent(new Terrain { terrainData = data, drawStride = drawStride });
         go.AddComponent(new TerrainCollider());
+        // hidden under the dig terrain, the lowered ground and its slope need no detail of their own
+        valley.Cover(t);
         return t;
     }
 }
