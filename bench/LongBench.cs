@@ -31,7 +31,9 @@ static class LongBench
                 Prefs.DeleteAll();
                 rt.RequestLoad(0);
                 Play(30);
+                driver.where = $"{s} round {round}";
                 int code = App.ScriptRunner.RunFile(Path.Combine(examples, s), driver, TextWriter.Null, Console.Error);
+                driver.where = $"the stay after {s} round {round}";
                 if (code != 0) Console.WriteLine($"long_game_script_failed: {s} round {round}");
                 // some play in the claim the script left the player in, as a player would stay a while
                 Play(stay);
@@ -49,17 +51,27 @@ static class LongBench
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"long_game_heap_growth_per_round: {(GC.GetTotalMemory(true) / (1024.0 * 1024.0) - first) / Math.Max(1, rounds - 1):F2} MB"));
         Console.WriteLine($"long_game_peak_memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB");
+        Console.WriteLine($"long_game_peak_at: {driver.peakWhere}, frame {driver.peakFrame} ({driver.peak / (1024.0 * 1024.0):F1} MB seen there)");
         Console.WriteLine($"long_game_wall: {sw.Elapsed.TotalSeconds:F0} s");
         win?.Dispose();
         rt.Shutdown();
     }
 
-    /// <summary>Counts the frames played, the scripts' own and the stays.</summary>
+    /// <summary>Counts the frames played, the scripts' own and the stays, and notes where the working set peaked.</summary>
     sealed class Counting(App.IFrameDriver inner) : App.IFrameDriver
     {
-        public long frames;
+        public long frames, peak, peakFrame;
+        public string where = "", peakWhere = "";
         public Runtime Runtime => inner.Runtime;
-        public void Frame() { frames++; inner.Frame(); }
+        public void Frame()
+        {
+            frames++;
+            inner.Frame();
+            // where the working set is highest (read every few frames: the read costs)
+            if (frames % 5 != 0) return;
+            long ws = Environment.WorkingSet;
+            if (ws > peak) { peak = ws; peakWhere = where; peakFrame = frames; }
+        }
         public bool CanScreenshot => inner.CanScreenshot;
         public void Screenshot(string path) => inner.Screenshot(path);
     }

@@ -12,11 +12,15 @@ using Game;
 //                            feeding the wash plant; a scene with no mission yet is skipped with a note
 //   window screens [frames] [uncapped]
 //                            in one process: an empty window, the creek map, two claim maps, the first two creeks'
-//                            play scenes, the training, digging in both creeks with and without the ground changing;
+//                            play scenes, the training, digging in the training and in both creeks with and without the
+//                            ground changing;
 //                            each screen's frame over the empty window's, plus draw calls, vertices and triangles
 //   window screen N [frames] [uncapped] [FILE.png] | window empty [frames] [uncapped]
 //                            one screen as a new game opens it (or an empty window)
 //                            (add "repaint" to any window mode to paint the maps afresh every frame, to compare)
+//   window training [frames] [uncapped] [still] [FILE.png]
+//                            the training at its first dig step (its script played headless to there), a fresh spot dug
+//                            every second frame (still: the same view, nothing dug)
 //   window dig|wash|still [scene] [frames] [uncapped] [FILE.png]
 //                            one busy moment in a window, with the game's own windowed timing figures
 //                            (and a picture of its last frame); still: the dig moment with the ground left as it is
@@ -51,6 +55,13 @@ if (args.Length > 0 && args[0] == "window")
         bool open = args.Contains("uncapped");
         if (args[1] == "screens") WindowBench.Screens(nums.Count > 0 ? nums[0] : 300, open);
         else WindowBench.RunScreen(args[1] == "empty" ? -1 : nums[0], nums.Count > (args[1] == "empty" ? 0 : 1) ? nums[^1] : 300, open,
+            args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
+        return;
+    }
+    if (args.Length > 1 && args[1] == "training")
+    {
+        var n = args.Skip(2).Where(a => int.TryParse(a, out _)).Select(int.Parse).ToList();
+        WindowBench.Training(n.Count > 0 ? n[0] : 300, args.Contains("uncapped"), !args.Contains("still"),
             args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
         return;
     }

@@ -39,6 +39,11 @@ static class WindowBench
         RunScreenTo(-1); double empty = results[^1].median;
         foreach (int s in new[] { GameScenes.CreekMap, GameScenes.ClaimMaps[0], GameScenes.ClaimMaps[1], GameScenes.PlayScenes[0], GameScenes.PlayScenes[1], GameScenes.Training })
             RunScreenTo(s);
+        foreach (bool dig in new[] { true, false })
+        {
+            Training(frames, uncapped, dig);
+            Add(dig ? "training_dig" : "training_dig_still", lastMedian);
+        }
         foreach (int s in GameScenes.PlayScenes.Take(2))
             foreach (var m in new[] { BusyBench.Moment.Dig, BusyBench.Moment.DigStill })
             {
@@ -54,6 +59,42 @@ static class WindowBench
             RunScreen(scene, frames, uncapped);
             Add(scene < 0 ? "empty_window" : $"scene_{scene}", lastMedian);
         }
+    }
+
+    /// <summary>
+    /// The training at its first dig step in a window, reached by playing the training's own script headless. With
+    /// <paramref name="dig"/>, a fresh spot in the small excavator's reach is dug every second frame, as a bucket goes in.
+    /// </summary>
+    public static void Training(int frames, bool uncapped, bool dig, string? screenshot = null)
+    {
+        string name = dig ? "training_dig" : "training_dig_still";
+        var data = Directory.CreateTempSubdirectory("goldcreeks-bench").FullName;
+        var rt = App.Program.Boot(App.Options.Parse(["--headless", "--data", data, "--seed", "1"]));
+        Engine.Log.Echo = false;
+        var driver = new App.HeadlessDriver(new HeadlessHost(rt));
+        var path = Path.Combine(data, "to-the-dig.script");
+        File.WriteAllLines(path, File.ReadLines(Path.Combine(AppContext.BaseDirectory, "../../../../examples/training.script"))
+            .TakeWhile(l => !l.StartsWith("# one dig", StringComparison.Ordinal)));
+        if (App.ScriptRunner.RunFile(path, driver, TextWriter.Null, Console.Error) != 0)
+        {
+            Console.WriteLine($"{name}: skipped, the training's script did not reach its dig step");
+            return;
+        }
+        var digging = GameObject.FindObjectOfType<TerrainDeformationLicense>()!;
+        var at = GameObject.Find("Ladle")!.transform.position;
+        var tip = new GameObject("BenchBucketTip");
+        int n = 0;
+        Measure(name, () =>
+        {
+            if (!dig) return;
+            digging.target = tip;
+            bool fresh = n % 2 == 0;
+            float u = (n * 37 % 100) / 100f - 0.5f, v = (n * 53 % 100) / 100f - 0.5f;
+            if (fresh) tip.transform.position = at + new System.Numerics.Vector3(u * 5, 0, v * 5);
+            collisionmakeparent.deformterrain = fresh;
+            TerrainDeformationLicense.timetodeform = 0;
+            n++;
+        }, frames, uncapped, screenshot);
     }
 
     static double? lastMedian;

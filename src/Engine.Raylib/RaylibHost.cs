@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetConfigFlags(flags);
         // the library goes on after a failed start and crashes in its first GL call, so the display is tried first
         if (NoDisplay() is string why) throw new WindowUnavailableException(why);
+        TuneCHeap();
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("cannot open a window");
         // Esc is a game key; closing goes through the quit path so quit callbacks run.
@@ -39,6 +40,27 @@ public sealed class RaylibHost : IDisposable
         audio = new RaylibAudio();
         Audio.Device = audio;
         UpdateScreenSize();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallopt")]
+    static extern int MallOpt(int param, int value);
+
+    /// <summary>
+    /// The C heap the GL allocates from, set before its threads start (glibc only): two arenas rather than one for
+    /// each of a software renderer's threads, each holding freed room of its own; big blocks (buffers, textures) mapped
+    /// on their own, so freeing them hands the memory back; and freed room at the heap's top returned sooner.
+    /// </summary>
+    static void TuneCHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
+        try
+        {
+            MallOpt(ArenaMax, 2);
+            MallOpt(MmapThreshold, 256 * 1024);
+            MallOpt(TrimThreshold, 1024 * 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     /// <summary>Why no window can open on this desktop, or null when the display's server is there. The library's

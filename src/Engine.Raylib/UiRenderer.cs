@@ -86,7 +86,14 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Pictures repainted so far (the bench shows a still map repaints once).</summary>
     public int Repaints { get; private set; }
 
-    void DrawCached(object owner, Engine.Rect r, int key, Action draw)
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColourBufferBit = 0x4000;
+
+    // rlgl hands these to glBlitFramebuffer as they are: corners, not sizes
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    void DrawCached(object owner, Engine.Rect r, int key, Action draw, bool opaque)
     {
         if (paintOrigin != default) { draw(); return; } // a picture inside a picture is painted with it
         int x0 = (int)MathF.Floor(r.x), y0 = (int)MathF.Floor(r.y);
@@ -131,9 +138,31 @@ public sealed class UiRenderer : IDisposable
             Repaints++;
         }
         p.shown = frame;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // render textures are stored bottom row first
-        Raylib.DrawTextureRec(p.target.Texture, new Rectangle(0, 0, w, -h), new Vector2(x0, y0), RColor.White);
+        var source = new Rectangle(0, 0, w, -h);
+        if (opaque && fx == 0 && fy == 0 && r.w == w && r.h == h)
+        {
+            // every pixel covered: copied as it is, a software renderer then neither shades nor blends it (the
+            // picture is stored upright in the GL's rows, as the window is)
+            Rlgl.DrawRenderBatchActive();
+            if (Raylib.GetRenderWidth() == Screen.width && Raylib.GetRenderHeight() == Screen.height)
+            {
+                Rlgl.BindFramebuffer(ReadFramebuffer, p.target.Id);
+                Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+                int yb = Screen.height - y0 - h;
+                BlitFramebuffer(0, 0, w, h, x0, yb, x0 + w, yb + h, ColourBufferBit);
+                Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+                return;
+            }
+            // a window whose pixels are not its size (a scaled display): drawn, unblended
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(p.target.Texture, source, new Vector2(x0, y0), RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(p.target.Texture, source, new Vector2(x0, y0), RColor.White);
         Raylib.EndBlendMode();
     }
 
@@ -156,9 +185,17 @@ public sealed class UiRenderer : IDisposable
         SweepPictures();
         float s = UiSystem.Scale;
         var visible = rt.Ui.VisibleElements();
-        for (int i = FirstSeen(visible, s, Screen.width, Screen.height); i < visible.Count; i++)
+        int first = FirstSeen(visible, s, Screen.width, Screen.height);
+        for (int i = first; i < visible.Count; i++)
         {
             var e = visible[i];
+            if (i == first && Backdrop(visible, first, s, Screen.width, Screen.height) is Image backdrop)
+            {
+                // a clear is the cheapest way to fill the window; the 3D view under the backdrop was hidden anyway
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(C(backdrop.color));
+                continue;
+            }
             // nothing to see, though a clear panel would still be filled
             if (e is Image { outline: null } clear and not ICustomDraw && clear.color.a <= 0) continue;
             var r = e.ScreenRect;
@@ -190,12 +227,16 @@ public sealed class UiRenderer : IDisposable
     public static int FirstSeen(IReadOnlyList<UiElement> visible, float scale, int width, int height)
     {
         for (int i = visible.Count - 1; i > 0; i--)
-            if (visible[i] is Image { shape: ImageShape.Rectangle, outline: null } img and not ICustomDraw && img.color.a >= 1)
-            {
-                var r = img.ScreenRect;
-                if (r.x * scale <= 0 && r.y * scale <= 0 && (r.x + r.w) * scale >= width && (r.y + r.h) * scale >= height) return i;
-            }
+            if (Backdrop(visible, i, scale, width, height) != null) return i;
         return 0;
+    }
+
+    /// <summary>The element at <paramref name="i"/> when it is an opaque rectangle filling the window.</summary>
+    static Image? Backdrop(IReadOnlyList<UiElement> visible, int i, float scale, int width, int height)
+    {
+        if (visible[i] is not Image { shape: ImageShape.Rectangle, outline: null } img || img is ICustomDraw || img.color.a < 1) return null;
+        var r = img.ScreenRect;
+        return r.x * scale <= 0 && r.y * scale <= 0 && (r.x + r.w) * scale >= width && (r.y + r.h) * scale >= height ? img : null;
     }
 
     static bool IsHover(Rectangle r) => Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), r);

@@ -65,6 +65,41 @@ public class TerrainDetailTests
         Assert.True(r.lods[0].error > before[0] + 1, "the pit should count in the level's error");
     }
 
+    [Fact]
+    public void GroundUnderACoveringTerrainNeitherHoldsItsChunkFineNorIsDrawnWhileTheCoverIs()
+    {
+        var (h, t, chunks) = Hills();
+        var r = chunks[1]; // columns 64 to 128, rows 0 to 64
+        var hills = r.lods!.Select(l => l.error).ToArray();
+        var block = new float[9, 9];
+        for (int i = 0; i < 9; i++) for (int j = 0; j < 9; j++) block[i, j] = 0.05f; // a pit 7 m deep, as under a dig ground
+        t.terrainData!.SetHeights(80, 12, block);
+        h.Step(1);
+        Assert.True(r.lods![0].error > hills[0] + 1);
+
+        // on the coarsest level's grid (a cell is 20 m / 128 samples), so no coarse cell reaches from the pit to open ground
+        t.Cover(Over(t, 64, 0, 32, 32));
+        Assert.All(r.lods.Zip(hills), p => Assert.True(p.First.error <= p.Second + 1e-4f, "the hidden pit still counts"));
+        Assert.All(chunks, c => Assert.True(c.enabled));
+        // a chunk wholly under a cover, its edges included, is not drawn while the cover is
+        var left = Over(t, 0, 0, 64, 128);
+        t.Cover(left);
+        bool[] Drawn() => chunks.OrderBy(c => c.mesh!.bounds.min.Z).ThenBy(c => c.mesh!.bounds.min.X).Select(c => c.enabled).ToArray();
+        Assert.Equal(new[] { false, true, false, true }, Drawn());
+        left.gameObject.SetActive(false);
+        h.Step(1);
+        Assert.Equal(new[] { true, true, true, true }, Drawn());
+    }
+
+    /// <summary>A flat terrain over samples c0.. and r0.. of <paramref name="t"/>, so many samples wide and long.</summary>
+    static Terrain Over(Terrain t, int c0, int r0, int cols, int rows)
+    {
+        var cs = t.terrainData!.cellSize;
+        var go = new GameObject("Over");
+        go.transform.position = t.transform.position + new Vector3(c0 * cs.X, 0, r0 * cs.Y);
+        return go.AddComponent(new Terrain { terrainData = new TerrainData(9, 9, new Vector3(cols * cs.X, 1, rows * cs.Y)) });
+    }
+
     [Theory]
     [InlineData(0f, 0)]      // at the chunk: the full mesh
     [InlineData(50f, 1)]

@@ -43,6 +43,50 @@ public sealed class Terrain : Component, ICloneHook
         public float[] heightError = null!, colourError = null!;
     }
 
+    /// <summary>Terrains drawn over this one (dig grounds let into it), with the samples each covers.</summary>
+    readonly List<(Terrain over, int c0, int r0, int c1, int r1)> covers = new();
+
+    /// <summary>
+    /// Marks the samples under <paramref name="over"/> (strictly inside its edges) as drawn over: what a coarser level
+    /// would change there cannot be seen, so it does not hold a chunk at its finer meshes; and a chunk wholly under
+    /// it is not drawn while the covering terrain is.
+    /// </summary>
+    public void Cover(Terrain over)
+    {
+        if (terrainData == null || over.terrainData == null) return;
+        var local = over.transform.position - transform.position;
+        var cs = terrainData.cellSize;
+        var size = over.terrainData.size;
+        int c0 = (int)MathF.Floor(local.X / cs.X), r0 = (int)MathF.Floor(local.Z / cs.Y);
+        int c1 = (int)MathF.Ceiling((local.X + size.X) / cs.X), r1 = (int)MathF.Ceiling((local.Z + size.Z) / cs.Y);
+        covers.Add((over, c0, r0, c1, r1));
+        // only the chunks it reaches into measure anew
+        foreach (var ch in chunks)
+            if (ch.c0 + ch.spanC > c0 && ch.c0 < c1 && ch.r0 + ch.spanR > r0 && ch.r0 < r1)
+                UpdateErrors(ch, 0, ch.rows - 1, 0, ch.cols - 1, colors: true);
+        ShowUncovered();
+    }
+
+    bool Covered(int gc, int gr)
+    {
+        foreach (var (_, c0, r0, c1, r1) in covers)
+            if (gc > c0 && gc < c1 && gr > r0 && gr < r1) return true;
+        return false;
+    }
+
+    /// <summary>Draws every chunk but those wholly under a covering terrain that is itself drawn.</summary>
+    void ShowUncovered()
+    {
+        if (covers.Count == 0) return;
+        foreach (var ch in chunks)
+        {
+            bool hidden = false;
+            foreach (var (over, c0, r0, c1, r1) in covers)
+                if (over.gameObject.activeInHierarchy && ch.c0 >= c0 && ch.c0 + ch.spanC <= c1 && ch.r0 >= r0 && ch.r0 + ch.spanR <= r1) hidden = true;
+            ch.renderer.enabled = !hidden;
+        }
+    }
+
     readonly List<Chunk> chunks = new();
     int chunksX, chunksZ;
     TerrainData? builtFor;
@@ -52,7 +96,7 @@ public sealed class Terrain : Component, ICloneHook
 
     public override void Awake() => EnsureChunks();
     public override void Start() => EnsureChunks();
-    public override void LateUpdate() { EnsureChunks(); FlushMeshes(); }
+    public override void LateUpdate() { EnsureChunks(); FlushMeshes(); ShowUncovered(); }
     public override void OnDestroy() => Unhook();
 
     public void OnCloned(Component original) { chunks.Clear(); builtFor = null; }
@@ -111,6 +155,7 @@ public sealed class Terrain : Component, ICloneHook
             }
         d.HeightsChanged += OnHeights;
         d.AlphamapsChanged += OnAlphas;
+        ShowUncovered();
     }
 
     void OnHeights(int x, int y, int w, int h)
@@ -262,7 +307,7 @@ public sealed class Terrain : Component, ICloneHook
 
     /// <summary>Re-measures the coarse cells over chunk-mesh vertex rows r0..r1, columns c0..c1, and hands the renderer each level's worst.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static void UpdateErrors(Chunk ch, int r0, int r1, int c0, int c1, bool colors)
+    void UpdateErrors(Chunk ch, int r0, int r1, int c0, int c1, bool colors)
     {
         for (int k = 0; k < ch.levels.Count; k++)
         {
@@ -293,7 +338,7 @@ public sealed class Terrain : Component, ICloneHook
     /// chunk's vertices inside it, or their colour difference scaled by <see cref="ColourErrorMetres"/>.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static (float height, float colour) CellError(Chunk ch, Level lv, int ci, int ri, bool colors)
+    (float height, float colour) CellError(Chunk ch, Level lv, int ci, int ri, bool colors)
     {
         var fine = ch.mesh; var coarse = lv.mesh;
         int nc = lv.offC.Length;
@@ -312,6 +357,7 @@ public sealed class Terrain : Component, ICloneHook
                 int oc = Math.Min(c * ch.stride, ch.spanC);
                 if (oc > oc1) break;
                 float tx = (oc - oc0) / (float)(oc1 - oc0);
+                if (covers.Count > 0 && Covered(ch.c0 + oc, ch.r0 + o)) continue;
                 // the coarse cell is split along its (0,0)-(1,1) diagonal
                 float w00, w10, w01, w11;
                 if (tx >= tz) { w00 = 1 - tx; w10 = tx - tz; w11 = tz; w01 = 0; }

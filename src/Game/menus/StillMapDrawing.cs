@@ -18,10 +18,11 @@ public abstract class StillMapDrawing : UiElement, ICustomDraw
     protected void DrawStill(Rect r, float s, int contentKey)
     {
         (paintAt, paintScale) = (r, s);
-        CachedDrawing.Draw(this, r, contentKey, paint ??= () => Paint(paintAt, paintScale));
+        // the land fills the map's rectangle
+        CachedDrawing.Draw(this, r, contentKey, paint ??= () => Paint(paintAt, paintScale), opaque: true);
         MapPainter.Frame(r, s, MapPainter.Ink);
     }
 
-    /// <summary>The still part, thousands of shapes.</summary>
+    /// <summary>The still part, thousands of shapes, its land filling the whole rectangle.</summary>
     protected abstract void Paint(Rect r, float s);
 }

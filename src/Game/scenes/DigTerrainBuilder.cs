@@ -83,6 +83,8 @@ public static class DigTerrainBuilder
         go.transform.position = origin;
         var t = go.AddComponent(new Terrain { terrainData = data, drawStride = drawStride });
         go.AddComponent(new TerrainCollider());
+        // hidden under the dig terrain, the lowered ground and its slope need no detail of their own
+        valley.Cover(t);
         return t;
     }
 }

@@ -17,8 +17,11 @@ public static class TrainingScene
     public static readonly Vector3 SmallStart = new(RampX, Rim, 51.5f);
     public static readonly Vector3 GreenArea = new(RampX, Floor, 28);
     public const float GreenAreaSize = 6;
-    /// <summary>The paydirt lies all round the green area: once the plate is reached and gone, the bucket is over it.</summary>
-    public static readonly (float x0, float z0, float x1, float z1) Paydirt = (17, 14, 39, 34);
+    /// <summary>
+    /// The paydirt lies all round the green area: once the plate is reached and gone, the bucket is over it. It
+    /// reaches the feet of the benches, where the medium and big excavators dig.
+    /// </summary>
+    public static readonly (float x0, float z0, float x1, float z1) Paydirt = (15, 14, 41, 34);
     public static readonly Vector3 MediumPark = new(12.5f, Floor, 24);
     public static readonly Vector3 BigPark = new(44f, Floor, 24);
     /// <summary>Low benches the medium and big excavators stand on, so their buckets hang clear of the paydirt.</summary>
@@ -30,17 +33,17 @@ public static class TrainingScene
     };
 
     /// <summary>
-    /// The ground the excavators dig: a finer terrain over the whole pit floor and the foot of the ramp, so the
-    /// small excavator digs wherever it stops, and the medium and big ones from their benches. Samples every
-    /// 2.5 cm make one dig block (40 by 50 samples) a pit of 1 by 1.25 m; its short height range (just over the
-    /// benches and the foot of the ramp) makes a frame of digging about ten centimetres, so one dig takes about
-    /// a bucket, and its floor, shallower than any boom reaches at its lower stop, leaves ground for the next.
+    /// The ground the excavators dig: a finer terrain over the paydirt, where the small excavator digs from the green
+    /// area and the medium and big ones from their benches; the rest of the pit floor is the mine's own ground, which a
+    /// bucket does not dig. Samples every 2.5 cm make one dig block (40 by 50 samples) a pit of 1 by 1.25 m; its short
+    /// height range (just over the benches' feet) makes a frame of digging about ten centimetres, so one dig takes
+    /// about a bucket, and its floor, shallower than any boom reaches at its lower stop, leaves ground for the next.
     /// </summary>
-    public static readonly (float x0, float z0, float x1, float z1) DigGround = (11, 8, 45, 38);
+    public static readonly (float x0, float z0, float x1, float z1) DigGround = (11, 14, 45, 34);
     public const float DigSpacing = 0.025f, DigRange = 3.5f, DigDepth = 0.6f;
     /// <summary>
-    /// A vertex drawn every 10 cm: a dug pit still shows its walls, and the ground the whole pit floor covers
-    /// draws a sixteenth of its samples (a quarter of them at every second sample was most of a frame).
+    /// A vertex drawn every 10 cm: a dug pit still shows its walls, and the dig ground draws a sixteenth of its samples
+    /// (a quarter of them at every second sample was most of a frame).
     /// </summary>
     public const int DrawStride = 4;
 
@@ -106,17 +109,38 @@ public static class TrainingScene
 
     static float SmoothStep(float t) => TerrainKit.SmoothStep(t);
 
-    static bool InPaydirt(float x, float z) => x >= Paydirt.x0 && x <= Paydirt.x1 && z >= Paydirt.z0 && z <= Paydirt.z1;
+    /// <summary>How far out from the pit floor the wall stands 0.6 m below the rim.</summary>
+    static readonly float GrassFrom = WallWidth * 0.78f;
 
-    /// <summary>The mine's ground textures: the paydirt, the ramp, the grass on the rim, the bare pit.</summary>
-    static void Weigh(float x, float z, TerrainData d, float[] w)
+    /// <summary>
+    /// The dig ground's textures: the paydirt, darkening over two metres in from its edges, on the mine's own beside
+    /// it, so the two terrains meet without a seam.
+    /// </summary>
+    static void WeighDigGround(float x, float z, float[] w)
     {
-        float y = d.InterpolatedHeight(x, z);
-        bool onRamp = MathF.Abs(x - RampX) < RampHalfWidth + 0.5f && z > RampBottomZ && z < RampTopZ + 2;
-        if (InPaydirt(x, z)) w[3] = 1;
-        else if (onRamp) w[2] = 1;
-        else if (y > Rim - 0.6f) w[0] = 1;
-        else w[1] = 1;
+        Weigh(x, z, w);
+        float inside = MathF.Min(MathF.Min(x - Paydirt.x0, Paydirt.x1 - x), MathF.Min(z - Paydirt.z0, Paydirt.z1 - z));
+        float paydirt = SmoothStep(inside / 2f);
+        for (int k = 0; k < w.Length; k++) w[k] *= 1 - paydirt;
+        w[3] += paydirt;
+    }
+
+    /// <summary>
+    /// The mine's ground textures: the ramp, the grass on the rim, the bare pit, blended over a metre or so. The paydirt
+    /// is the dig ground's, laid over the mine; a hard edge in the mine's own colours would hold its far ground at full
+    /// detail.
+    /// </summary>
+    static void Weigh(float x, float z, float[] w)
+    {
+        const float band = 2f;
+        float across = RampHalfWidth + 0.5f - MathF.Abs(x - RampX), along = MathF.Min(z - RampBottomZ, RampTopZ + 2 - z);
+        float ramp = SmoothStep(across / band + 0.5f) * SmoothStep(along / band + 0.5f);
+        // grass from where the wall has come within about half a metre of the rim, measured across the ground
+        float dx = MathF.Max(MathF.Max(PitX0 - x, x - PitX1), 0), dz = MathF.Max(MathF.Max(PitZ0 - z, z - PitZ1), 0);
+        float grass = SmoothStep((MathF.Sqrt(dx * dx + dz * dz) - GrassFrom) / band + 0.5f);
+        w[2] = ramp;
+        w[0] = (1 - ramp) * grass;
+        w[1] = (1 - ramp) * (1 - grass);
     }
 
     static Terrain BuildTerrain()
@@ -128,8 +152,8 @@ public static class TrainingScene
             new TerrainLayer("ramp", new Color(0.58f, 0.56f, 0.5f)),
             new TerrainLayer("paydirt", new Color(0.42f, 0.3f, 0.19f)),
         };
-        var data = TerrainKit.Data(Samples, TerrainSize, layers, 256, GroundHeight, (x, z, d, w) => Weigh(x, z, d, w));
-        var t = TerrainKit.Object("TrainingTerrain", data, drawStride: 2);
+        var data = TerrainKit.Data(Samples, TerrainSize, layers, 256, GroundHeight, (x, z, _, w) => Weigh(x, z, w));
+        var t = TerrainKit.Object("TrainingTerrain", data, drawStride: 2, chunkCells: 64);
         BuildSurroundings(layers[0].color);
         return t;
     }
@@ -172,7 +196,7 @@ public static class TrainingScene
         var size = new Vector3(x1 - x0, DigRange, z1 - z0);
         var terrain = DigTerrainBuilder.Build(mine, new Vector3(x0, Floor - DigDepth, z0), size,
             (int)MathF.Round(size.X / DigSpacing) + 1, (int)MathF.Round(size.Z / DigSpacing) + 1, "TrainingDigTerrain",
-            mine.terrainData!.layers, (x, z, w) => Weigh(x, z, mine.terrainData!, w), DrawStride);
+            mine.terrainData!.layers, WeighDigGround, DrawStride);
         var dig = terrain.gameObject.AddComponent(new TerrainDeformationLicense
         {
             terr = terrain,
