@@ -119,8 +119,8 @@ public static class CreekSite
     }
 
     /// <summary>
-    /// The machine variants wired to the script; the markers know the trucks by a sensor on their body, the
-    /// excavators by their hull; the beds, the buckets and, where claims are cleared, the shovels' edges.
+    /// The machine variants wired to the script; the markers know the trucks and the excavators by a sensor
+    /// at the middle of their body; the beds, the buckets and, where claims are cleared, the shovels' edges.
     /// </summary>
     static GameObject?[] EquipMachines(Handles h, CreekPlan plan, GameObject host, VehicleVariants vehicles)
     {
@@ -132,6 +132,7 @@ public static class CreekSite
             CreekSiteProps.TruckSensor(t);
             if (CreekSiteProps.BedOf(t) is var (centre, size, floorBelow)) h.truckBeds.Add(WorksiteKit.TruckBed(t.transform, centre, size, floorBelow).Counter);
         }
+        foreach (var e in new[] { vehicles.excavsmall, vehicles.excavmedium, vehicles.excavbig }) CreekSiteProps.ExcavatorSensor(e);
         var full = EquipBuckets(h, vehicles);
         if (plan.Clears)
         {

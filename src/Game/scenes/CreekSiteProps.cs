@@ -51,6 +51,23 @@ public static class CreekSiteProps
         return sensor;
     }
 
+    /// <summary>The hull's own tag once its sensor answers the excavator's markers and the out-of-bounds walls.</summary>
+    public const string ExcavatorBodyTag = "ExcavatorBody";
+
+    /// <summary>
+    /// An excavator is known by a sensor at the middle of its body rather than by its hull: the hull touches a
+    /// marker metres before the machine stands on the spot, too far for the small arm to reach both the dig
+    /// ground and the truck's bed from where it stopped.
+    /// </summary>
+    public static GameObject ExcavatorSensor(GameObject excavator)
+    {
+        excavator.tag = ExcavatorBodyTag;
+        var sensor = new GameObject("ExcavatorTrig", excavator.transform) { tag = "Excavator" };
+        sensor.transform.localPosition = new Vector3(0, SensorHeight, 0);
+        sensor.AddComponent(new BoxCollider { isTrigger = true, size = SensorSize });
+        return sensor;
+    }
+
     /// <summary>
     /// A destination marker's step object: its trigger volume standing on the ground at <paramref name="at"/>,
     /// a see-through column over it, a pad on the ground and an arrow high up pointing down at it.

@@ -69,7 +69,12 @@ public class PlaySceneTests
         foreach (var name in excavators)
         {
             var e = GameObject.Find(name)!;
-            var body = BodyOf(e, "Excavator");
+            var body = BodyOf(e, CreekSiteProps.ExcavatorBodyTag);
+            // the markers and the out-of-bounds walls know it by a sensor at its middle, not by the hull
+            var sensor = e.transform.Find("ExcavatorTrig")!.gameObject;
+            Assert.Equal("Excavator", sensor.tag);
+            Assert.True(sensor.GetComponent<BoxCollider>()!.isTrigger);
+            Assert.True(new Vector2(sensor.transform.localPosition.X, sensor.transform.localPosition.Z).Length() < 0.01f);
             // parked, the big one's script has not started and taken its body yet
             if (name == "ExcavatorBig") Assert.Same(body, e.GetComponent<ExcavatorScript>()!.rb ?? e.GetComponent<IVehicleBody>());
             else

@@ -12,6 +12,27 @@ public class CreekSceneTests
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    // the excavator's claim marker (2002, 3031) and its plant marker (2006): the hull over the marker is not arrival, its middle is
+    [Theory]
+    [InlineData(2002)]
+    [InlineData(2006)]
+    [InlineData(3031)]
+    public void AnExcavatorMarkerFiresOnlyOnceTheMachinesMiddleIsOnIt(int level)
+    {
+        var f = CreekSceneFixture.Start(level);
+        f.h.Step(2);
+        var marker = f.Obj(f.Step.EndObject!);
+        var excav = f.Script.excav!;
+        // the hull's front reaches over the marker, the machine's middle 2.6 m short of it
+        var towards = Vector3.Normalize(Flat(marker.transform.position - excav.transform.position));
+        excav.transform.position = marker.transform.position - towards * 2.6f + new Vector3(0, 0.5f, 0);
+        excav.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(towards.X, towards.Z));
+        f.h.Step(3);
+        Assert.Equal(level, f.Level);
+        f.DriveInto(marker, excav);
+        Assert.Equal(level + 1, f.Level);
+    }
+
     public static IEnumerable<object[]> Claims => new[] { new object[] { 1 }, new object[] { 20 }, new object[] { 39 }, new object[] { 2001 }, new object[] { 3030 },
         // creek 7: the long hauls, a collapse, a collapse and the bedrock round
         new object[] { 7004 }, new object[] { 7030 }, new object[] { 7080 },
