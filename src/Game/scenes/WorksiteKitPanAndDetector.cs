@@ -145,7 +145,8 @@ public static partial class WorksiteKit
         var signal = UiKit.Label(c, "Signal", "", Anchor.Top, new Vector2(mid, 198), new Vector2(460, 36), 24, TextAlign.Center, UiKit.Gold);
         UiKit.Panel(c, "SignalMeterBack", Anchor.Top, new Vector2(mid, 238), new Vector2(344, 14), new Color(0.25f, 0.25f, 0.28f), ImageShape.Rectangle);
         var meter = UiKit.Panel(c, "SignalMeter", Anchor.TopLeft, new Vector2(640 + mid - 170, 240), new Vector2(0, 10), UiKit.Gold, ImageShape.Rectangle);
-        signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal, meter = meter, meterWidth = 340, coil = coil.transform, detector = detector,
+        var finds = UiKit.Label(c, "Finds", "", Anchor.Top, new Vector2(mid, 262), new Vector2(460, 28), 20, TextAlign.Center);
+        signal.gameObject.AddComponent(new DetectorSignal { sound = detector.detectorsound, label = signal, meter = meter, meterWidth = 340, coil = coil.transform, detector = detector, finds = finds,
             hearFrom = OuterRadius, onFrom = InnerRadius + CoilRadius });
         UiKit.Hold(c, "WalkForward", "Forward", walker.WalkForward, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -150), new Vector2(110, 80));
         UiKit.Hold(c, "WalkBack", "Back", walker.WalkBack, walker.StopWalking, Anchor.BottomLeft, new Vector2(120, -50), new Vector2(110, 80));

@@ -11,6 +11,8 @@ public abstract class CountingDetector : MetalDetector
 
     protected abstract DetectorRules Rules { get; }
 
+    public override (int found, int needed) Progress => (targets, Rules.FindsToAdvance);
+
     public override void Start()
     {
         targets = 0;

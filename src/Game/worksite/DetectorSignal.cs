@@ -14,6 +14,8 @@ public class DetectorSignal : Component
     /// <summary>The point of the coil; the detector's targets are the ones it hears.</summary>
     public Transform? coil;
     public MetalDetector? detector;
+    /// <summary>How many finds the search has and needs; a counting detector's finds last for this visit only.</summary>
+    public Text? finds;
     /// <summary>Where the beeps start and where the find is right below, in metres from its centre.</summary>
     public float hearFrom = 9f, onFrom = 1.6f;
     /// <summary>The beep's speed-up right over a find, over its speed at the edge.</summary>
@@ -33,6 +35,11 @@ public class DetectorSignal : Component
         if (above) Nearness = 1;
         if (sound != null) sound.pitch = 1 + (fastest - 1) * Nearness;
         if (meter != null) meter.size = new Vector2(meterWidth * Nearness, meter.size.Y);
+        if (finds != null && detector != null)
+        {
+            var (found, needed) = detector.Progress;
+            finds.text = detector is CountingDetector ? $"Finds this visit: {Math.Min(found, needed)} of {needed}" : $"Finds: {found} of {needed}";
+        }
         if (label == null) return;
         label.text = !on ? Silent : above ? OnTarget : Nearness < 0.35f ? "beep . . . . . beep  (faint)"
             : Nearness < 0.7f ? "beep . . beep . . beep  (nearer)" : "beep beep beep  (very near)";

@@ -19,6 +19,8 @@ public class DetectorTerrain : MetalDetector
 
     static bool Found(int code) => Prefs.GetString(FindKey(code)) == "yes";
 
+    public override (int found, int needed) Progress => (Codes.Count(Found), Codes.Length);
+
     protected override bool Reacts(int code) => !Found(code);
 
     protected override void EnteredInner(int code)

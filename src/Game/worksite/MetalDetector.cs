@@ -14,6 +14,9 @@ public abstract class MetalDetector : Component
     public int location;
 
     public static readonly int[] Codes = { 5264, 5265, 5266, 1111 };
+
+    /// <summary>What the search has found so far and what it needs, for the screen.</summary>
+    public abstract (int found, int needed) Progress { get; }
     public const float NearVolume = 0.1f;
     public const float OnTargetVolume = 1.0f;
 
