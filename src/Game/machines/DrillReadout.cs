@@ -18,6 +18,25 @@ public class DrillReadout : Component
 
     static string K(Key k) => KeyBindings.Name(k);
 
+    /// <summary>How near a mark's middle the bit counts as over it (the mark's trigger reaches a little past its edge).</summary>
+    public const float OverMark = 2.6f;
+    public const string OnMark = "the bit is over a mark";
+
+    /// <summary>Whether the raised bit will come down on a mark: a bit that misses drills to full depth for nothing.</summary>
+    string? MarkUnderBit()
+    {
+        if (bit == null) return null;
+        var p = bit.transform.position;
+        float best = float.MaxValue;
+        foreach (var s in GameObject.FindGameObjectsWithTag("DrillSpot"))
+        {
+            var d = s.transform.position - p;
+            best = MathF.Min(best, new Vector2(d.X, d.Z).Length());
+        }
+        if (best == float.MaxValue) return null;
+        return best <= OverMark ? OnMark : $"No mark under the bit ({best:0} m off)!";
+    }
+
     public override void Update()
     {
         if (arm == null) return;
@@ -31,7 +50,17 @@ public class DrillReadout : Component
             label.text = $"Holes drilled: {bit?.drillnumber ?? 0} of {drillriging.DrillingsPerSearch}     Arm out: {Pct(reach)}     Depth: {Pct(depth)}";
         if (depthMeter != null) depthMeter.size = new Vector2(meterWidth * Math.Clamp(depth, 0, 1), depthMeter.size.Y);
         if (next == null) return;
-        next.text =
+        // only with the mast up does the bit stand where it will drill
+        bool atFullDepth = arm.armthreepos.Y == DrillRigArm1.FeedDown;
+        var mark = lowered || (bottomed && !atFullDepth) ? null : MarkUnderBit();
+        // a hole counted on this descent has taken its mark away
+        if (atFullDepth && drillriging.increaseonce && mark != null && mark != OnMark)
+        {
+            next.text = $"{mark} Missed: drill Up [{K(KeyBindings.DrillUp)}], then move the rig";
+            return;
+        }
+        string prefix = mark == null || atFullDepth ? "" : mark == OnMark ? "Over a mark. " : mark + " ";
+        next.text = prefix + (
             arm.armthreepos.Y == DrillRigArm1.FeedDown ? $"Full depth! Now the drill Up [{K(KeyBindings.DrillUp)}]"
             : bottomed ? (arm.armthreepos.Y != DrillRigArm1.FeedUp ? $"Next: drill Up [{K(KeyBindings.DrillUp)}] all the way"
                 : arm.armtwopos.Y != DrillRigArm1.ArmIn ? $"Next: Retract [{K(KeyBindings.ArmIn)}] the arm"
@@ -39,7 +68,7 @@ public class DrillReadout : Component
             : arm.armtwopos.Y == DrillRigArm1.ArmOut ? $"Next: Drill [{K(KeyBindings.DrillDown)}] down to full depth"
             : raised ? $"Next: Extend [{K(KeyBindings.ArmOut)}] the arm all the way"
             : arm.armtwopos.Y == DrillRigArm1.ArmIn && lowered ? $"{DriveOn}, then Lift [{K(KeyBindings.MastUp)}] the mast"
-            : $"Next: Lift [{K(KeyBindings.MastUp)}] the mast all the way";
+            : $"Next: Lift [{K(KeyBindings.MastUp)}] the mast all the way");
     }
 
     static string Pct(float f) => $"{(int)MathF.Round(Math.Clamp(f, 0, 1) * 100)}%";

@@ -134,13 +134,13 @@ public static class MachineCanvases
         var t = canvas.transform;
         // the count, the depth and the next control, clear of the panel so they stay when it is hidden
         // between the top-left buttons and the minimap, under the top bars
-        const float mid = 85;
-        var readout = UiKit.Panel(t, "DrillReadout", Anchor.Top, new Vector2(mid, 136), new Vector2(580, 92), new Color(0.08f, 0.09f, 0.11f, 0.75f));
+        const float mid = 60, width = 640;
+        var readout = UiKit.Panel(t, "DrillReadout", Anchor.Top, new Vector2(mid, 136), new Vector2(width, 92), new Color(0.08f, 0.09f, 0.11f, 0.75f));
         var r = readout.transform;
         var count = UiKit.Label(r, "DrillCount", "", Anchor.Top, new Vector2(0, 4), new Vector2(560, 28), 19, TextAlign.Center, UiKit.Gold);
         UiKit.Panel(r, "DrillDepthBack", Anchor.Top, new Vector2(0, 36), new Vector2(304, 14), new Color(0.25f, 0.25f, 0.28f), ImageShape.Rectangle);
-        var depth = UiKit.Panel(r, "DrillDepth", Anchor.TopLeft, new Vector2(140, 38), new Vector2(0, 10), new Color(0.3f, 0.75f, 0.35f), ImageShape.Rectangle);
-        var next = UiKit.Label(r, "DrillNext", "", Anchor.Top, new Vector2(0, 56), new Vector2(560, 30), 19, TextAlign.Center);
+        var depth = UiKit.Panel(r, "DrillDepth", Anchor.TopLeft, new Vector2(width / 2 - 150, 38), new Vector2(0, 10), new Color(0.3f, 0.75f, 0.35f), ImageShape.Rectangle);
+        var next = UiKit.Label(r, "DrillNext", "", Anchor.Top, new Vector2(0, 56), new Vector2(width - 15, 30), 17, TextAlign.Center);
         readout.gameObject.AddComponent(new DrillReadout { arm = arm, bit = bit, label = count, next = next, depthMeter = depth, meterWidth = 300 });
         var panel = UiKit.Panel(t, "DrillControls", Anchor.BottomRight, new Vector2(-30, -30), new Vector2(300, 330), new Color(0.08f, 0.09f, 0.11f, 0.55f));
         var p = panel.transform;

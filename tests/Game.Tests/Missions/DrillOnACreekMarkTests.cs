@@ -12,7 +12,8 @@ public class DrillOnACreekMarkTests
     [InlineData(5003, 1.2f)]
     [InlineData(6003, 0f)]
     [InlineData(6003, 1.2f)]
-    public void TheBitLoweredByItsKeysOverAMarkDrillsIt(int level, float offCentre)
+    [InlineData(5003, 6f)]
+    public void TheBitLoweredByItsKeysOverAMarkDrillsItAndTheReadoutSaysWhetherItIsOverOne(int level, float offCentre)
     {
         var f = CreekSceneFixture.Start(level, prefs: p => { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); });
         var h = f.h;
@@ -31,9 +32,19 @@ public class DrillOnACreekMarkTests
         shift.X += offCentre;
         rigRoot.position += shift;
         h.Step(2);
+        var readout = GameObject.FindObjectOfType<DrillReadout>()!.next!;
+        bool over = offCentre < DrillReadout.OverMark;
+        Assert.Equal(over, readout.text.StartsWith("Over a mark.", StringComparison.Ordinal));
         h.KeyDown(KeyBindings.DrillDown); h.StepSeconds(7); h.KeyUp(KeyBindings.DrillDown);
         h.Step(2);
         Assert.True(drillriging.drilled, "at full depth");
+        if (!over)
+        {
+            Assert.False(spot.IsDestroyed);
+            Assert.StartsWith("No mark under the bit", readout.text);
+            Assert.Contains("Missed", readout.text);
+            return;
+        }
         Assert.True(spot.IsDestroyed, $"the mark at {spot.transform.position} stays; the bit's tip at {bitTrigger.transform.position}, ground there {terrain.SampleHeight(bitTrigger.transform.position) + terrain.transform.position.Y}");
     }
 }
