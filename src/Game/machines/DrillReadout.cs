@@ -10,6 +10,8 @@ public class DrillReadout : Component
     public drillriging? bit;
     public Text? label, next;
     public Image? depthMeter;
+    /// <summary>The group holding the drill marks; a drilled mark leaves it.</summary>
+    public Transform? marks;
     public float meterWidth = 300;
     bool bottomed;
 
@@ -25,12 +27,13 @@ public class DrillReadout : Component
     /// <summary>Whether the raised bit will come down on a mark: a bit that misses drills to full depth for nothing.</summary>
     string? MarkUnderBit()
     {
-        if (bit == null) return null;
+        if (bit == null || marks == null) return null;
         var p = bit.transform.position;
         float best = float.MaxValue;
-        foreach (var s in GameObject.FindGameObjectsWithTag("DrillSpot"))
+        foreach (var s in marks.Children)
         {
-            var d = s.transform.position - p;
+            if (s.gameObject.IsDestroyed) continue;
+            var d = s.position - p;
             best = MathF.Min(best, new Vector2(d.X, d.Z).Length());
         }
         if (best == float.MaxValue) return null;

@@ -22,44 +22,7 @@ public class LevelsManagementSc71 : MissionScript
     static int Level => Prefs.GetInt(SaveKeys.Level);
 
     /// <summary>Only the mode and the selected variants are switched: no variant, no drill object is destroyed.</summary>
-    public override void Start()
-    {
-        Latch = true;
-        needposition = true;
-        collisionmakeparent.deformterrain = false;
-        collisionmakeparent.loadbucket = false;
-        RotateH_1.bucketopen = false;
-        RotatePosZ.bucketopen = false;
-        ExcavatorScript.bucketopen = false;
-        foreach (var rule in Creek.StartModes)
-            if (rule.Levels.Holds(Level) && rule.Mode is SceneMode mode) SwitchMode(mode);
-        truck = Switch(SaveKeys.Truck, trucksmall, truckmedium, truckbig);
-        excav = Switch(SaveKeys.Excavator, excavsmall, excavmedium, excavbig);
-        washplant = Switch(SaveKeys.Washplant, washplantsmall, washplantmedium, washplantbig);
-        if (Prefs.GetString(SaveKeys.Detector) == "small") detector = detectorsmall;
-        if (Prefs.GetString(SaveKeys.Detector) == "medium")
-        {
-            detectorsmall?.SetActive(false); detectormedium?.SetActive(true);
-            detector = detectormedium;
-        }
-    }
-
-    static GameObject? Switch(string key, GameObject? small, GameObject? medium, GameObject? big)
-    {
-        GameObject? kept = null;
-        if (Prefs.GetString(key) == "small") kept = small;
-        if (Prefs.GetString(key) == "medium")
-        {
-            small?.SetActive(false); medium?.SetActive(true);
-            kept = medium;
-        }
-        if (Prefs.GetString(key) == "big")
-        {
-            small?.SetActive(false); medium?.SetActive(false); big?.SetActive(true);
-            kept = big;
-        }
-        return kept;
-    }
+    public override void Start() => StartVisit(destroyUnselected: false);
 
     public override void FixedUpdate()
     {

@@ -70,11 +70,9 @@ public abstract class MissionScript : Component
         name == "trlevel0" ? trlevel0 : stepObjects.TryGetValue(name, out var o) ? o : ModeObject(name);
 
     /// <summary>The names of the mode roots, which the prospecting part of a scene wires, not its step objects.</summary>
-    public static readonly string[] ModeRoots =
-    [
-        nameof(DetectorScene), nameof(Machines), nameof(TruckModeCanvas), nameof(MainCamera), nameof(DetectorPlayer),
-        nameof(DrillCanvas), nameof(DrillRig), nameof(DrillTriggers),
-    ];
+    public static readonly string[] ModeRoots = [.. DetectorRoots, .. DrillRoots];
+    static string[] DetectorRoots => [nameof(DetectorScene), nameof(Machines), nameof(TruckModeCanvas), nameof(MainCamera), nameof(DetectorPlayer)];
+    static string[] DrillRoots => [nameof(DrillCanvas), nameof(DrillRig), nameof(DrillTriggers)];
 
     /// <summary>The mode roots by name, so a step can switch one of them in its lists too.</summary>
     GameObject? ModeObject(string name) => name switch
@@ -100,16 +98,12 @@ public abstract class MissionScript : Component
         foreach (var (n, v) in fields) if (v == null) yield return n;
         if (Creek.HasDetector)
         {
-            var modes = new (string, object?)[]
-            {
-                (nameof(detectorsmall), detectorsmall), (nameof(detectormedium), detectormedium), (nameof(DetectorScene), DetectorScene),
-                (nameof(Machines), Machines), (nameof(TruckModeCanvas), TruckModeCanvas), (nameof(MainCamera), MainCamera), (nameof(DetectorPlayer), DetectorPlayer),
-            };
-            foreach (var (n, v) in modes) if (v == null) yield return n;
+            if (detectorsmall == null) yield return nameof(detectorsmall);
+            if (detectormedium == null) yield return nameof(detectormedium);
+            foreach (var n in DetectorRoots) if (ModeObject(n) == null) yield return n;
         }
         if (Creek.HasDrill && !drillDestroyed)
-            foreach (var (n, v) in new (string, object?)[] { (nameof(DrillCanvas), DrillCanvas), (nameof(DrillRig), DrillRig), (nameof(DrillTriggers), DrillTriggers) })
-                if (v == null) yield return n;
+            foreach (var n in DrillRoots) if (ModeObject(n) == null) yield return n;
         if (Creek.WritesLevelNo && LevelNo == null) yield return nameof(LevelNo);
         for (int n = 1; n <= Creek.GroupWindows.Length; n++) if (ClaimGroup(n) == null) yield return "claim" + n;
         foreach (var name in Creek.StepObjectNames) if (StepObject(name) == null) yield return name;
@@ -124,7 +118,10 @@ public abstract class MissionScript : Component
 
     // ---- scene start ----
 
-    public override void Start()
+    public override void Start() => StartVisit(destroyUnselected: true);
+
+    /// <param name="destroyUnselected">False: the machines of the sizes not selected stay in the scene, only switched off.</param>
+    protected void StartVisit(bool destroyUnselected)
     {
         Latch = true;
         needposition = true;
@@ -134,9 +131,9 @@ public abstract class MissionScript : Component
         RotatePosZ.bucketopen = false;
         ExcavatorScript.bucketopen = false;
         ApplyStartMode();
-        truck = KeepVariant(SaveKeys.Truck, trucksmall, truckmedium, truckbig);
-        excav = KeepVariant(SaveKeys.Excavator, excavsmall, excavmedium, excavbig);
-        washplant = KeepVariant(SaveKeys.Washplant, washplantsmall, washplantmedium, washplantbig);
+        truck = KeepVariant(SaveKeys.Truck, trucksmall, truckmedium, truckbig, destroyUnselected);
+        excav = KeepVariant(SaveKeys.Excavator, excavsmall, excavmedium, excavbig, destroyUnselected);
+        washplant = KeepVariant(SaveKeys.Washplant, washplantsmall, washplantmedium, washplantbig, destroyUnselected);
         if (Creek.HasDetector) KeepDetector();
         // Scenes are built in code and load no assets, so there is nothing to release here.
     }
@@ -196,25 +193,26 @@ public abstract class MissionScript : Component
     }
 
     /// <summary>The selected size is kept and the other two destroyed; a selection with no size changes nothing.</summary>
-    static GameObject? KeepVariant(string key, GameObject? small, GameObject? medium, GameObject? big)
+    static GameObject? KeepVariant(string key, GameObject? small, GameObject? medium, GameObject? big, bool destroyUnselected)
     {
         GameObject? kept = null;
+        void DestroyAll(params GameObject?[] others) { if (destroyUnselected) foreach (var o in others) Destroy(o); }
         if (Prefs.GetString(key) == "small")
         {
             kept = small;
-            Destroy(medium); Destroy(big);
+            DestroyAll(medium, big);
         }
         if (Prefs.GetString(key) == "medium")
         {
             small?.SetActive(false); medium?.SetActive(true);
             kept = medium;
-            Destroy(small); Destroy(big);
+            DestroyAll(small, big);
         }
         if (Prefs.GetString(key) == "big")
         {
             small?.SetActive(false); medium?.SetActive(false); big?.SetActive(true);
             kept = big;
-            Destroy(small); Destroy(medium);
+            DestroyAll(small, medium);
         }
         return kept;
     }

@@ -74,6 +74,7 @@ public sealed class PlayMachines
         p.controls = MachineCanvases.Build(p.cameras.freeCameraSwitch.SwitchCamera);
         p.drillCanvas = MachineCanvases.BuildDrillCanvas(p.drill.drillArm!, p.controls.buttons, p.drill.drillBit);
         p.drillCanvas.transform.SetParent(p.drillRigScene.transform, false);
+        p.drillCanvas.GetComponentInChildren<DrillReadout>()!.marks = p.drillTriggers.transform;
 
         // each vehicle goes back to where it started this visit; the canvas it is driven from has the button
         foreach (var t in p.Trucks) ResetOn<ResetPositionTruck>(t, p.controls.truckResetButton);

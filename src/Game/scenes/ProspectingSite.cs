@@ -17,16 +17,14 @@ public sealed record ProspectingPlan(Func<MetalDetector> NewDetector, (int code,
 /// </summary>
 public static class ProspectingSite
 {
-    public sealed record Parts(WorksiteKit.DetectorParts Detector, Dictionary<int, GameObject> Targets, GameObject DetectorMedium);
-
     /// <summary>A find's flag stands this high, so a marked target is seen across the valley.</summary>
     const float FlagHeight = 3.2f;
 
-    public static Parts Build(MissionScript script, PlayMachines machines, ProspectingPlan plan, Func<Vector3, float?> ground)
+    public static void Build(MissionScript script, PlayMachines machines, ProspectingPlan plan, Func<Vector3, float?> ground)
     {
         var detector = plan.NewDetector();
-        var parts = WorksiteKit.DetectorPlayer(detector, plan.Start, plan.StartYaw, ground);
-        var player = parts.DetectorScene.transform.Find("DetectorPlayer")!.gameObject;
+        var mode = WorksiteKit.DetectorPlayer(detector, plan.Start, plan.StartYaw, ground);
+        var player = mode.DetectorScene.transform.Find("DetectorPlayer")!.gameObject;
 
         // the detector the player carries: the small one as the kit builds it, the medium one bigger and yellow
         var small = new GameObject("DetectorSmall", player.transform);
@@ -36,8 +34,8 @@ public static class ProspectingSite
         WorksiteKit.Part(medium.transform, "Coil", Primitive.Cylinder, new Vector3(0.25f, 0.12f, 1.25f), new Vector3(0.7f, 0.06f, 0.7f), WorksiteKit.PlantYellow);
         medium.SetActive(false);
 
-        var targets = WorksiteKit.DetectorTargets(detector, parts.DetectorScene.transform, plan.Targets);
-        var fields = new GameObject("SearchFields", parts.DetectorScene.transform);
+        WorksiteKit.DetectorTargets(detector, mode.DetectorScene.transform, plan.Targets);
+        var fields = new GameObject("SearchFields", mode.DetectorScene.transform);
         foreach (var (code, at) in plan.Targets)
         {
             // the target off the field's middle, so standing in the middle is not enough
@@ -51,7 +49,7 @@ public static class ProspectingSite
             creek4.mark5266 = FindFlag(5266, plan, ground);
         }
 
-        script.DetectorScene = parts.DetectorScene;
+        script.DetectorScene = mode.DetectorScene;
         script.DetectorPlayer = player;
         script.detectorsmall = small;
         script.detectormedium = medium;
@@ -63,8 +61,7 @@ public static class ProspectingSite
         script.DrillTriggers = machines.drillTriggers;
         // the minimap follows the walking player while the detector is out
         machines.cameras.minimap.detectorPlayer = player.transform;
-        machines.cameras.minimap.DetectorScene = parts.DetectorScene;
-        return new Parts(parts, targets, medium);
+        machines.cameras.minimap.DetectorScene = mode.DetectorScene;
     }
 
     /// <summary>The flag a gold find leaves where it was dug: hidden until the find is marked.</summary>

@@ -16,6 +16,7 @@ public class DetectorSignal : Component
     public MetalDetector? detector;
     /// <summary>How many finds the search has and needs; a counting detector's finds last for this visit only.</summary>
     public Text? finds;
+    (int found, int needed) shownFinds = (-1, -1);
     /// <summary>Where the beeps start and where the find is right below, in metres from its centre.</summary>
     public float hearFrom = 9f, onFrom = 1.6f;
     /// <summary>The beep's speed-up right over a find, over its speed at the edge.</summary>
@@ -35,9 +36,10 @@ public class DetectorSignal : Component
         if (above) Nearness = 1;
         if (sound != null) sound.pitch = 1 + (fastest - 1) * Nearness;
         if (meter != null) meter.size = new Vector2(meterWidth * Nearness, meter.size.Y);
-        if (finds != null && detector != null)
+        if (finds != null && detector != null && detector.Progress is var progress && progress != shownFinds)
         {
-            var (found, needed) = detector.Progress;
+            shownFinds = progress;
+            var (found, needed) = progress;
             finds.text = detector is CountingDetector ? $"Finds this visit: {Math.Min(found, needed)} of {needed}" : $"Finds: {found} of {needed}";
         }
         if (label == null) return;

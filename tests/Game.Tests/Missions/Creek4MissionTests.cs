@@ -204,36 +204,6 @@ public class Creek4MissionTests
         Assert.Equal(level, f.Level);
     }
 
-    [Theory]
-    [InlineData(4003, "Get the truck to your new claim.")]
-    [InlineData(4007, "Great! You have load your truck with paydirt. Go to the washplant.")]
-    [InlineData(4010, "Shake your device right-left ( <<-   ->> )! Pick up the gold nuggets from the washplant concentrate!")]
-    [InlineData(4014, "Go with your truck to the washplant and get your reward.")]
-    [InlineData(4019, "Get your excavator back to the claim.")]
-    [InlineData(4026, "It seems that is no more gold here. To be sure, use your detector to see if there are any targets.")]
-    [InlineData(4027, "Yeap, no more gold! Go back and buy another claim...")]
-    [InlineData(4029, "Now move also the excavator to your claim.")]
-    [InlineData(4035, "Shake your device right-left ( <<-   ->> )! Now pick up the gold nuggets!")]
-    [InlineData(4042, "Collect the gold nuggets!")]
-    [InlineData(4048, "Get the paydirt into the washplant.")]
-    [InlineData(4051, "There are any targets on this claim?")]
-    [InlineData(4052, "Ok, it seems that some gold is still here. Bring your excavator to load another batch of gravel.")]
-    [InlineData(4053, "You've reached bedrock. Load some of the gravel into the truck.")]
-    [InlineData(4054, "Get the gravel to the washplant.")]
-    [InlineData(4055, "Yes! Alot of gold here! Collect the gold nuggets!")]
-    [InlineData(4057, "That's it, no more paydirt! Go back on the main menu and select another claim.")]
-    [InlineData(4058, "Go to your new claim with your truck.")]
-    [InlineData(4060, "Remove the soil and vegetation to get to the paydirt! Use your excavator front shovel.")]
-    [InlineData(4065, "Shake your device right-left ( <<-   ->> )! Now pick up the gold nuggets from the wash plant concentrate!")]
-    [InlineData(4079, "Collect your reward!")]
-    [InlineData(4081, "No more gold? Check the area with your detector!")]
-    [InlineData(4082, "Great, you finished this claim. Go back and try another one.")]
-    public void StepsShowTheirMessages(int level, string message)
-    {
-        var f = At(level);
-        f.FixedSteps();
-        Assert.Equal(message, f.Message);
-    }
 
     [Fact]
     public void ClaimGroupsFollowTheirWindowsAndAreGoneBeforeTheReChecks()

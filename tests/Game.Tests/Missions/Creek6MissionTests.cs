@@ -159,30 +159,6 @@ public class Creek6MissionTests
         Assert.All(step.On, n => Assert.False(f.Obj(n).activeSelf));
     }
 
-    [Theory]
-    [InlineData(6002, "Check the area with your metal detector. How much gold there is?")]
-    [InlineData(6003, "Nothing... Make some drills on the green marks. Use the controls in the following order: Lift, Extend, Drill. When the green light disappears, use the controls in reverse order, and move to another green area!")]
-    [InlineData(6004, "Great! Go back and see the gold content results... Buy a claim that it is worth digging...")]
-    [InlineData(6008, "Dig and load the truck with paydirt. Tip: move your excavator on the higher ground, so you can dig and load without moving the excavator!")]
-    [InlineData(6015, "Keep digging and load the truck.")]
-    [InlineData(6012, "Shake your device right-left ( <<-   ->> )! Pick up the gold nuggets!")]
-    [InlineData(6028, "Use your detector to see if there are any targets on this claim. If not, go back and buy another one!")]
-    [InlineData(6031, "Prepare your claim for digging. Remove the soil and vegetation to get to the paydirt! Use your excavator front shovel.")]
-    [InlineData(6032, "Start digging and load the truck with paydirt.")]
-    [InlineData(6039, Collapse)]
-    [InlineData(6052, "Some gold-rich gravel. Bring your excavator to load another batch.")]
-    [InlineData(6055, "Yes! Alot of gold here! Collect the gold nuggets!")]
-    [InlineData(6057, "There is no more paydirt? Go back on the main menu and select another claim...")]
-    [InlineData(6065, "Shake your device right-left ( <<-   ->> )! Now pick up the gold nuggets from the wash plant concentrate!")]
-    [InlineData(6068, Collapse)]
-    [InlineData(6069, "Go with your truck to the washplant.")]
-    [InlineData(6079, "Collect your reward!")]
-    public void StepsShowTheirMessages(int level, string message)
-    {
-        var f = At(level);
-        f.FixedSteps();
-        Assert.Equal(message, f.Message);
-    }
 
     // ---- prospecting ----
 

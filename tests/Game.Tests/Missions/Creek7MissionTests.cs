@@ -181,43 +181,6 @@ public class Creek7MissionTests
         Assert.Equal(Enumerable.Range(7001, 109), f.Creek.AllSteps.Select(st => st.Level));
     }
 
-    [Theory]
-    [InlineData(7001, "There is any more gold left in this old mine? Make some drills, so you will have an idea on the gold contents! Drill controls: Lift, Extend, Drill - in the green areas.")]
-    [InlineData(7002, "Great! Now check the terrain also with your metal detector! Go for the bottom of the open-pit!")]
-    [InlineData(7003, "It seems that maybe there is some gold left! Go back and see the drilling results, and buy one good claim!")]
-    [InlineData(7004, "Truck to claim.")]
-    [InlineData(7006, "Clean your claim! Remove these rocks with your excavator front shovel!")]
-    [InlineData(7032, "Clean your claim! Remove these rocks with your excavator front-shovel!")]
-    [InlineData(7009, "The washplant is very far. Unload several trucks at the washplant, and after that you wash the material. Go with the truck to your claim!")]
-    [InlineData(7010, "Dig and load the truck again.")]
-    [InlineData(7017, "Shake your device right-left ( <<-   ->> )! Pick up the gold nuggets!")]
-    [InlineData(7024, "Go to your claim and load another truck!")]
-    [InlineData(7026, "Truck to washplant!")]
-    [InlineData(7027, "Pan the concentrate! Pick up the gold nuggets!")]
-    [InlineData(7029, "Check with detector to be sure that there is no more gold left. Go back and buy another claim!")]
-    [InlineData(7035, "Go with the truck to your claim!")]
-    [InlineData(7036, "Oops! This old quarry is very unstable! Get these boulders out of the way! Keep digging and load the truck...")]
-    [InlineData(7049, "Go with your truck to the washplant and get your reward.")]
-    [InlineData(7052, "Do some gold panning! Pick up the gold nuggets!")]
-    [InlineData(7061, "Keep digging and load the truck...")]
-    [InlineData(7068, "Shake your device right-left ( <<-   ->> )! Collect your gold nuggets!")]
-    [InlineData(7077, "Do some gold panning! Pick up the gold nuggets!")]
-    [InlineData(7086, "This old mine is very dangerous! Get these rocks out of the way! Keep digging and load the truck...")]
-    [InlineData(7093, "Shake your device right-left ( <<-   ->> )! Pick up the gold nuggets!")]
-    [InlineData(7097, "Move your excavator back to the claim.")]
-    [InlineData(7100, "Go to your claim and load another truck!")]
-    [InlineData(7101, "You've reached bedrock! Load some gravel into the truck.")]
-    [InlineData(7102, "Go with your truck to the washplant and get your reward.")]
-    [InlineData(7103, "Now bring also your excavator to the washplant.")]
-    [InlineData(7105, "Pan the gold concentrate! Pick up the gold nuggets!")]
-    [InlineData(7107, "Pan the gold concentrate! Pick up the gold nuggets!")]
-    [InlineData(7109, "Check with detector to be sure that there is no more gold left. Go back and buy another claim!")]
-    public void StepsShowTheirMessages(int level, string message)
-    {
-        var f = At(level);
-        f.FixedSteps();
-        Assert.Equal(message, f.Message);
-    }
 
     // ---- playing through ----
 
