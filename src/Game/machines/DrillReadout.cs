@@ -24,11 +24,9 @@ public class DrillReadout : Component
     public const float OverMark = 2.6f;
     public const string OnMark = "the bit is over a mark";
 
-    /// <summary>Whether the raised bit will come down on a mark: a bit that misses drills to full depth for nothing.</summary>
-    string? MarkUnderBit()
+    /// <summary>How far across the ground the nearest standing mark's middle lies from a point; null with none left.</summary>
+    public static float? NearestMark(Transform marks, Vector3 p)
     {
-        if (bit == null || marks == null) return null;
-        var p = bit.transform.position;
         float best = float.MaxValue;
         foreach (var s in marks.Children)
         {
@@ -36,7 +34,13 @@ public class DrillReadout : Component
             var d = s.position - p;
             best = MathF.Min(best, new Vector2(d.X, d.Z).Length());
         }
-        if (best == float.MaxValue) return null;
+        return best == float.MaxValue ? null : best;
+    }
+
+    /// <summary>Whether the raised bit will come down on a mark: a bit that misses drills to full depth for nothing.</summary>
+    string? MarkUnderBit()
+    {
+        if (bit == null || marks == null || NearestMark(marks, bit.transform.position) is not { } best) return null;
         return best <= OverMark ? OnMark : $"No mark under the bit ({best:0} m off)!";
     }
 

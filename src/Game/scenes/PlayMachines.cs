@@ -75,6 +75,7 @@ public sealed class PlayMachines
         p.drillCanvas = MachineCanvases.BuildDrillCanvas(p.drill.drillArm!, p.controls.buttons, p.drill.drillBit);
         p.drillCanvas.transform.SetParent(p.drillRigScene.transform, false);
         p.drillCanvas.GetComponentInChildren<DrillReadout>()!.marks = p.drillTriggers.transform;
+        DrillBitMark.Build(p.drill, p.drillTriggers.transform, p.drillRigScene.transform);
 
         // each vehicle goes back to where it started this visit; the canvas it is driven from has the button
         foreach (var t in p.Trucks) ResetOn<ResetPositionTruck>(t, p.controls.truckResetButton);
@@ -108,13 +109,25 @@ public sealed class PlayMachines
         }
     }
 
-    /// <summary>A green mark on the ground with a trigger around the place the bit goes in at full depth.</summary>
+    /// <summary>A drill mark's post stands this high, so the marks are seen from the rig's driving view across the ground.</summary>
+    public const float MarkPostHeight = 4.5f;
+    public static readonly Color MarkColor = new(0.3f, 1f, 0.35f), MarkPostColor = new(0.95f, 1f, 0.2f);
+
+    /// <summary>A bright green mark on the ground, a tall post at its edge, and a trigger around the place the bit goes in at full depth.</summary>
     static void DrillSpot(Transform group, Vector3 at)
     {
         var spot = new GameObject("DrillSpot") { tag = "DrillSpot" };
         spot.transform.SetParent(group, false);
         spot.transform.position = at;
-        spot.AddComponent(new Renderer { primitive = Primitive.Cylinder, size = new Vector3(3f, 0.12f, 3f), offset = new Vector3(0, 0.04f, 0), color = new Color(0.2f, 0.85f, 0.3f) });
+        spot.AddComponent(new Renderer { primitive = Primitive.Cylinder, size = new Vector3(3f, 0.12f, 3f), offset = new Vector3(0, 0.04f, 0), color = MarkColor });
+        // at the mark's edge, so the post never stands where the bit goes down; no collider, nothing drives into it
+        var post = new GameObject("DrillSpotPost");
+        post.transform.SetParent(spot.transform, false);
+        post.transform.localPosition = new Vector3(1.6f, 0, 0);
+        post.AddComponent(new Renderer { primitive = Primitive.Cylinder, size = new Vector3(0.22f, MarkPostHeight, 0.22f), offset = new Vector3(0, MarkPostHeight / 2, 0), color = MarkPostColor });
+        var flag = new GameObject("DrillSpotFlag");
+        flag.transform.SetParent(post.transform, false);
+        flag.AddComponent(new Renderer { primitive = Primitive.Box, size = new Vector3(1.1f, 0.7f, 0.05f), offset = new Vector3(0.55f, MarkPostHeight - 0.4f, 0), color = MarkColor });
         // a little wider than the mark, so a bit that touches its edge counts, and deep enough for the bit at
         // full depth on uneven ground (only full depth counts, so the height above the ground does no harm)
         spot.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(3.6f, 5f, 3.6f) });
