@@ -79,7 +79,7 @@ public static class MachineCameras
         {
             excavsmall = small.cameraTarget, excavmedium = medium.cameraTarget, excavbig = big.cameraTarget, excav = small.cameraTarget,
             trucksmall = truckSmall.target, truckmedium = truckMedium.target, truckbig = truckBig.target, truck = truckSmall.target,
-            drillrig = drill?.cameraTarget, DrillRigScene = drillRigScene, detectorPlayer = detectorPlayer, DetectorScene = detectorScene,
+            size = MinimapSize, drillrig = drill?.cameraTarget, DrillRigScene = drillRigScene, detectorPlayer = detectorPlayer, DetectorScene = detectorScene,
         });
         return set;
     }

@@ -11,9 +11,14 @@ public class Minimap : Component
     [OptionalWiring("only the creeks with a detector")] public GameObject? DetectorScene;
     public GameObject? DrillRigScene;
     public Transform? player;
+    /// <summary>Half the map's height in metres: over a machine; on foot with the detector and in drill mode wider, so
+    /// the search's staked fields and drill marks lie on it or just past its edge.</summary>
+    public float size = 22, detectorSize = 45, drillSize = 75;
+    Camera? map;
 
     public override void Start()
     {
+        map = GetComponent<Camera>();
         switch (Prefs.GetString(SaveKeys.Truck))
         {
             case "small": truck = trucksmall; break;
@@ -34,6 +39,8 @@ public class Minimap : Component
         else if (CarCam.targetvehicle == 2) player = truck;
         if (Prefs.GetInt(SaveKeys.Level) >= 4001 && Active(DetectorScene)) player = detectorPlayer;
         if (Prefs.GetInt(SaveKeys.Level) >= 5001 && Active(DrillRigScene)) player = drillrig;
+        if (map != null)
+            map.orthographicSize = player != null && player == drillrig ? drillSize : player != null && player == detectorPlayer ? detectorSize : size;
     }
 
     static bool Active(GameObject? o) => o != null && o.activeInHierarchy;

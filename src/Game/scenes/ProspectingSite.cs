@@ -34,12 +34,14 @@ public static class ProspectingSite
         WorksiteKit.Part(medium.transform, "Coil", Primitive.Cylinder, new Vector3(0.25f, 0.12f, 1.25f), new Vector3(0.7f, 0.06f, 0.7f), WorksiteKit.PlantYellow);
         medium.SetActive(false);
 
-        WorksiteKit.DetectorTargets(detector, mode.DetectorScene.transform, plan.Targets);
+        var targets = WorksiteKit.DetectorTargets(detector, mode.DetectorScene.transform, plan.Targets);
         var fields = new GameObject("SearchFields", mode.DetectorScene.transform);
+        var search = SearchMarks.Build(machines.cameras.minimap.GetComponent<Camera>()!, mode.DetectorScene, machines.drillRigScene, machines.drillTriggers.transform);
         foreach (var (code, at) in plan.Targets)
         {
             // the target off the field's middle, so standing in the middle is not enough
             var centre = at + new Vector3(code % 3 - 1, 0, code % 5 - 2) * (plan.FieldHalf * 0.35f);
+            search.fields.Add((centre, targets.GetValueOrDefault(code)));
             WorksiteKit.FieldStakes(new Rect(centre.X - plan.FieldHalf, centre.Z - plan.FieldHalf, plan.FieldHalf * 2, plan.FieldHalf * 2), ground, fields.transform);
         }
         if (detector is DetectorTerrain creek4)

@@ -91,17 +91,21 @@ public static partial class WorksiteKit
 
     public const string DetectorHint = "Walk inside the orange stakes (W A S D or the arrows).\nNear metal it beeps: the faster, the nearer.";
 
-    /// <summary>Orange stakes at the corners of the field the detector walks.</summary>
+    /// <summary>A field's stake stands this high, so a field is seen from across the valley on foot.</summary>
+    public const float StakeHeight = 2.6f;
+    public static readonly Color StakeColor = new(1f, 0.5f, 0.08f);
+
+    /// <summary>Tall orange stakes at the corners of the field the detector walks, each with a flag at its top.</summary>
     public static void FieldStakes(Rect field, Func<Vector3, float?> ground, Transform? parent = null)
     {
         foreach (var (x, z) in new[] { (field.x, field.y), (field.x + field.w, field.y), (field.x, field.y + field.h), (field.x + field.w, field.y + field.h) })
         {
             var at = new Vector3(x, 0, z);
-            at.Y = (ground(at) ?? 0) + 0.6f;
+            at.Y = (ground(at) ?? 0) + StakeHeight / 2;
             var stake = new GameObject("FieldStake", parent);
             stake.transform.position = at;
-            stake.AddComponent(new Renderer { primitive = Primitive.Cylinder, size = new Vector3(0.12f, 1.2f, 0.12f), color = new Color(1f, 0.45f, 0.1f) });
-            Part(stake.transform, "Flag", Primitive.Box, new Vector3(0.2f, 0.45f, 0), new Vector3(0.35f, 0.22f, 0.02f), new Color(1f, 0.45f, 0.1f));
+            stake.AddComponent(new Renderer { primitive = Primitive.Cylinder, size = new Vector3(0.16f, StakeHeight, 0.16f), color = StakeColor });
+            Part(stake.transform, "Flag", Primitive.Box, new Vector3(0.35f, StakeHeight / 2 - 0.3f, 0), new Vector3(0.7f, 0.45f, 0.03f), StakeColor);
         }
     }
 
@@ -207,7 +211,7 @@ public static partial class WorksiteKit
     /// it) and the inner one (right above the find), named as the detector compares them.
     /// </summary>
     /// <summary>Where a target is heard and where it is right under the coil, in metres.</summary>
-    public const float OuterRadius = 9f, InnerRadius = 1.3f, CoilRadius = 0.35f;
+    public const float OuterRadius = 9f, InnerRadius = 2f, CoilRadius = 0.35f;
 
     public static Dictionary<int, GameObject> DetectorTargets(MetalDetector detector, Transform? parent, params (int code, Vector3 at)[] targets)
     {

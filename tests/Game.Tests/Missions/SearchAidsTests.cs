@@ -1,0 +1,71 @@
+using Engine;
+using Game;
+using System.Numerics;
+
+namespace Game.Tests.Missions;
+
+/// <summary>What helps a newcomer find the prospecting's staked fields and drill marks: the minimap's wider view and its marks, and a dig spot forgiving enough.</summary>
+public class SearchAidsTests
+{
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    [Theory]
+    [InlineData(4001)]
+    [InlineData(5001)]
+    [InlineData(6002)]
+    [InlineData(7002)]
+    public void OnFootTheMapShowsTheNearestFieldAndEveryFieldFoundOrNotAndTheFindDigsFromTwoMetresOff(int level)
+    {
+        var f = CreekSceneFixture.Start(level);
+        f.h.Step(2);
+        f.ClosePanel();
+        f.h.Step(2);
+        var map = GameObject.Find("MinimapCamera")!.GetComponent<Camera>()!;
+        var minimap = map.gameObject.GetComponent<Minimap>()!;
+        Assert.Equal(minimap.detectorSize, map.orthographicSize);
+        var marks = GameObject.FindObjectOfType<SearchMarks>()!;
+        var shown = marks.Shown();
+        Assert.Equal(4, shown.Count);
+        Assert.All(shown, s => Assert.False(s.done));
+
+        // the nearest field's middle on the map from where the walk starts
+        var player = f.Script.DetectorPlayer!.transform;
+        var nearest = shown.OrderBy(s => Flat(s.at - player.position).Length()).First();
+        var p = marks.OnMap(nearest.at)!.Value;
+        Assert.InRange(MathF.Abs(p.X), 0, map.viewport.w * Screen.width / 2);
+        Assert.InRange(MathF.Abs(p.Y), 0, map.viewport.h * Screen.height / 2);
+
+        // the coil 1.8 m across the ground from a find: the dig button is up, and the find shows as found
+        var detector = player.gameObject.GetComponent<MetalDetector>()!;
+        var target = detector.locationB5265!.transform.position;
+        var coil = player.TransformPoint(new Vector3(0.25f, 0.2f, 1.2f));
+        player.position += Flat(target - coil) + new Vector3(1.8f, 0, 0);
+        f.h.Step(3);
+        Assert.True(detector.digB5265!.activeSelf, "dig here from 1.8 m off");
+        detector.DigHere();
+        f.h.Step(1);
+        detector.MarkGold();
+        f.h.Step(2);
+        Assert.Single(marks.Shown(), s => s.done);
+    }
+
+    [Theory]
+    [InlineData(5003)]
+    [InlineData(7001)]
+    public void InDrillModeTheMapIsWiderAndShowsEveryMarkLeft(int level)
+    {
+        var f = CreekSceneFixture.Start(level, prefs: p => { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); });
+        f.h.Step(2);
+        f.ClosePanel();
+        f.h.Step(2);
+        var map = GameObject.Find("MinimapCamera")!.GetComponent<Camera>()!;
+        Assert.Equal(map.gameObject.GetComponent<Minimap>()!.drillSize, map.orthographicSize);
+        var spots = GameObject.FindGameObjectsWithTag("DrillSpot");
+        var marks = GameObject.FindObjectOfType<SearchMarks>()!;
+        Assert.Equal(spots.Length, marks.Shown().Count);
+        Assert.True(spots.Length >= drillriging.DrillingsPerSearch);
+        GameObject.Destroy(spots[0]);
+        f.h.Step(2);
+        Assert.Equal(spots.Length - 1, marks.Shown().Count);
+    }
+}
