@@ -11,6 +11,8 @@ public static class CreekScene
     public static Parts Build(CreekPlan plan)
     {
         var terrain = Valley.Build(plan.Layout.Valley);
+        if (plan.Layout.Valley.Pit is { } pit)
+            PitBerms.Build(pit, plan.Layout.CreekX, (x, z) => terrain.SampleHeight(new Vector3(x, 0, z)) + terrain.transform.position.Y);
         var machines = PlayMachines.Build(Parking(plan.Layout, terrain.terrainData!, TruckHeading(plan, Prefs.GetInt(SaveKeys.Level))), trial: false);
         var chrome = PlayChrome.BuildPlayScreen();
         var e = machines.Excavators;
