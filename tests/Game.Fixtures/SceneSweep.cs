@@ -22,6 +22,17 @@ public static class SceneSweep
     public static MissionCreek? PlayTable(int scene) =>
         GameScenes.PlayScenes.Contains(scene) && Tables.TryGetValue(GameScenes.CreekOf(scene), out var t) ? t : null;
 
+    /// <summary>The steps the play scenes' step loads sweep, the selections stored: every step of every creek with missions.</summary>
+    public static IEnumerable<int> StepLoads =>
+        GameScenes.PlayScenes.Select(PlayTable).OfType<MissionCreek>().SelectMany(TableSteps);
+
+    /// <summary>The mode a play scene of the creek starts in at a step, by the creek's start rules; null: machine mode.</summary>
+    public static SceneMode? StartModeAt(MissionCreek c, int step, bool rigOwned) =>
+        c.StartModes.FirstOrDefault(r => r.Levels.Holds(step) && (r.RigOwned is not bool want || want == rigOwned))?.Mode;
+
+    /// <summary>Whether the rig's ownership decides the mode at a step (creek 5's prospecting): swept both ways.</summary>
+    public static bool OwnershipDecides(MissionCreek c, int step) => c.StartModes.Any(r => r.RigOwned != null && r.Levels.Holds(step));
+
     public static bool Placeholder => GameObject.Find("Note")?.GetComponent<Text>()?.text == "This screen is still being built.";
 
     public static void MissionEndPresent(int scene, int step)

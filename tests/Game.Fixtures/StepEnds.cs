@@ -58,6 +58,34 @@ public static class StepEnds
                     $"{at}: the hopper counts the feed");
                 if (bed != null) Assert.Equal(0, bed.bucketcount);
                 break;
+            case StepEnd.Detector:
+                Assert.True(s.DetectorScene?.activeInHierarchy == true && s.DetectorPlayer?.activeInHierarchy == true, $"{at}: the detector mode is up with its walker");
+                Assert.False(s.Machines?.activeInHierarchy == true, $"{at}: the machines are off");
+                var detector = GameObject.FindObjectsOfType<MetalDetector>().SingleOrDefault(d => d.gameObject.activeInHierarchy);
+                Assert.True(detector != null, $"{at}: one detector is on");
+                var (found, needed) = detector.Progress;
+                Assert.True(found < needed, $"{at}: the search is not over ({found} of {needed})");
+                // enough targets left to finish it
+                int targets = MetalDetector.Codes.Count(c => GameObject.Find(MetalDetector.InnerName(c)) is { } t && t.activeInHierarchy);
+                Assert.True(targets >= needed - found, $"{at}: {targets} targets left, {needed - found} finds to make");
+                break;
+            case StepEnd.DrillRig when s.DrillRig?.activeInHierarchy != true && Prefs.GetString(SaveKeys.DrillRig) != SaveKeys.Owned:
+                // a save that reached the drilling without the rig: the way to the shop to buy it is there
+                var toShop = GameObject.Find("BackButton")?.GetComponent<Button>();
+                Assert.True(toShop != null && toShop.interactable, $"{at}: no rig, and no way back to the shop");
+                break;
+            case StepEnd.DrillRig:
+                Assert.True(s.DrillRig?.activeInHierarchy == true && s.DrillTriggers?.activeInHierarchy == true && s.DrillCanvas?.activeInHierarchy == true,
+                    $"{at}: the drill rig, its marks and its controls are up");
+                var bit = GameObject.FindObjectsOfType<drillriging>().SingleOrDefault(d => d.gameObject.activeInHierarchy);
+                Assert.True(bit != null, $"{at}: the rig's bit counts drillings");
+                int spots = GameObject.FindGameObjectsWithTag("DrillSpot").Count(o => o.activeInHierarchy);
+                Assert.True(spots >= drillriging.DrillingsPerSearch - bit.drillnumber, $"{at}: {spots} marks left to drill");
+                break;
+            case StepEnd.EquipmentShop:
+                var back = GameObject.Find("BackButton")?.GetComponent<Button>();
+                Assert.True(back != null && back.interactable && back.gameObject.activeInHierarchy, $"{at}: the way back to the shop is there");
+                break;
             case StepEnd.None:
                 // only a claim's last step waits for nothing
                 Assert.Same(s.Creek.HandlerFor(step.Level)!.Steps[^1], step);

@@ -13,8 +13,7 @@ namespace Game.Tests.Robustness;
 [Trait("Category", "Long")]
 public class PlaySceneStepTests
 {
-    public static IEnumerable<object[]> Levels =>
-        GameScenes.PlayScenes.Select(PlayTable).OfType<MissionCreek>().SelectMany(TableSteps).Select(l => new object[] { l });
+    public static IEnumerable<object[]> Levels => StepLoads.Select(l => new object[] { l });
 
     static void Near(Vector3 expected, Vector3 actual, float tolerance, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{what}: expected {expected}, got {actual}");

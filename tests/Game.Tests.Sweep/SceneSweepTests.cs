@@ -10,7 +10,8 @@ namespace Game.Tests.Robustness;
 /// the step has a way to end, it is still there at the end. The cases come from the scene list and the step
 /// tables, so a creek's play scene is swept at its steps as soon as it is built. A play scene's own steps with
 /// the selections stored are swept by its step loads (PlaySceneStepTests); with them missing, each offset of
-/// the claim template once, taken from the creek's claims in turn.
+/// the claim template once, taken from the creek's claims in turn. Where the drill rig's ownership picks the
+/// prospecting mode, the step is swept with the rig owned as well.
 /// </summary>
 [Trait("Category", "Long")]
 public class SceneSweepTests
@@ -39,13 +40,21 @@ public class SceneSweepTests
     static bool SweptHere(int scene, int step, bool selections) =>
         PlayTable(scene) is not { } table || table.StepAt(step) == null || !selections && OffsetSteps(table).Contains(step);
 
+    /// <summary>
+    /// A play scene's step at which the drill rig's ownership picks the mode, swept with the rig owned too from the
+    /// step that sends the player to the shop to buy it (before it the shop does not sell the rig).
+    /// </summary>
+    static bool RigOwnedToo(int scene, int step) => PlayTable(scene) is { } table && table.StepAt(step) != null && OwnershipDecides(table, step)
+        && table.AllSteps.Any(s => s.EndsBy == StepEnd.EquipmentShop && s.Level <= step);
+
     public static IEnumerable<object[]> Cases =>
         Enumerable.Range(0, GameScenes.Names.Length).SelectMany(scene =>
             StepsOf(scene).SelectMany(step => new[] { true, false }.Where(selections => SweptHere(scene, step, selections))
-                .Select(selections => new object[] { scene, step, selections })));
+                .Select(selections => new object[] { scene, step, selections, false })
+                .Concat(RigOwnedToo(scene, step) ? [new object[] { scene, step, true, true }] : [])));
 
     [Theory, MemberData(nameof(Cases))]
-    public void EveryScreenAtEveryStepRunsTenSecondsWithItsWayToEndStillThere(int scene, int step, bool selections)
+    public void EveryScreenAtEveryStepRunsTenSecondsWithItsWayToEndStillThere(int scene, int step, bool selections, bool rigOwned)
     {
         ProcessFlags.ResetAllForTests();
         var store = PrefsStore.InMemory();
@@ -55,6 +64,7 @@ public class SceneSweepTests
         foreach (var k in SelectionKeys)
             if (selections) store.SetString(k, "small");
             else store.DeleteKey(k);
+        if (rigOwned) store.SetString(SaveKeys.DrillRig, SaveKeys.Owned);
 
         var h = TestHost.Start(GameScenes.Register, scene, store);
         h.Step(Frames);
@@ -62,6 +72,7 @@ public class SceneSweepTests
         Assert.Equal(scene, h.Scene);
         if (scene == GameScenes.Training) TrainingEndPresent(h);
         else MissionEndPresent(scene, step);
+        if (rigOwned) Assert.True(GameObject.FindObjectOfType<MissionScript>()!.DrillRig?.activeInHierarchy == true, $"step {step}: the owned rig is out");
     }
 
     /// <summary>The training always begins at its first step, whatever was stored: its dialog waits to be closed.</summary>

@@ -19,7 +19,9 @@ public class SaveDuringPlayTests
         throw new InvalidOperationException("repository root not found");
     }
 
-    static string PlayScript => Path.Combine(RepoRoot(), "tests", "Game.Tests", "Robustness", "play-drill.script");
+    static string Script(string name) => Path.Combine(RepoRoot(), "tests", "Game.Tests", "Robustness", name);
+    static readonly string PlayScript = Script("play-drill.script");
+    static readonly string ProspectingScript = Script("play-drill-prospecting.script");
 
     static string FileNow(string dir)
     {
@@ -34,9 +36,9 @@ public class SaveDuringPlayTests
     }
 
     /// <summary>Runs the play script; kills the game as soon as it announces save number <paramref name="killAt"/>, that is while it writes it.</summary>
-    static (List<string> saves, int? exit, string errors) Play(string dir, int? killAt, double delayMs = 0)
+    static (List<string> saves, int? exit, string errors) Play(string dir, int? killAt, double delayMs = 0, string? script = null)
     {
-        using var p = Process.Start(SaveKillTests.Drill(dir, "play", "--headless", "--seed", "1", "--script", PlayScript))!;
+        using var p = Process.Start(SaveKillTests.Drill(dir, "play", "--headless", "--seed", "1", "--script", script ?? PlayScript))!;
         var errors = p.StandardError.ReadToEndAsync();
         var lines = new List<string>();
         int announced = 0;
@@ -86,6 +88,102 @@ public class SaveDuringPlayTests
                 Assert.Equal(new[] { PrefsStore.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
                 before = after;
             }
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    /// <summary>The value a dumped save holds for a key, as the dump writes it ("i:4001", "s:yes"), else null.</summary>
+    static string? ValueIn(string dump, string key) =>
+        JsonSerializer.Deserialize<string[][]>(dump)!.FirstOrDefault(e => e[0] == key)?[1];
+
+    static int FindsIn(string dump) => SaveKeys.DiscoveryKeys.Count(k => ValueIn(dump, k) == "s:yes");
+
+    /// <summary>Whether a dumped save stands at a prospecting step the play leaves in: creek 4's search or creek 5's drilling.</summary>
+    static bool Prospecting(string dump) => ValueIn(dump, SaveKeys.Level) is "i:4001" or "i:4002" or "i:5003";
+
+    /// <summary>
+    /// The save copied aside and opened in its creek's play scene: creek 4's detector mode counts as found the
+    /// finds the file holds; creek 5's drilling, with the rig the file owns, opens in the drill mode. A copy, so
+    /// the scene's own saves never touch the file under test.
+    /// </summary>
+    static void OpensInItsMode(string dir, string dump, string at)
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "gc-playkill-open-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(copy);
+            File.Copy(Path.Combine(dir, PrefsStore.FileName), Path.Combine(copy, PrefsStore.FileName));
+            ProcessFlags.ResetAllForTests();
+            Engine.Log.Echo = false;
+            var store = PrefsStore.Open(copy, App.Program.Save);
+            Assert.Equal(dump, SaveDrills.SaveDrill.Dump(store));
+            int level = store.GetInt(SaveKeys.Level);
+            Runtime.Reset(r => r.Prefs = store);
+            var h = TestHost.Start(GameScenes.Register, GameScenes.PlayScenes[level / 1000 - 1], store);
+            h.Step(5);
+            var script = GameObject.FindObjectOfType<MissionScript>()!;
+            if (level / 1000 == 5)
+            {
+                Assert.Equal(SaveKeys.Owned, store.GetString(SaveKeys.DrillRig));
+                Assert.True(script.DrillRig?.activeInHierarchy == true, $"{at}: the scene opens with the rig out");
+                Assert.False(script.DetectorScene!.activeInHierarchy, $"{at}: and not on foot");
+            }
+            else
+            {
+                var detector = GameObject.FindObjectOfType<DetectorTerrain>();
+                Assert.True(script.DetectorScene!.activeInHierarchy, $"{at}: the scene opens in detector mode");
+                Assert.NotNull(detector);
+                Assert.Equal((FindsIn(dump), MetalDetector.Codes.Length), detector.Progress);
+                // every find held moves the search on once all are there, and only then
+                Assert.Equal(FindsIn(dump) == MetalDetector.Codes.Length ? 4002 : 4001, store.GetInt(SaveKeys.Level));
+            }
+            store.Dispose();
+        }
+        finally { Directory.Delete(copy, true); }
+    }
+
+    [Fact]
+    public void KilledWhileProspectingTheSaveHoldsTheFindsAndTheRigItHadAndOpensWithThem()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gc-playkill-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (all, exit, errors) = Play(dir, null, script: ProspectingScript);
+            Assert.True(exit == 0, errors);
+            string before = FileNow(dir);
+            Assert.Equal(all[^1], before);
+            Assert.Equal("i:5003", ValueIn(before, SaveKeys.Level));
+            Assert.Equal("s:" + SaveKeys.Owned, ValueIn(before, SaveKeys.DrillRig));
+            // the saves of the searches: the detector mode's visit, each find, the step moved on, the drilling
+            var searching = Enumerable.Range(1, all.Count).Where(n => Prospecting(all[n - 1])).ToList();
+            Assert.True(searching.Count >= MetalDetector.Codes.Length + 2, $"only {searching.Count} saves while searching");
+            var search = searching.Where(n => ValueIn(all[n - 1], SaveKeys.Level) != "i:5003").Select(n => all[n - 1]).ToList();
+            Assert.Equal(MetalDetector.Codes.Length, FindsIn(search[^1]));
+            // finds are never lost from one save of the search to the next
+            Assert.True(search.Select(FindsIn).Zip(search.Skip(1).Select(FindsIn)).All(p => p.Second >= p.First), "a save lost a find");
+
+            var rng = new Random(2027);
+            var opened = new HashSet<int>();
+            int opens = 0;
+            for (int run = 0; run < 8; run++)
+            {
+                int killAt = searching[rng.Next(searching.Count)];
+                var (saves, _, err) = Play(dir, killAt, rng.NextDouble(), ProspectingScript);
+                Assert.True(saves.Count >= Math.Min(killAt, all.Count - 1), $"run {run}: the game stopped early: {err}");
+                string after = FileNow(dir);
+                var stands = new[] { saves[^1], saves.Count >= 2 ? saves[^2] : before };
+                Assert.True(stands.Contains(after), $"run {run}, killed at save {killAt}: the file holds neither of the last two saves");
+                Assert.Equal(new[] { PrefsStore.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
+                if (Prospecting(after))
+                {
+                    OpensInItsMode(dir, after, $"run {run}, killed at save {killAt}");
+                    opened.Add(ValueIn(after, SaveKeys.Level)![2] - '0');
+                    opens++;
+                }
+                before = after;
+            }
+            Assert.True(opens >= 4, $"only {opens} kills left a save of a search");
+            Assert.Equal(new HashSet<int> { 4, 5 }, opened);
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
