@@ -200,20 +200,23 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         {
             DetachShapes(cs);
             colliders.Remove(cs.c);
+            Forget(cs);
         }
         goneHolders.Clear();
         foreach (var (c, hb) in holders) if (!hb.seen || !colliders.ContainsKey(c)) goneHolders.Add((c, hb));
         foreach (var (c, hb) in goneHolders)
         {
             world.Remove(hb.jb);
+            hb.jb.Tag = null;
             holders.Remove(c);
         }
         goneBodies.Clear();
         foreach (var (rb, bs) in bodies) if (!bs.seen) goneBodies.Add((rb, bs));
         foreach (var (rb, bs) in goneBodies)
         {
-            foreach (var cs in bs.colliders.ToList()) { DetachShapes(cs); colliders.Remove(cs.c); }
+            foreach (var cs in bs.colliders.ToList()) { DetachShapes(cs); colliders.Remove(cs.c); Forget(cs); }
             world.Remove(bs.jb);
+            bs.jb.Tag = null;
             bodies.Remove(rb);
         }
         goneTerrains.Clear();
@@ -358,6 +361,10 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             if (sh.RigidBody != null) world.DynamicTree.Update(sh);
         }
     }
+
+    // The solver's pools and tree keep removed proxies and bodies in free slots until reused; cut their way back
+    // to the scene so a scene left behind can be collected.
+    static void Forget(ColliderState cs) => cs.c = null!;
 
     void DetachShapes(ColliderState cs)
     {
