@@ -112,16 +112,20 @@ public class ScriptRunnerTests
         Assert.EndsWith("script passed (6 steps)", output.TrimEnd());
     }
 
-    public static TheoryData<string> Examples =>
-        new(Directory.GetFiles(Path.Combine(RepoRoot(), "examples"), "*.script").Select(f => Path.GetFileName(f)).Order());
+    static TheoryData<string> ScriptsIn(string folder) =>
+        new(Directory.GetFiles(Path.Combine(RepoRoot(), folder), "*.script").Select(f => Path.Combine(folder, Path.GetFileName(f))).Order());
 
-    // each example plays against the screens as they are now
-    [Theory, MemberData(nameof(Examples))]
-    public void EveryExamplePassesHeadless(string file)
+    public static TheoryData<string> Examples => ScriptsIn("examples");
+    // the README's pictures: each script still reaches the screen its picture is named after
+    public static TheoryData<string> PictureScripts => ScriptsIn(Path.Combine("docs", "shots"));
+
+    // each plays against the screens as they are now (frames are fixed, so headless plays as the window does)
+    [Theory, MemberData(nameof(Examples)), MemberData(nameof(PictureScripts))]
+    public void EveryExampleAndPictureScriptPassesHeadless(string file)
     {
         ProcessFlags.ResetAllForTests();
         var h = TestHost.Start(GameScenes.Register);
-        var (rc, output, errors) = RunPath(h, Path.Combine(RepoRoot(), "examples", file));
+        var (rc, output, errors) = RunPath(h, Path.Combine(RepoRoot(), file));
         Assert.True(rc == 0, errors);
         Assert.Contains("script passed", output);
     }
