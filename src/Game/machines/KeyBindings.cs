@@ -121,7 +121,7 @@ public static class KeyBindings
 
         new($"{Name(WalkForward[0])} / {Name(WalkBack[0])}, {Pair(WalkForward[1], WalkBack[1])}", "Walk forward / back", Detector),
         new($"{Name(TurnLeft[0])} / {Name(TurnRight[0])}, {Pair(TurnLeft[1], TurnRight[1])}", "Turn left / right", Detector),
-        new(Name(DetectorDig), "Dig here (right above a find)", Detector),
+        new(Name(DetectorDig), "Dig here (within about 2 m of a find)", Detector),
         new(Name(DigViewDig), "Dig view: dig", Detector),
         new(Name(DigViewMark), "Dig view: mark the find", Detector),
 
