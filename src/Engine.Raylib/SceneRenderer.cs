@@ -278,11 +278,13 @@ void main() {
     public (int drawCalls, int vertices, int triangles) LastFrame { get; private set; }
     (int drawCalls, int vertices, int triangles) counting;
 
-    public void Draw(Runtime rt)
+    public void Draw(Runtime rt, bool hidden = false)
     {
         counting = default;
         if (hooked != rt) { hooked = rt; rt.SceneLoaded += () => sweepUploads = true; }
         if (sweepUploads) { sweepUploads = false; SweepUploads(rt); }
+        // a screen's picture covers the whole window: nothing of the view would be seen
+        if (hidden) { LastFrame = default; return; }
         cams.Clear(); items.Clear();
         Engine.Camera? main = null;
         foreach (var o in rt.AllObjects)
