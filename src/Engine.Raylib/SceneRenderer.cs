@@ -228,11 +228,11 @@ void main() {
     Matrix4x4 viewProjection;
 
     Runtime? hooked;
-    bool sweepUploads;
 
     /// <summary>
-    /// After a scene change, frees the uploads of meshes no renderer holds any more: the scene just left took
-    /// its terrain chunks with it, and their buffers would stay in memory for as long as the window is open.
+    /// Once a scene is left, before the next is built, frees the uploads of meshes no renderer holds any more: the
+    /// scene left took its terrain chunks with it, and their buffers would stay in memory for as long as the window
+    /// is open (or, freed after the next scene's build, lie beside it at the load's peak).
     /// </summary>
     void SweepUploads(Runtime rt)
     {
@@ -252,6 +252,7 @@ void main() {
             uploaded.Remove(m);
             freed++;
         }
+        FreeScratch(); // sized for the scene left's biggest upload
         if (freed > 0) ReturnFreedMemory();
     }
 
@@ -281,8 +282,7 @@ void main() {
     public void Draw(Runtime rt, bool hidden = false)
     {
         counting = default;
-        if (hooked != rt) { hooked = rt; rt.SceneLoaded += () => sweepUploads = true; }
-        if (sweepUploads) { sweepUploads = false; SweepUploads(rt); }
+        if (hooked != rt) { hooked = rt; rt.SceneCleared += () => SweepUploads(rt); }
         // a screen's picture covers the whole window: nothing of the view would be seen
         if (hidden) { LastFrame = default; return; }
         cams.Clear(); items.Clear();
