@@ -19,11 +19,12 @@ static class RestartBench
         {
             rt.LoadNow(scene);
             for (int i = 0; i < 120; i++) host.Frame(1f / 60f);
+            // the working set and the collector's heap (MB) as the scene is left, cleared, built and first drawn
             var marks = new List<string>();
             void Mark(string what) => marks.Add($"{what} {Mb(Environment.WorkingSet):F0}/{Mb(GC.GetTotalMemory(false)):F0}");
             rt.SceneUnloading += () => Mark("left");
             rt.SceneLoaded += () => Mark("built");
-            rt.SceneCleared += () => { Mark("cleared"); GC.Collect(); Mark("collected"); };
+            rt.SceneCleared += () => Mark("cleared");
             Console.WriteLine($"restart_scene_{scene}_before: {Mb(Environment.WorkingSet):F1} MB");
             for (int n = 1; n <= restarts; n++)
             {
