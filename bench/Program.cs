@@ -24,6 +24,8 @@ using Game;
 //   window dig|wash|still [scene] [frames] [uncapped] [FILE.png]
 //                            one busy moment in a window, with the game's own windowed timing figures
 //                            (and a picture of its last frame); still: the dig moment with the ground left as it is
+//   window restart scene [times]
+//                            a play scene restarted in a window: the working set's peak over each restart, and after it
 //   long [rounds] [examples] [window]
 //                            a long game in one process: the training and two claims from the main menu each round, a
 //                            minute of play in each (ten seconds in a window); memory after every round
@@ -46,6 +48,7 @@ if (args.Length > 0 && args[0] == "physics") { PhysicsBench(); return; }
 if (args.Length > 0 && args[0] == "terrain") { TerrainBench(); return; }
 if (args.Length > 0 && args[0] == "dig") { DigBench.Run(300); return; }
 if (args.Length > 0 && args[0] == "busy") { BusyBench.Headless(args.Length > 1 ? int.Parse(args[1]) : 5); return; }
+if (args.Length > 2 && args[0] == "window" && args[1] == "restart") { RestartBench.Run(int.Parse(args[2]), args.Length > 3 ? int.Parse(args[3]) : 4); return; }
 if (args.Length > 0 && args[0] == "window")
 {
     WindowBench.Repaint = args.Contains("repaint");

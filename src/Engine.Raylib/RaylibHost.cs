@@ -206,7 +206,7 @@ public sealed class RaylibHost : IDisposable
     {
         Raylib.BeginDrawing();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        scene.Draw(rt);
+        scene.Draw(rt, ui.CoversWindow(rt));
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui.Draw(rt);
         if (rt.Prefs.Problem is string problem) ui.DrawNotice(problem);

@@ -228,13 +228,14 @@ void main() {
     Matrix4x4 viewProjection;
 
     Runtime? hooked;
-    bool sweepUploads;
+    bool sweptSinceBuild;
 
     /// <summary>
-    /// After a scene change, frees the uploads of meshes no renderer holds any more: the scene just left took
-    /// its terrain chunks with it, and their buffers would stay in memory for as long as the window is open.
+    /// Once a scene is left, before the next is built, frees the uploads of meshes no renderer holds any more: the
+    /// scene left took its terrain chunks with it, and their buffers would stay in memory for as long as the window
+    /// is open (or, freed after the next scene's build, lie beside it at the load's peak).
     /// </summary>
-    void SweepUploads(Runtime rt)
+    bool SweepUploads(Runtime rt)
     {
         var held = new HashSet<EMesh>(ReferenceEqualityComparer.Instance);
         foreach (var o in rt.AllObjects)
@@ -252,7 +253,9 @@ void main() {
             uploaded.Remove(m);
             freed++;
         }
-        if (freed > 0) ReturnFreedMemory();
+        FreeScratch(); // sized for the scene left's biggest upload
+        sweptSinceBuild |= freed > 0;
+        return freed > 0;
     }
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
@@ -267,8 +270,14 @@ void main() {
     /// </summary>
     static void ReturnFreedMemory()
     {
-        // the scene left is garbage now: collected at once, and the collector's spare room handed back with it
+        // the scene left, and what the next one's build threw away, collected at once and the collector's spare room
+        // handed back with it
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimCHeap();
+    }
+
+    static void TrimCHeap()
+    {
         if (noTrim || !OperatingSystem.IsLinux()) return;
         try { MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { noTrim = true; }
@@ -278,11 +287,18 @@ void main() {
     public (int drawCalls, int vertices, int triangles) LastFrame { get; private set; }
     (int drawCalls, int vertices, int triangles) counting;
 
-    public void Draw(Runtime rt)
+    public void Draw(Runtime rt, bool hidden = false)
     {
         counting = default;
-        if (hooked != rt) { hooked = rt; rt.SceneLoaded += () => sweepUploads = true; }
-        if (sweepUploads) { sweepUploads = false; SweepUploads(rt); }
+        if (hooked != rt)
+        {
+            hooked = rt;
+            rt.SceneCleared += () => { if (SweepUploads(rt)) TrimCHeap(); };
+            // what the build left behind goes too, before this scene's own buffers are made
+            rt.SceneLoaded += () => { if (sweptSinceBuild) ReturnFreedMemory(); sweptSinceBuild = false; };
+        }
+        // a screen's picture covers the whole window: nothing of the view would be seen
+        if (hidden) { LastFrame = default; return; }
         cams.Clear(); items.Clear();
         Engine.Camera? main = null;
         foreach (var o in rt.AllObjects)

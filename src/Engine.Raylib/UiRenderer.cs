@@ -39,8 +39,7 @@ public sealed class UiRenderer : IDisposable
         Draw2D.ClipImpl = r =>
         {
             clip = r;
-            if (r is Engine.Rect c) Raylib.BeginScissorMode((int)c.x - paintOrigin.x, (int)c.y - paintOrigin.y, (int)MathF.Ceiling(c.w), (int)MathF.Ceiling(c.h));
-            else Raylib.EndScissorMode();
+            Scissor(r);
         };
         CachedDrawing.Impl = DrawCached;
     }
@@ -70,6 +69,21 @@ public sealed class UiRenderer : IDisposable
     bool sharedShapes;
 
     Engine.Rect? clip;
+    /// <summary>The part of the window being drawn again over the screen's picture; every clip stays inside it.</summary>
+    Engine.Rect? region;
+
+    void Scissor(Engine.Rect? r)
+    {
+        var b = painting != null ? null : region;
+        if (r is Engine.Rect c && b is Engine.Rect o)
+        {
+            float x = MathF.Max(c.x, o.x), y = MathF.Max(c.y, o.y);
+            r = new Engine.Rect(x, y, MathF.Max(0, MathF.Min(c.x + c.w, o.x + o.w) - x), MathF.Max(0, MathF.Min(c.y + c.h, o.y + o.h) - y));
+        }
+        else r ??= b;
+        if (r is Engine.Rect s) Raylib.BeginScissorMode((int)s.x - paintOrigin.x, (int)s.y - paintOrigin.y, (int)MathF.Ceiling(s.w), (int)MathF.Ceiling(s.h));
+        else Raylib.EndScissorMode();
+    }
 
     /// <summary>A kept picture: its texture, what it was painted for, and the last frame it was shown.</summary>
     sealed class Picture
@@ -77,11 +91,15 @@ public sealed class UiRenderer : IDisposable
         public RenderTexture2D target;
         public int w, h, key, shown;
         public float fx, fy, scale;
+        /// <summary>Pictures copied into this one as it was painted: kept while it is shown.</summary>
+        public readonly List<Picture> inner = new();
     }
 
     readonly Dictionary<object, Picture> pictures = new(ReferenceEqualityComparer.Instance);
     /// <summary>Where a picture being painted sits in the window: its drawing is moved by minus this.</summary>
     (int x, int y) paintOrigin;
+    /// <summary>The picture being painted, if any.</summary>
+    Picture? painting;
     int frame;
     /// <summary>Pictures repainted so far (the bench shows a still map repaints once).</summary>
     public int Repaints { get; private set; }
@@ -95,10 +113,27 @@ public sealed class UiRenderer : IDisposable
 
     void DrawCached(object owner, Engine.Rect r, int key, Action draw, bool opaque)
     {
-        if (paintOrigin != default) { draw(); return; } // a picture inside a picture is painted with it
         int x0 = (int)MathF.Floor(r.x), y0 = (int)MathF.Floor(r.y);
         int w = Math.Max(1, (int)MathF.Ceiling(r.x + r.w) - x0), h = Math.Max(1, (int)MathF.Ceiling(r.y + r.h) - y0);
         float fx = r.x - x0, fy = r.y - y0, scale = UiSystem.Scale;
+        if (painting is Picture into)
+        {
+            // a picture inside a picture: copied from its own when that is up to date, else painted with the outer one
+            if (opaque && fx == 0 && fy == 0 && r.w == w && r.h == h && pictures.TryGetValue(owner, out var kept)
+                && kept.w == w && kept.h == h && kept.key == key && kept.fx == fx && kept.fy == fy && kept.scale == scale)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.BindFramebuffer(ReadFramebuffer, kept.target.Id);
+                Rlgl.BindFramebuffer(DrawFramebuffer, into.target.Id);
+                int ox = x0 - paintOrigin.x, oy = into.h - (y0 - paintOrigin.y) - h;
+                BlitFramebuffer(0, 0, w, h, ox, oy, ox + w, oy + h, ColourBufferBit);
+                Rlgl.BindFramebuffer(ReadFramebuffer, into.target.Id);
+                kept.shown = frame;
+                into.inner.Add(kept);
+            }
+            else draw();
+            return;
+        }
         if (pictures.TryGetValue(owner, out var p) && (p.w != w || p.h != h))
         {
             Raylib.UnloadRenderTexture(p.target);
@@ -115,7 +150,7 @@ public sealed class UiRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             var outer = clip;
-            if (outer != null) Raylib.EndScissorMode();
+            if (outer != null || region != null) Raylib.EndScissorMode();
             Raylib.BeginTextureMode(p.target);
             Raylib.ClearBackground(new RColor(0, 0, 0, 0));
             // colour blended as on screen, coverage added up: the picture comes out premultiplied
@@ -124,20 +159,25 @@ public sealed class UiRenderer : IDisposable
             Rlgl.PushMatrix();
             Rlgl.Translatef(-x0, -y0, 0);
             paintOrigin = (x0, y0);
+            painting = p;
+            p.inner.Clear();
             try { draw(); }
             finally
             {
                 if (clip != null) { Raylib.EndScissorMode(); clip = null; }
                 paintOrigin = default;
+                painting = null;
                 Rlgl.PopMatrix();
                 Raylib.EndBlendMode();
                 Raylib.EndTextureMode();
-                if (outer is Engine.Rect c) Draw2D.ClipImpl!(c);
+                clip = outer;
+                if (outer != null || region != null) Scissor(outer);
             }
             p.key = key; p.fx = fx; p.fy = fy; p.scale = scale;
             Repaints++;
         }
         p.shown = frame;
+        foreach (var kept in p.inner) kept.shown = frame;
         // render textures are stored bottom row first
         var source = new Rectangle(0, 0, w, -h);
         if (opaque && fx == 0 && fy == 0 && r.w == w && r.h == h)
@@ -180,12 +220,111 @@ public sealed class UiRenderer : IDisposable
 
     public static RColor C(EColor c) => new((byte)(Math.Clamp(c.r, 0, 1) * 255), (byte)(Math.Clamp(c.g, 0, 1) * 255), (byte)(Math.Clamp(c.b, 0, 1) * 255), (byte)(Math.Clamp(c.a, 0, 1) * 255));
 
+    /// <summary>
+    /// Whether this frame's screen will be shown from its picture, filling the window (asked before the 3D view is
+    /// drawn, which is then left out); the elements are gathered here for <see cref="Draw"/>.
+    /// </summary>
+    public bool CoversWindow(Runtime rt)
+    {
+        prepared = rt.Ui.VisibleElements();
+        preparedFirst = FirstSeen(prepared, UiSystem.Scale, Screen.width, Screen.height);
+        return fromPicture = UsePicture(prepared, preparedFirst, UiSystem.Scale);
+    }
+
+    IReadOnlyList<UiElement>? prepared;
+    int preparedFirst;
+    bool fromPicture;
+
     public void Draw(Runtime rt)
     {
         SweepPictures();
         float s = UiSystem.Scale;
-        var visible = rt.Ui.VisibleElements();
-        int first = FirstSeen(visible, s, Screen.width, Screen.height);
+        if (prepared == null) CoversWindow(rt);
+        var (visible, first) = (prepared!, preparedFirst);
+        prepared = null;
+        if (fromPicture) DrawFromPicture(visible, first, s);
+        else DrawElements(visible, first, s, resting: false);
+        if (rt.Ui.Notice is { } n && n.until > Engine.Time.time)
+        {
+            var size = Raylib.MeasureTextEx(font, n.text, 26 * s, 1);
+            var box = new Rectangle(Screen.width / 2f - size.X / 2 - 20 * s, Screen.height - 110 * s, size.X + 40 * s, size.Y + 20 * s);
+            Raylib.DrawRectangleRounded(box, 0.4f, 8, new RColor(20, 20, 24, 230));
+            Raylib.DrawTextEx(font, n.text, new Vector2(box.X + 20 * s, box.Y + 10 * s), 26 * s, 1, RColor.White);
+        }
+    }
+
+    readonly object screenOwner = new();
+    int? lastScreenKey;
+    IReadOnlyList<UiElement> stillVisible = [];
+    int stillFirst;
+    Action? paintScreen;
+    readonly List<Engine.Rect> live = new();
+
+    /// <summary>
+    /// A screen under an opaque backdrop whose elements showed the same two frames running is painted once into a
+    /// picture the window's size and copied in as it is (a screen that changes every frame is drawn element by element).
+    /// </summary>
+    bool UsePicture(IReadOnlyList<UiElement> visible, int first, float s)
+    {
+        int? key = first >= visible.Count || Backdrop(visible, first, s, Screen.width, Screen.height) == null ? null : ScreenPicture.Key(visible, first, s, Screen.width, Screen.height);
+        bool still = key != null && key == lastScreenKey;
+        lastScreenKey = key;
+        return still && CachedDrawing.Impl != null;
+    }
+
+    /// <summary>The screen's picture, then each hovered or held button drawn again over it with whatever overlaps it,
+    /// inside its own rectangle, so it looks as drawn element by element.</summary>
+    void DrawFromPicture(IReadOnlyList<UiElement> visible, int first, float s)
+    {
+        (stillVisible, stillFirst) = (visible, first);
+        DrawCached(screenOwner, new Engine.Rect(0, 0, Screen.width, Screen.height), lastScreenKey!.Value,
+            paintScreen ??= () => DrawElements(stillVisible, stillFirst, UiSystem.Scale, resting: true), opaque: true);
+        live.Clear();
+        for (int i = first; i < visible.Count; i++)
+        {
+            var e = visible[i];
+            var rect = WindowRect(e, s);
+            if (e is Button { interactable: true } && IsHover(rect) || e is HoldButton h && (h.IsHeld || IsHover(rect)))
+                live.Add(Grown(rect));
+        }
+        foreach (var r in live)
+        {
+            Rlgl.DrawRenderBatchActive();
+            region = r;
+            Scissor(null);
+            try { DrawElements(visible, first, s, resting: false, r); }
+            finally
+            {
+                Rlgl.DrawRenderBatchActive();
+                region = null;
+                clip = null;
+                Raylib.EndScissorMode();
+            }
+        }
+        stillVisible = [];
+    }
+
+    static Rectangle WindowRect(UiElement e, float s)
+    {
+        var r = e.ScreenRect;
+        return new Rectangle(r.x * s, r.y * s, r.w * s, r.h * s);
+    }
+
+    /// <summary>A rectangle with room for a button's shadow and an outline's width, on whole pixels.</summary>
+    static Engine.Rect Grown(Rectangle r)
+    {
+        const float m = 8;
+        float x = MathF.Floor(r.X - m), y = MathF.Floor(r.Y - m);
+        return new Engine.Rect(x, y, MathF.Ceiling(r.X + r.Width + m) - x, MathF.Ceiling(r.Y + r.Height + m) - y);
+    }
+
+    static bool Overlaps(Rectangle a, Engine.Rect b) =>
+        a.X - 8 < b.x + b.w && b.x < a.X + a.Width + 8 && a.Y - 8 < b.y + b.h && b.y < a.Y + a.Height + 8;
+
+    /// <summary>The elements from the first seen, in order; <paramref name="resting"/>: every button as when not
+    /// pointed at nor held; <paramref name="only"/>: just those reaching into that part of the window.</summary>
+    void DrawElements(IReadOnlyList<UiElement> visible, int first, float s, bool resting, Engine.Rect? only = null)
+    {
         for (int i = first; i < visible.Count; i++)
         {
             var e = visible[i];
@@ -198,24 +337,17 @@ public sealed class UiRenderer : IDisposable
             }
             // nothing to see, though a clear panel would still be filled
             if (e is Image { outline: null } clear and not ICustomDraw && clear.color.a <= 0) continue;
-            var r = e.ScreenRect;
-            var rect = new Rectangle(r.x * s, r.y * s, r.w * s, r.h * s);
+            var rect = WindowRect(e, s);
+            if (only is Engine.Rect o && !Overlaps(rect, o)) continue;
             switch (e)
             {
                 // an element that draws itself wins over the look of its base kind (a clickable map area is a Button)
                 case ICustomDraw cd: cd.Draw(new Engine.Rect(rect.X, rect.Y, rect.Width, rect.Height), s); break;
-                case Button b: DrawButton(rect, b.color, b.interactable, b.label, b.fontSize * s, b.textColor, IsHover(rect)); break;
-                case HoldButton h: DrawButton(rect, h.IsHeld ? Lighter(h.color, 0.25f) : h.color, true, h.label, h.fontSize * s, h.textColor, IsHover(rect)); break;
+                case Button b: DrawButton(rect, b.color, b.interactable, b.label, b.fontSize * s, b.textColor, !resting && IsHover(rect)); break;
+                case HoldButton h: DrawButton(rect, h.IsHeld && !resting ? Lighter(h.color, 0.25f) : h.color, true, h.label, h.fontSize * s, h.textColor, !resting && IsHover(rect)); break;
                 case Text t: DrawText(t.text, rect, t.fontSize * s, t.color, t.align, t.middle); break;
                 case Image img: DrawImage(rect, img); break;
             }
-        }
-        if (rt.Ui.Notice is { } n && n.until > Engine.Time.time)
-        {
-            var size = Raylib.MeasureTextEx(font, n.text, 26 * s, 1);
-            var box = new Rectangle(Screen.width / 2f - size.X / 2 - 20 * s, Screen.height - 110 * s, size.X + 40 * s, size.Y + 20 * s);
-            Raylib.DrawRectangleRounded(box, 0.4f, 8, new RColor(20, 20, 24, 230));
-            Raylib.DrawTextEx(font, n.text, new Vector2(box.X + 20 * s, box.Y + 10 * s), 26 * s, 1, RColor.White);
         }
     }
 

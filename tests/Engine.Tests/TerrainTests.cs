@@ -48,6 +48,37 @@ public class TerrainTests
     }
 
     [Fact]
+    public void FillsInPlaceWriteWhatTheSameBlocksWouldByRowColumnAndCellCentre()
+    {
+        var layers = new[] { new TerrainLayer("grass", Color.green), new TerrainLayer("dirt", Color.red), new TerrainLayer("mud", Color.blue) };
+        var filled = new TerrainData(40, 30, new Vector3(4, 1, 3), layers, 16);
+        var blocks = new TerrainData(40, 30, new Vector3(4, 1, 3), layers, 16);
+        var changed = new List<(int, int, int, int)>();
+        filled.HeightsChanged += (x, y, w, h) => changed.Add((x, y, w, h));
+        filled.AlphamapsChanged += (x, y, w, h) => changed.Add((x, y, w, h));
+        static float Height(int c, int r) => c == 3 ? float.NaN : (c * 0.04f + r * 0.02f) - 0.3f; // some past 0..1 on both sides
+
+        filled.FillHeights(Height);
+        var hs = new float[30, 40];
+        for (int r = 0; r < 30; r++) for (int c = 0; c < 40; c++) hs[r, c] = Height(c, r);
+        blocks.SetHeights(0, 0, hs);
+        Assert.Equal(blocks.GetHeights(0, 0, 40, 30), filled.GetHeights(0, 0, 40, 30));
+
+        // every cell comes cleared (the new map's first layer at one is not left under the written ones)
+        filled.FillAlphamaps((u, v, cell) => { if (u > 0.5f) cell[1] = v; else cell[2] = 1 - u; });
+        var w = new float[16, 16, 3];
+        for (int r = 0; r < 16; r++)
+            for (int c = 0; c < 16; c++)
+            {
+                float u = (c + 0.5f) / 16, v = (r + 0.5f) / 16;
+                if (u > 0.5f) w[r, c, 1] = v; else w[r, c, 2] = 1 - u;
+            }
+        blocks.SetAlphamaps(0, 0, w);
+        Assert.Equal(blocks.GetAlphamaps(0, 0, 16, 16), filled.GetAlphamaps(0, 0, 16, 16));
+        Assert.Equal([(0, 0, 40, 30), (0, 0, 16, 16)], changed);
+    }
+
+    [Fact]
     public void ABlockWriteRefreshesOnlyTheChunksAndRowsItTouched()
     {
         Terrain? t = null;

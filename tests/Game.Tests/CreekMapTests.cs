@@ -54,6 +54,42 @@ public class CreekMapTests
     }
 
     [Fact]
+    public void TheCreekMapsPictureKeyHoldsWhileItLooksTheSameAndChangesWithWhatItShows()
+    {
+        var f = new MapFixture(2);
+        int? Key()
+        {
+            var els = f.h.rt.Ui.VisibleElements();
+            return ScreenPicture.Key(els, Engine.RaylibBackend.UiRenderer.FirstSeen(els, UiSystem.Scale, Screen.width, Screen.height), UiSystem.Scale, Screen.width, Screen.height);
+        }
+        f.h.Step(30); // the balance's emphasis has passed
+        var still = Key();
+        Assert.NotNull(still);
+        f.h.Step(5);
+        Assert.Equal(still, Key());
+        var back = GameObject.Find("BackButton")!.GetComponent<Button>()!;
+        var bank = GameObject.FindObjectOfType<GoldBank>()!.goldBankWindow!;
+
+        var changes = new (string what, Action change, Action undo)[]
+        {
+            ("a lock lifted", () => Manager.UnlockQuartzCreek!.SetActive(false), () => Manager.UnlockQuartzCreek!.SetActive(true)),
+            ("a label's text", () => back.label = "Back", () => back.label = "Back to the shop"),
+            ("a button greyed", () => back.interactable = false, () => back.interactable = true),
+            ("the bank's window open", () => bank.SetActive(true), () => bank.SetActive(false)),
+        };
+        foreach (var (what, change, undo) in changes)
+        {
+            change();
+            Assert.True(Key() != still, what);
+            undo();
+            Assert.True(Key() == still, what + ", undone");
+        }
+        // an element that draws itself with no key of its own may move every frame: no picture
+        GameObject.Find("Frame")!.AddComponent(new Joystick());
+        Assert.Null(Key());
+    }
+
+    [Fact]
     public void OneUnfinishedClaimKeepsTheNextCreekLocked()
     {
         var f = new MapFixture(2, p =>

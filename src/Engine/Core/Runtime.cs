@@ -33,6 +33,8 @@ public sealed class Runtime
     public event Action<float>? PhysicsStep;
     public event Action? SceneUnloading;
     public event Action? SceneLoaded;
+    /// <summary>The scene left is destroyed and the next not yet built: what it alone held can go before the next is made.</summary>
+    public event Action? SceneCleared;
 
     int activeIndex = -1;
     string activeName = "";
@@ -230,6 +232,7 @@ public sealed class Runtime
         delayedDestroy.RemoveAll(d => d.obj.destroyed);
         delayedComponentDestroy.RemoveAll(d => d.comp.gameObject.destroyed);
         Prefs.Save();
+        SceneCleared?.Invoke();
         // The scene just left holds tens of megabytes of large arrays (heights, weights, meshes) that only a full
         // collection frees; left to itself the collector lets several scenes' worth pile up first. Collected
         // here, while nothing is live but what outlasts scenes, it costs a few milliseconds.

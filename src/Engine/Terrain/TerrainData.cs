@@ -92,7 +92,38 @@ public sealed class TerrainData
         HeightsChanged?.Invoke(minX, minY, maxX - minX + 1, maxY - minY + 1);
     }
 
+    /// <summary>Every sample's height (0..1, clamped) from its column and row, written in place: no block to build first.</summary>
+    public void FillHeights(Func<int, int, float> height)
+    {
+        for (int r = 0; r < heightmapHeight; r++)
+            for (int c = 0; c < heightmapWidth; c++)
+            {
+                float v = height(c, r);
+                heights[r * heightmapWidth + c] = float.IsNaN(v) ? 0 : Math.Clamp(v, 0f, 1f);
+            }
+        heightsVersion++;
+        HeightsChanged?.Invoke(0, 0, heightmapWidth, heightmapHeight);
+    }
+
     // ---- ground-texture weights ----
+
+    /// <summary>One weight cell's layers, written by the caller: its centre (u along x, v along z, 0..1) and its weights, cleared.</summary>
+    public delegate void CellWeights(float u, float v, Span<float> weights);
+
+    /// <summary>Every weight cell written in place from its centre: a whole map's weights with no block to build first.</summary>
+    public void FillAlphamaps(CellWeights weigh)
+    {
+        int L = layers.Length;
+        for (int r = 0; r < alphamapHeight; r++)
+            for (int c = 0; c < alphamapWidth; c++)
+            {
+                var cell = alphas.AsSpan((r * alphamapWidth + c) * L, L);
+                cell.Clear();
+                weigh((c + 0.5f) / alphamapWidth, (r + 0.5f) / alphamapHeight, cell);
+            }
+        AlphamapsChanged?.Invoke(0, 0, alphamapWidth, alphamapHeight);
+    }
+
 
     public void SetAlphamapResolution(int resolution)
     {

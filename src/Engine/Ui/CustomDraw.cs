@@ -22,3 +22,9 @@ public static class Draw2D
     public static void Clip(Rect? r) => ClipImpl?.Invoke(r);
     public static void Text(string text, Rect r, float size, Color c, TextAlign align = TextAlign.Center) => TextImpl?.Invoke(text, r, size, c, align);
 }
+
+/// <summary>A self-drawn element whose drawing depends only on its rectangle, the scale and this key (a map, a lock plate).</summary>
+public interface IStillDraw : ICustomDraw
+{
+    int StillKey { get; }
+}

@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The creek map's drawing: the big river and its seven creeks.</summary>
-public sealed class GoldFieldsDrawing : StillMapDrawing
+public sealed class GoldFieldsDrawing : StillMapDrawing, IStillDraw
 {
     public Vector2[] river = [];
     public Vector2[][] creeks = [];
@@ -9,12 +9,17 @@ public sealed class GoldFieldsDrawing : StillMapDrawing
     List<List<Vector2>>? creekLines;
     List<MapPainter.Blob>? decor;
 
-    public override void Draw(Rect r, float s)
+    public override void Draw(Rect r, float s) => DrawStill(r, s, StillKey);
+
+    public int StillKey
     {
-        mainLine ??= MapPainter.Smooth(river);
-        creekLines ??= creeks.Select(c => MapPainter.Smooth(c)).ToList();
-        decor ??= MapPainter.Scatter(17, size, [mainLine, .. creekLines], 14, 140, creeks.Select(c => c[0]).ToList());
-        DrawStill(r, s, HashCode.Combine(river, creeks, river.Length, creeks.Length, decor.Count));
+        get
+        {
+            mainLine ??= MapPainter.Smooth(river);
+            creekLines ??= creeks.Select(c => MapPainter.Smooth(c)).ToList();
+            decor ??= MapPainter.Scatter(17, size, [mainLine, .. creekLines], 14, 140, creeks.Select(c => c[0]).ToList());
+            return HashCode.Combine(river, creeks, river.Length, creeks.Length, decor.Count);
+        }
     }
 
     protected override void Paint(Rect r, float s)

@@ -1,12 +1,14 @@
 namespace Game;
 
 /// <summary>A creek button's lock: a dark cover with a padlock that takes the clicks while shown.</summary>
-public sealed class LockOverlay : Image, ICustomDraw
+public sealed class LockOverlay : Image, IStillDraw
 {
     public string title = "";
     public string hint = "";
 
     public LockOverlay() { raycastTarget = true; }
+
+    public int StillKey => HashCode.Combine(title, hint);
 
     public void Draw(Rect r, float s)
     {

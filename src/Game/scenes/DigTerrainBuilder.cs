@@ -27,35 +27,29 @@ public static class DigTerrainBuilder
         var vd = valley.terrainData!;
         layers ??= DigLayers;
         var data = new TerrainData(samplesX, samplesZ, size, layers, 512);
-        var hs = new float[samplesZ, samplesX];
-        for (int r = 0; r < samplesZ; r++)
-            for (int c = 0; c < samplesX; c++)
+        // written in place: a scene builds several, and blocks to copy from would each be megabytes left for the collector
+        data.FillHeights((c, r) =>
+        {
+            float wx = origin.X + c * size.X / (samplesX - 1), wz = origin.Z + r * size.Z / (samplesZ - 1);
+            // a hair above the valley, so the valley's rim never shows through
+            return Math.Clamp((vd.InterpolatedHeight(wx, wz) + 0.03f - origin.Y) / size.Y, 0, 1);
+        });
+        var given = weigh != null ? new float[layers.Length] : null;
+        data.FillAlphamaps((u, v, cell) =>
+        {
+            if (weigh != null)
             {
-                float wx = origin.X + c * size.X / (samplesX - 1), wz = origin.Z + r * size.Z / (samplesZ - 1);
-                // a hair above the valley, so the valley's rim never shows through
-                hs[r, c] = Math.Clamp((vd.InterpolatedHeight(wx, wz) + 0.03f - origin.Y) / size.Y, 0, 1);
+                Array.Clear(given!);
+                weigh(origin.X + u * size.X, origin.Z + v * size.Z, given!);
+                given.AsSpan(0, cell.Length).CopyTo(cell);
+                return;
             }
-        data.SetHeights(0, 0, hs);
-        int A = data.alphamapWidth;
-        var w = new float[A, A, layers.Length];
-        for (int r = 0; r < A; r++)
-            for (int c = 0; c < A; c++)
-            {
-                // grass at the rim, bare dirt where the claim is worked
-                float u = (c + 0.5f) / A, v = (r + 0.5f) / A;
-                if (weigh != null)
-                {
-                    var cell = new float[layers.Length];
-                    weigh(origin.X + u * size.X, origin.Z + v * size.Z, cell);
-                    for (int k = 0; k < cell.Length; k++) w[r, c, k] = cell[k];
-                    continue;
-                }
-                float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
-                float g = Math.Clamp(1 - edge * 12f, 0, 1);
-                w[r, c, 0] = g;
-                w[r, c, 1] = 1 - g;
-            }
-        data.SetAlphamaps(0, 0, w);
+            // grass at the rim, bare dirt where the claim is worked
+            float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
+            float g = Math.Clamp(1 - edge * 12f, 0, 1);
+            cell[0] = g;
+            cell[1] = 1 - g;
+        });
 
         // the valley under the dig terrain goes down out of sight; its samples inside stay for one drawn cell,
         // so the slope down to the lowered ones lies under the dig terrain

@@ -9,23 +9,15 @@ public static class TerrainKit
     {
         var data = new TerrainData(samples, samples, size, layers, alphamapResolution);
         var cs = data.cellSize;
-        var h = new float[samples, samples];
-        for (int r = 0; r < samples; r++)
-            for (int c = 0; c < samples; c++)
-                h[r, c] = height(c * cs.X, r * cs.Y) / size.Y;
-        data.SetHeights(0, 0, h);
-
-        int A = data.alphamapWidth;
-        var w = new float[A, A, layers.Length];
+        // written in place, no blocks of the whole map left behind for the collector
+        data.FillHeights((c, r) => height(c * cs.X, r * cs.Y) / size.Y);
         var sample = new float[layers.Length];
-        for (int r = 0; r < A; r++)
-            for (int c = 0; c < A; c++)
-            {
-                Array.Clear(sample);
-                weigh((c + 0.5f) / A * size.X, (r + 0.5f) / A * size.Z, data, sample);
-                for (int l = 0; l < sample.Length; l++) w[r, c, l] = sample[l];
-            }
-        data.SetAlphamaps(0, 0, w);
+        data.FillAlphamaps((u, v, cell) =>
+        {
+            Array.Clear(sample);
+            weigh(u * size.X, v * size.Z, data, sample);
+            sample.AsSpan(0, cell.Length).CopyTo(cell);
+        });
         return data;
     }
 

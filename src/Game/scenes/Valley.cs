@@ -78,17 +78,22 @@ public static class Valley
     {
         var layers = Layers(s);
         (float[,] heights, float[,,] weights) maps;
+        TerrainData? data = null;
         lock (madeLock)
             if (!made.TryGetValue(s, out maps))
             {
-                var first = Compute(s, layers);
-                maps = (first.GetHeights(0, 0, first.heightmapWidth, first.heightmapHeight),
-                        first.GetAlphamaps(0, 0, first.alphamapWidth, first.alphamapHeight));
+                // the first load keeps what it worked out, the copies are for the loads after it
+                data = Compute(s, layers);
+                maps = (data.GetHeights(0, 0, data.heightmapWidth, data.heightmapHeight),
+                        data.GetAlphamaps(0, 0, data.alphamapWidth, data.alphamapHeight));
                 made[s] = maps;
             }
-        var data = new TerrainData(s.Samples, s.Samples, s.Size, layers, AlphamapResolution);
-        data.SetHeights(0, 0, maps.heights);
-        data.SetAlphamaps(0, 0, maps.weights);
+        if (data == null)
+        {
+            data = new TerrainData(s.Samples, s.Samples, s.Size, layers, AlphamapResolution);
+            data.SetHeights(0, 0, maps.heights);
+            data.SetAlphamaps(0, 0, maps.weights);
+        }
         // smaller chunks than the default: finer culling and level of detail over a big valley
         var terrain = TerrainKit.Object("Terrain", data, drawStride: DrawStride, chunkCells: 64);
         Water(s, data);
