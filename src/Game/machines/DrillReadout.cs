@@ -20,8 +20,12 @@ public class DrillReadout : Component
 
     static string K(Key k) => KeyBindings.Name(k);
 
-    /// <summary>How near a mark's middle the bit counts as over it (the mark's trigger reaches a little past its edge).</summary>
-    public const float OverMark = 2.6f;
+    /// <summary>
+    /// How near a mark's middle the bit counts as over it: the mark's square trigger reaches this far from its
+    /// middle on every side, so a bit said to be over a mark drills it whichever way the rig stands (farther out,
+    /// only toward the square's corners would it touch, and the rig would be sent down for nothing).
+    /// </summary>
+    public const float OverMark = PlayMachines.MarkTriggerWidth / 2;
     public const string OnMark = "the bit is over a mark";
 
     /// <summary>How far across the ground the nearest standing mark's middle lies from a point; null with none left.</summary>

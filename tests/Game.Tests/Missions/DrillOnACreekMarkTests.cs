@@ -10,6 +10,8 @@ public class DrillOnACreekMarkTests
     [Theory]
     [InlineData(5003, 0f)]
     [InlineData(5003, 1.2f)]
+    [InlineData(5003, 1.7f)]
+    [InlineData(5003, 2.3f)]
     [InlineData(6003, 0f)]
     [InlineData(6003, 1.2f)]
     [InlineData(5003, 6f)]
