@@ -206,12 +206,17 @@ static class CreekBench
         foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) Prefs.SetString(k, "small");
         Prefs.SetInt(SaveKeys.Level, c.Claims[0].EntryStep);
         var loads = new List<double>();
+        TimeSpan jit0 = System.Runtime.JitInfo.GetCompilationTime();
+        long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount(), gc0 = GC.CollectionCount(0);
         for (int i = 0; i < 6; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             rt.RequestLoad(c.PlayScene);
             rt.Frame(Frame);
             loads.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (i > 0) continue;
+            // what of the first load is compiling code the warm-up left, and how often the collector ran
+            Put(number, "load", "cold_jit", $"{(System.Runtime.JitInfo.GetCompilationTime() - jit0).TotalMilliseconds:F1} ms, {System.Runtime.JitInfo.GetCompiledMethodCount() - methods0} methods, {GC.CollectionCount(0) - gc0} collections");
         }
         Put(number, "load", "cold", $"{loads[0]:F1} ms");
         Put(number, "load", "warm", $"{loads.Skip(1).Order().ElementAt(2):F1} ms");
