@@ -206,8 +206,8 @@ static class CreekBench
         foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) Prefs.SetString(k, "small");
         Prefs.SetInt(SaveKeys.Level, c.Claims[0].EntryStep);
         var loads = new List<double>();
-        TimeSpan jit0 = System.Runtime.JitInfo.GetCompilationTime();
-        long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount(), gc0 = GC.CollectionCount(0);
+        TimeSpan jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), gc0 = GC.CollectionCount(0);
         for (int i = 0; i < 6; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -216,7 +216,7 @@ static class CreekBench
             loads.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             if (i > 0) continue;
             // what of the first load is compiling code the warm-up left, and how often the collector ran
-            Put(number, "load", "cold_jit", $"{(System.Runtime.JitInfo.GetCompilationTime() - jit0).TotalMilliseconds:F1} ms, {System.Runtime.JitInfo.GetCompiledMethodCount() - methods0} methods, {GC.CollectionCount(0) - gc0} collections");
+            Put(number, "load", "cold_jit", $"{(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds:F1} ms, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods0} methods, {GC.CollectionCount(0) - gc0} collections");
         }
         Put(number, "load", "cold", $"{loads[0]:F1} ms");
         Put(number, "load", "warm", $"{loads.Skip(1).Order().ElementAt(2):F1} ms");
@@ -243,27 +243,25 @@ static class CreekBench
         Put(number, "memory", "peak", $"{Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB");
     }
 
-    /// <summary>One creek in a window: each moment at the game's cap and uncapped, each in a fresh runtime; the process's peak memory.</summary>
-    public static void Window(int number, int frames, string[] only)
+    /// <summary>One creek's moments in a window, at the game's cap or uncapped, each in a fresh runtime; the process's peak memory.</summary>
+    public static void Window(int number, int frames, bool uncapped, string[] only)
     {
         var c = CreekRegistry.Creek(number);
         if (c.Scene == null) { Console.WriteLine($"creek{number}: no play scene yet"); return; }
+        string tag = uncapped ? "uncapped" : "capped";
         foreach (var m in Moments.Where(m => m.Has(c) && (only.Length == 0 || only.Contains(m.Name))))
-            foreach (bool uncapped in new[] { false, true })
-            {
-                var play = m.Enter(c);
-                string tag = uncapped ? "uncapped" : "capped";
-                int n = m.Frames > 600 ? m.Frames : frames;
-                WindowBench.Measure($"creek{number}_{m.Name}_{tag}_window", play.Each, n, uncapped, null, out var f);
-                collisionmakeparent.deformterrain = false;
-                if (f == null) continue;
-                Put(number, m.Name, $"{tag}_median", $"{f.Median:F2} ms");
-                Put(number, m.Name, $"{tag}_p95", $"{f.P95:F2} ms");
-                Put(number, m.Name, $"{tag}_fps", $"{f.Fps:F1} fps");
-                Put(number, m.Name, $"{tag}_draw_calls", $"{f.DrawCalls}");
-                Put(number, m.Name, $"{tag}_vertices", $"{f.Vertices}");
-                Put(number, m.Name, $"{tag}_did", $"{play.Did()}");
-            }
+        {
+            var play = m.Enter(c);
+            WindowBench.Measure($"creek{number}_{m.Name}_{tag}_window", play.Each, m.Frames > 600 ? m.Frames : frames, uncapped, null, out var f);
+            collisionmakeparent.deformterrain = false;
+            if (f == null) continue;
+            Put(number, m.Name, $"{tag}_median", $"{f.Median:F2} ms");
+            Put(number, m.Name, $"{tag}_p95", $"{f.P95:F2} ms");
+            Put(number, m.Name, $"{tag}_fps", $"{f.Fps:F1} fps");
+            Put(number, m.Name, $"{tag}_draw_calls", $"{f.DrawCalls}");
+            Put(number, m.Name, $"{tag}_vertices", $"{f.Vertices}");
+            Put(number, m.Name, $"{tag}_did", $"{play.Did()}");
+        }
         Put(number, "memory", "window_peak", $"{Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB");
     }
 
@@ -275,28 +273,40 @@ static class CreekBench
     {
         var figures = new Dictionary<string, string>();
         var loads = new List<string> { LoadAverage() };
+        int crashed = 0;
+        void Run(List<string> args)
+        {
+            // a window process the renderer brought down is run once more, and counted
+            var lines = Child(args, echo, out int exit);
+            if (exit != 0) { crashed++; lines = Child(args, echo, out _); }
+            foreach (var line in lines)
+            {
+                int colon = line.IndexOf(": ", StringComparison.Ordinal);
+                if (!line.StartsWith("creek", StringComparison.Ordinal) || colon < 0) continue;
+                string key = line[..colon], value = line[(colon + 2)..];
+                // every window process reports its own peak: the creek's is the highest
+                if (key.EndsWith("peak", StringComparison.Ordinal) && figures.TryGetValue(key, out var was) && Num(was) > Num(value)) continue;
+                figures[key] = value;
+            }
+        }
         foreach (int n in creeks)
         {
-            foreach (bool w in window ? new[] { false, true } : new[] { false })
-            {
-                var args = new List<string> { "creek", n.ToString(Inv) };
-                if (w) args.AddRange(["window", frames.ToString(Inv)]);
-                args.AddRange(only);
-                foreach (var line in Child(args, echo))
-                {
-                    int colon = line.IndexOf(": ", StringComparison.Ordinal);
-                    if (line.StartsWith("creek", StringComparison.Ordinal) && colon > 0) figures[line[..colon]] = line[(colon + 2)..];
-                }
-            }
+            var c = CreekRegistry.Creek(n);
+            Run(["creek", n.ToString(Inv), .. only]);
+            // one window a process: the renderer is not always steady through a window closed and another opened
+            if (window && c.Scene != null)
+                foreach (var m in Moments.Where(m => m.Has(c) && (only.Length == 0 || only.Contains(m.Name))))
+                    foreach (bool uncapped in new[] { false, true })
+                        Run(["creek", n.ToString(Inv), "window", frames.ToString(Inv), m.Name, .. uncapped ? new[] { "uncapped" } : []]);
             loads.Add(LoadAverage());
         }
 
         string? F(int n, string moment, string figure) => figures.GetValueOrDefault($"creek{n}.{moment}.{figure}");
-        static double Num(string? s) => s == null ? double.NaN : double.Parse(s.Split(' ')[0], Inv);
         static string Mark(bool missed) => missed ? " MISSED" : "";
 
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, display {Environment.GetEnvironmentVariable("DISPLAY") ?? "none"}");
         Console.WriteLine($"load (/proc/loadavg) at the start and after each creek: {string.Join(" | ", loads)}");
+        if (crashed > 0) Console.WriteLine($"window processes that crashed and were run again: {crashed}");
         Console.WriteLine();
         Console.WriteLine("| creek | moment | headless median / p95 (target at most 2 / 4 ms) | window at the cap: fps, p95 (target at least 60 fps) | window uncapped: median, fps | draw calls, vertices | what it did |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
@@ -326,10 +336,12 @@ static class CreekBench
         }
     }
 
+    static double Num(string? s) => s == null ? double.NaN : double.Parse(s.Split(' ')[0], Inv);
+
     static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     /// <summary>This bench started again with <paramref name="args"/>; its output lines, echoed as they come when asked.</summary>
-    static List<string> Child(List<string> args, bool echo)
+    static List<string> Child(List<string> args, bool echo, out int exit)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // run as "dotnet Bench.dll": the assembly goes first
@@ -343,7 +355,8 @@ static class CreekBench
             if (echo) Console.WriteLine(line);
         }
         p.WaitForExit();
-        if (p.ExitCode != 0) Console.Error.WriteLine($"bench {string.Join(' ', args)}: exit {p.ExitCode}");
+        exit = p.ExitCode;
+        if (exit != 0) Console.Error.WriteLine($"bench {string.Join(' ', args)}: exit {exit}");
         return lines;
     }
 }

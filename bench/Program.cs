@@ -31,8 +31,9 @@ using Game;
 //                            collapse_dig, long_haul), its peak memory; with "window" each moment also in a window at the
 //                            game's cap and uncapped (FRAMES a moment, default 600; the long haul the whole way), with draw
 //                            calls and vertices; numbers 1 to 7 pick creeks, names pick moments; echo shows every line
-//   creek N [window [FRAMES]] [moment ...]
-//                            one creek's figures, one "creekN.moment.figure: value" a line (what "creeks" reads)
+//   creek N [window [FRAMES] [uncapped]] [moment ...]
+//                            one creek's figures, one "creekN.moment.figure: value" a line (what "creeks" reads; it opens
+//                            one window a process)
 //   long [rounds] [examples] [window]
 //                            a long game in one process: the training and two claims from the main menu each round, a
 //                            minute of play in each (ten seconds in a window); memory after every round
@@ -58,7 +59,7 @@ if (args.Length > 0 && args[0] is "creeks" or "creek")
     bool window = args.Contains("window");
     if (args[0] == "creek")
     {
-        if (window) CreekBench.Window(nums[0], nums.Count > 1 ? nums[1] : 600, names);
+        if (window) CreekBench.Window(nums[0], nums.Count > 1 ? nums[1] : 600, args.Contains("uncapped"), names.Where(a => a != "uncapped").ToArray());
         else CreekBench.Headless(nums[0], names);
     }
     else
