@@ -7,8 +7,9 @@ using Game;
 /// <summary>
 /// Every creek's figures beside their targets: its play scene's load, the moments of every visit (driving to the claim,
 /// digging beside the loaded truck, feeding the plant) and the creek's own (the detector walk, drilling, digging among a
-/// collapse's rocks, the long haul), headless and in a window, and its peak memory. Each creek runs in a process of its
-/// own, so its cold load and its peak memory are its own; the first process prints one table of them all.
+/// collapse's rocks, the long haul), headless and in a window, and its peak memory. Each creek's headless figures come
+/// from a process of its own, so its cold load and its peak memory are its own, and each window from one more; the first
+/// process prints one table of them all.
 /// </summary>
 static class CreekBench
 {
@@ -244,30 +245,45 @@ static class CreekBench
     }
 
     /// <summary>One creek's moments in a window, at the game's cap or uncapped, each in a fresh runtime; the process's peak memory.</summary>
-    public static void Window(int number, int frames, bool uncapped, string[] only)
+    /// <param name="picture">Where the last frame of each moment is written (its name goes before the extension).</param>
+    /// <remarks>Creek 0: an empty window, nothing drawn in it, the run's yardstick for the machine's load.</remarks>
+    public static void Window(int number, int frames, bool uncapped, string[] only, string? picture = null)
     {
+        string tag = uncapped ? "uncapped" : "capped";
+        void Measure(string moment, Play play)
+        {
+            string? file = picture == null ? null : Path.ChangeExtension(picture, null) + $"-creek{number}-{moment}.png";
+            WindowBench.Measure($"creek{number}_{moment}_{tag}_window", play.Each, frames, uncapped, file, out var f);
+            collisionmakeparent.deformterrain = false;
+            if (f == null) return;
+            Put(number, moment, $"{tag}_median", $"{f.Median:F2} ms");
+            Put(number, moment, $"{tag}_p95", $"{f.P95:F2} ms");
+            Put(number, moment, $"{tag}_fps", $"{f.Fps:F1} fps");
+            Put(number, moment, $"{tag}_draw_calls", $"{f.DrawCalls}");
+            Put(number, moment, $"{tag}_vertices", $"{f.Vertices}");
+            Put(number, moment, $"{tag}_did", $"{play.Did()}");
+        }
+        if (number == 0)
+        {
+            Runtime.Reset(r => r.Scenes.Register(0, "Empty", () => { })).LoadNow(0);
+            Measure("empty_window", new(() => true, () => "nothing drawn"));
+            return;
+        }
         var c = CreekRegistry.Creek(number);
         if (c.Scene == null) { Console.WriteLine($"creek{number}: no play scene yet"); return; }
-        string tag = uncapped ? "uncapped" : "capped";
         foreach (var m in Moments.Where(m => m.Has(c) && (only.Length == 0 || only.Contains(m.Name))))
         {
-            var play = m.Enter(c);
-            WindowBench.Measure($"creek{number}_{m.Name}_{tag}_window", play.Each, m.Frames > 600 ? m.Frames : frames, uncapped, null, out var f);
-            collisionmakeparent.deformterrain = false;
-            if (f == null) continue;
-            Put(number, m.Name, $"{tag}_median", $"{f.Median:F2} ms");
-            Put(number, m.Name, $"{tag}_p95", $"{f.P95:F2} ms");
-            Put(number, m.Name, $"{tag}_fps", $"{f.Fps:F1} fps");
-            Put(number, m.Name, $"{tag}_draw_calls", $"{f.DrawCalls}");
-            Put(number, m.Name, $"{tag}_vertices", $"{f.Vertices}");
-            Put(number, m.Name, $"{tag}_did", $"{play.Did()}");
+            int was = frames;
+            if (m.Frames > 600) frames = m.Frames;   // the long haul the whole way
+            Measure(m.Name, m.Enter(c));
+            frames = was;
         }
         Put(number, "memory", "window_peak", $"{Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB");
     }
 
     /// <summary>
-    /// Every creek, each in a process of its own one after another (headless, then in a window when asked), and the
-    /// table of their figures beside the targets, with the machine's load as the run went.
+    /// Every creek, its processes one after another (headless, then each moment in a window at the cap and uncapped when
+    /// asked), and the table of their figures beside the targets, with the machine's load as the run went.
     /// </summary>
     public static void Table(bool window, int frames, int[] creeks, string[] only, bool echo)
     {
@@ -276,7 +292,8 @@ static class CreekBench
         int crashed = 0;
         void Run(List<string> args)
         {
-            // a window process the renderer brought down is run once more, and counted
+            // a window process brought down is run once more, and counted: now and then, under load, the display
+            // refuses a window and the renderer crashes in its first call
             var lines = Child(args, echo, out int exit);
             if (exit != 0) { crashed++; lines = Child(args, echo, out _); }
             foreach (var line in lines)
@@ -289,11 +306,14 @@ static class CreekBench
                 figures[key] = value;
             }
         }
+        if (window)
+            foreach (bool uncapped in new[] { false, true })
+                Run(["creek", "0", "window", frames.ToString(Inv), .. uncapped ? new[] { "uncapped" } : []]);
         foreach (int n in creeks)
         {
             var c = CreekRegistry.Creek(n);
             Run(["creek", n.ToString(Inv), .. only]);
-            // one window a process: the renderer is not always steady through a window closed and another opened
+            // one window a process, so each window's memory is its own
             if (window && c.Scene != null)
                 foreach (var m in Moments.Where(m => m.Has(c) && (only.Length == 0 || only.Contains(m.Name))))
                     foreach (bool uncapped in new[] { false, true })
@@ -310,6 +330,8 @@ static class CreekBench
         Console.WriteLine();
         Console.WriteLine("| creek | moment | headless median / p95 (target at most 2 / 4 ms) | window at the cap: fps, p95 (target at least 60 fps) | window uncapped: median, fps | draw calls, vertices | what it did |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
+        if (window)
+            Console.WriteLine(string.Create(Inv, $"| | empty window (the load's yardstick) | | {Num(F(0, "empty_window", "capped_fps")):F1} fps, {Num(F(0, "empty_window", "capped_p95")):F1} ms | {Num(F(0, "empty_window", "uncapped_median")):F1} ms, {Num(F(0, "empty_window", "uncapped_fps")):F0} fps | | |"));
         foreach (int n in creeks)
         {
             var c = CreekRegistry.Creek(n);

@@ -25,15 +25,17 @@ using Game;
 //                            one busy moment in a window, with the game's own windowed timing figures
 //                            (and a picture of its last frame); still: the dig moment with the ground left as it is
 //   creeks [window] [FRAMES] [1..7 ...] [moment ...] [echo]
-//                            every creek's figures in one table beside the targets, each creek in a process of its own:
+//                            every creek's figures in one table beside the targets, each creek headless in a process of
+//                            its own (and each of its windows in one more):
 //                            its play scene's load (cold and warm), headless frames of driving to the claim, digging beside
 //                            the loaded truck, feeding the plant and the creek's own moments (detector_walk, drilling,
 //                            collapse_dig, long_haul), its peak memory; with "window" each moment also in a window at the
 //                            game's cap and uncapped (FRAMES a moment, default 600; the long haul the whole way), with draw
 //                            calls and vertices; numbers 1 to 7 pick creeks, names pick moments; echo shows every line
-//   creek N [window [FRAMES] [uncapped]] [moment ...]
+//   creek N [window [FRAMES] [uncapped] [FILE.png]] [moment ...]
 //                            one creek's figures, one "creekN.moment.figure: value" a line (what "creeks" reads; it opens
-//                            one window a process)
+//                            one window a process; creek 0: an empty window); FILE.png: each moment's last frame,
+//                            FILE-creekN-moment.png
 //   long [rounds] [examples] [window]
 //                            a long game in one process: the training and two claims from the main menu each round, a
 //                            minute of play in each (ten seconds in a window); memory after every round
@@ -59,7 +61,9 @@ if (args.Length > 0 && args[0] is "creeks" or "creek")
     bool window = args.Contains("window");
     if (args[0] == "creek")
     {
-        if (window) CreekBench.Window(nums[0], nums.Count > 1 ? nums[1] : 600, args.Contains("uncapped"), names.Where(a => a != "uncapped").ToArray());
+        if (window) CreekBench.Window(nums[0], nums.Count > 1 ? nums[1] : 600, args.Contains("uncapped"),
+            names.Where(a => a != "uncapped" && !a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).ToArray(),
+            names.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
         else CreekBench.Headless(nums[0], names);
     }
     else
