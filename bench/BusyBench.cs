@@ -17,28 +17,43 @@ static class BusyBench
 
     const float Frame = 1f / 60f;
 
-    /// <summary>The busy moment set up in a fresh runtime; null (and a note printed) when the scene has no mission.</summary>
-    public static Action? Enter(int scene, Moment moment, Action<Runtime>? configure = null)
+    /// <summary>
+    /// A fresh runtime with a game under way at <paramref name="level"/> of the creek, the small machines (and the small
+    /// detector and drill) selected, its play scene loaded and its first frames run, the step's panel closed.
+    /// </summary>
+    public static MissionScript Begin(CreekRecord creek, int level, Action? prefs = null)
     {
-        var rt = Runtime.Reset(r => { GameScenes.Register(r.Scenes); r.Random.Seed(1); configure?.Invoke(r); });
+        var rt = Runtime.Reset(r => { GameScenes.Register(r.Scenes); r.Random.Seed(1); });
         Engine.Log.Echo = false;
         NewGameState.WriteNewGame();
-        foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant }) Prefs.SetString(k, "small");
-        rt.LoadNow(scene);
-        var script = GameObject.FindObjectOfType<MissionScript>();
-        if (script == null)
+        foreach (var k in new[] { SaveKeys.Truck, SaveKeys.Excavator, SaveKeys.Washplant, SaveKeys.Detector, SaveKeys.Drill }) Prefs.SetString(k, "small");
+        prefs?.Invoke();
+        Prefs.SetInt(SaveKeys.Level, level);
+        rt.LoadNow(creek.PlayScene);
+        for (int i = 0; i < 30; i++) rt.Frame(Frame);   // the step's block ran, the machines settled on its spots
+        var script = GameObject.FindObjectOfType<MissionScript>()!;
+        script.informationTable?.SetActive(false);
+        return script;
+    }
+
+    /// <summary>
+    /// The busy moment set up in a fresh runtime, at <paramref name="level"/> or else the step its creek's table gives for
+    /// the moment; null (and a note printed) when the scene has no mission.
+    /// </summary>
+    public static Action? Enter(int scene, Moment moment, int? level = null)
+    {
+        var creek = CreekRegistry.OfPlayScene(scene);
+        if (creek?.Scene == null)
         {
             Console.WriteLine($"scene_{scene}_{Name(moment)}: skipped, scene {scene} has no mission yet");
             return null;
         }
-        var steps = script.Creek.AllSteps.ToList();
+        var steps = creek.Missions().AllSteps.ToList();
         var load = steps.First(s => s.EndsBy == StepEnd.TruckLoadCount);
-        var at = moment != Moment.Wash ? load : steps.FirstOrDefault(s => s.EndsBy == StepEnd.WashPlantCount) ?? load;
-        Prefs.SetInt(SaveKeys.Level, at.Level);
-        rt.LoadNow(scene);
-        for (int i = 0; i < 30; i++) rt.Frame(Frame);   // the step's block ran, the machines settled on its spots
-        script = GameObject.FindObjectOfType<MissionScript>()!;
-        script.informationTable?.SetActive(false);
+        var at = level is int l ? steps.First(s => s.Level == l)
+            : moment != Moment.Wash ? load : steps.FirstOrDefault(s => s.EndsBy == StepEnd.WashPlantCount) ?? load;
+        var script = Begin(creek, at.Level);
+        var rt = Runtime.Current;
 
         var digging = GameObject.FindObjectsOfType<TerrainDeformation>().First(d => d.gameObject.activeInHierarchy);
         // the bed three loads short of full: fifteen loose boulders in it

@@ -26,6 +26,18 @@ using Game;
 //                            (and a picture of its last frame); still: the dig moment with the ground left as it is
 //   window restart scene [times]
 //                            a play scene restarted in a window: the working set's peak over each restart, and after it
+//   creeks [window] [FRAMES] [1..7 ...] [moment ...] [echo]
+//                            every creek's figures in one table beside the targets, each creek headless in a process of
+//                            its own (and each of its windows in one more):
+//                            its play scene's load (cold and warm), headless frames of driving to the claim, digging beside
+//                            the loaded truck, feeding the plant and the creek's own moments (detector_walk, drilling,
+//                            collapse_dig, long_haul), its peak memory; with "window" each moment also in a window at the
+//                            game's cap and uncapped (FRAMES a moment, default 600; the long haul the whole way), with draw
+//                            calls and vertices; numbers 1 to 7 pick creeks, names pick moments; echo shows every line
+//   creek N [window [FRAMES] [uncapped] [FILE.png]] [moment ...]
+//                            one creek's figures, one "creekN.moment.figure: value" a line (what "creeks" reads; it opens
+//                            one window a process; creek 0: an empty window); FILE.png: each moment's last frame,
+//                            FILE-creekN-moment.png
 //   long [rounds] [examples] [window]
 //                            a long game in one process: the training and two claims from the main menu each round, a
 //                            minute of play in each (ten seconds in a window); memory after every round
@@ -42,6 +54,25 @@ if (args.Length > 0 && args[0] == "long")
 {
     var rest = args.Skip(1).Where(a => a != "window").ToList();
     LongBench.Run(rest.Count > 0 ? int.Parse(rest[0]) : 4, rest.Count > 1 ? rest[1] : Path.Combine(AppContext.BaseDirectory, "../../../../examples"), args.Contains("window"));
+    return;
+}
+if (args.Length > 0 && args[0] is "creeks" or "creek")
+{
+    var nums = args.Skip(1).Where(a => int.TryParse(a, out _)).Select(int.Parse).ToList();
+    var names = args.Skip(1).Where(a => !int.TryParse(a, out _) && a is not "window" and not "echo").ToArray();
+    bool window = args.Contains("window");
+    if (args[0] == "creek")
+    {
+        if (window) CreekBench.Window(nums[0], nums.Count > 1 ? nums[1] : 600, args.Contains("uncapped"),
+            names.Where(a => a != "uncapped" && !a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).ToArray(),
+            names.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
+        else CreekBench.Headless(nums[0], names);
+    }
+    else
+    {
+        var creeks = nums.Where(n => n is >= 1 and <= 7).ToArray();
+        CreekBench.Table(window, nums.FirstOrDefault(n => n > 7, 600), creeks.Length > 0 ? creeks : Enumerable.Range(1, 7).ToArray(), names, args.Contains("echo"));
+    }
     return;
 }
 if (args.Length > 0 && args[0] == "physics") { PhysicsBench(); return; }

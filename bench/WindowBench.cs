@@ -101,8 +101,16 @@ static class WindowBench
     /// <summary>Pictures painted afresh every frame, as before they were kept (to compare).</summary>
     public static bool Repaint;
 
-    static double? Measure(string name, Action each, int frames, bool uncapped, string? screenshot)
+    static double? Measure(string name, Action each, int frames, bool uncapped, string? screenshot) =>
+        Measure(name, () => { each(); return true; }, frames, uncapped, screenshot, out _);
+
+    /// <summary>A window's frame, its draw calls and vertices, and the process's peak memory so far.</summary>
+    public sealed record Figures(double Median, double P95, double Fps, int DrawCalls, int Vertices, double PeakMegabytes);
+
+    /// <summary>Frames drawn in a new window while <paramref name="each"/> (run before each frame) returns true, at most <paramref name="frames"/>.</summary>
+    public static double? Measure(string name, Func<bool> each, int frames, bool uncapped, string? screenshot, out Figures? figures)
     {
+        figures = null;
         const int warmUp = 10;
         lastMedian = null;
         var host = new RaylibHost(Runtime.Current, "Gold Creeks bench") { FrameCap = !uncapped, DeviceInput = false };
@@ -118,7 +126,7 @@ static class WindowBench
             for (int i = 0; i < frames + warmUp; i++)
             {
                 if (i == warmUp) { cpu0 = Process.GetCurrentProcess().TotalProcessorTime; repaints0 = host.PictureRepaints; allocated0 = GC.GetTotalAllocatedBytes(); }
-                each();
+                if (!each()) break;
                 long t0 = Stopwatch.GetTimestamp();
                 if (!host.Frame(1f / 60f)) break;
                 if (i < warmUp) continue;
@@ -140,6 +148,8 @@ static class WindowBench
             Console.WriteLine($"window_gc_committed: {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} MB");
             var sorted = times.OrderBy(t => t).ToList();
             lastMedian = sorted[sorted.Count / 2];
+            figures = new(sorted[sorted.Count / 2], sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.95))], 1000.0 * times.Count / times.Sum(),
+                Median(counts.Select(c => c.drawCalls)), Median(counts.Select(c => c.vertices)), Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
             return lastMedian;
         }
         finally { host.Dispose(); }
