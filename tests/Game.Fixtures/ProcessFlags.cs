@@ -22,6 +22,7 @@ public static class ProcessFlags
         ResetPositionExcavator.resetPosition = false;
 
         collisionmakeparent.needbucket = false;
+        collisionmakeparent.dropUntil = 0;
         collisionmakeparent.deformterrain = false;
         collisionmakeparent.loadbucket = false;
         GoldPanTrigger.goldnuggets = 0;

@@ -39,6 +39,8 @@ public static class Bucket
     {
         var at = bucketfull != null ? bucketfull.transform.position : Vector3.Zero;
         bucketfull?.SetActive(false);
+        // a solid bucket (rocks in the pit) would hold or fling the load it drops from inside its shell
+        collisionmakeparent.dropUntil = Time.time + collisionmakeparent.DumpPassThrough;
         // a little apart, so the loose boulders do not start inside one another
         for (int i = 0; i < BouldersPerDump; i++) Spawn(bouldersprefab, at + Spread[i]);
         foreach (var b in GameObject.FindGameObjectsWithTag("boulderprefab")) GameObject.Destroy(b, BoulderLifetime);

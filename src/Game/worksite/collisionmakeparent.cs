@@ -14,9 +14,18 @@ public class collisionmakeparent : Component
     [OptionalWiring] public Collider? col2, col3, col4, col5;
     public GameObject? bucketparent;
 
+    /// <summary>Until when a solid bucket lets the load it just dropped fall through it.</summary>
+    public static float dropUntil;
+    /// <summary>Long enough for the dropped load to fall clear of the bucket's shell.</summary>
+    public const float DumpPassThrough = 0.8f;
+
+    /// <summary>Whether the bucket's colliders are solid now: asked for, and not while a load drops out of it.</summary>
+    public static bool Solid => needbucket && Time.time >= dropUntil;
+
     public override void Start()
     {
         needbucket = false;
+        dropUntil = 0;
         // A pile left in another scene must never fill this bucket.
         loadbucket = false;
     }
@@ -24,7 +33,7 @@ public class collisionmakeparent : Component
     public override void FixedUpdate()
     {
         foreach (var c in new[] { col1, col2, col3, col4, col5 })
-            if (c != null) c.isTrigger = !needbucket;
+            if (c != null) c.isTrigger = !Solid;
         if (bucketparent != null) Carry(bucketparent.transform, Mouth());
     }
 

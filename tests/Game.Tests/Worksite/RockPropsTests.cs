@@ -122,6 +122,33 @@ public class RockPropsTests
         throw new InvalidOperationException("no free ground on the claim");
     }
 
+    // a bucket made solid for the rocks still lets the load it empties fall out of its shell, and is solid again after
+    [Fact]
+    public void TheSolidBucketLetsTheLoadItEmptiesFallAndIsSolidAgainAfter()
+    {
+        WorksiteKit.BucketParts parts = null!;
+        GameObject boulder = null!;
+        var (h, _) = BuildClaim(more: _ =>
+        {
+            var bucket = new GameObject("BucketShape").transform;
+            bucket.position = new Vector3(10, GroundY + 3, 10);
+            parts = WorksiteKit.EquipBucket(bucket, CreekLayout.BucketSmall.width, CreekLayout.BucketSmall.depth);
+            boulder = WorksiteKit.BoulderTemplate("DugBoulder", "loadtruck", Color.white);
+            boulder.SetActive(false);
+        });
+        collisionmakeparent.needbucket = true;
+        h.Step(2);
+        // upright, its mouth up, as it starts to open: the load starts inside the shell
+        parts.Full.SetActive(true);
+        Bucket.Dump(parts.Full, boulder, null, null, null);
+        h.StepSeconds(1.2f);
+        var dropped = GameObject.FindGameObjectsWithTag("loadtruck").Where(o => o.activeInHierarchy).ToArray();
+        Assert.Equal(Bucket.BouldersPerDump, dropped.Length);
+        Assert.All(dropped, o => Assert.True(o.transform.position.Y < GroundY + 1, $"held up at {o.transform.position.Y - GroundY:0.00} m"));
+        Assert.All(new[] { parts.Sensor.col1, parts.Sensor.col2, parts.Sensor.col3, parts.Sensor.col4 }, c => Assert.False(c!.isTrigger, "the bucket is solid again"));
+        ProcessFlags.ResetAllForTests();
+    }
+
     // the bucket moved through a fallen rock as the arm moves it, by its pose: only a solid one takes the rock along
     [Theory]
     [InlineData(true)]
