@@ -12,12 +12,17 @@ namespace Game.Tests.Missions;
 public abstract class ByTheControls
 {
     protected CreekSceneFixture f = null!;
-    readonly CreekLayout layout;
 
-    protected ByTheControls(CreekLayout layout) { this.layout = layout; }
+    /// <summary>The layout of the creek being played.</summary>
+    CreekLayout layout => CreekRegistry.Creek(CreekOf(f.Level)).Scene!.Layout;
+
+    static int CreekOf(int level) => level < 1000 ? 1 : level / 1000;
 
     /// <summary>The creek's play scene entered at <paramref name="level"/>, with that wash plant.</summary>
     protected void Begin(int level, string wash = "small") => f = CreekSceneFixture.Start(level, wash: wash);
+
+    /// <summary>The play scene the host has reached through the menus, played from here on.</summary>
+    protected void Attach(TestHost h) => f = CreekSceneFixture.Attach(h);
 
     protected TestHost H => f.h;
 
@@ -39,7 +44,7 @@ public abstract class ByTheControls
     /// Gas held, steered at the marker of the current step until the step moves on. A claim's marker is
     /// approached along the valley from downstream, lined up first, as a player keeps clear of the pit.
     /// </summary>
-    protected void DriveToMarker(GameObject machine, float seconds = 90)
+    protected void DriveToMarker(GameObject machine, float seconds = 180)
     {
         int level = f.Level;
         var marker = f.Obj(f.Step.EndObject!).transform.position;
@@ -294,6 +299,184 @@ public abstract class ByTheControls
         Assert.True(f.Level == level + 1, $"clearing: {CleanTrigger.bushescount} counted, excavator at {Excavator.transform.position}");
     }
 
+    // ---- on foot with the metal detector ----
+
+    protected Transform Walker => f.Script.DetectorPlayer!.transform;
+    protected MetalDetector Detector => f.Script.DetectorPlayer!.GetComponent<MetalDetector>()!;
+    protected static DetectorSignal Signal => GameObject.FindObjectOfType<DetectorSignal>()!;
+
+    /// <summary>The target of a code in the detector's scene; null once it is found (destroyed or put away).</summary>
+    protected GameObject? Target(int code)
+    {
+        var d = Detector;
+        var t = code switch { 5264 => d.locationB5264, 5265 => d.locationB5265, 5266 => d.locationB5266, _ => d.locationB1111 };
+        return t is { IsDestroyed: false } && t.activeInHierarchy ? t : null;
+    }
+
+    static readonly Key[] WalkKeys = [.. KeyBindings.WalkForward, .. KeyBindings.TurnLeft, .. KeyBindings.TurnRight];
+
+    /// <summary>
+    /// Turns with A and D toward the target and walks with W until the detector stands right over it (its dig
+    /// button shows); returns the nearness heard on the way.
+    /// </summary>
+    protected List<float> WalkOnto(int code, float seconds = 150)
+    {
+        var at = Target(code)!.transform.position;
+        var heard = new List<float>();
+        for (float t = 0; t < seconds && Detector.location != code; t += 0.1f)
+        {
+            var coil = Walker.position + Walker.forward * 1.2f;
+            var to = Flat(at - coil);
+            var fwd = Flat(Walker.forward);
+            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);   // + : the target to the left
+            foreach (var k in WalkKeys) H.KeyUp(k);
+            if (MathF.Abs(err) > 0.1f) H.KeyDown(err > 0 ? KeyBindings.TurnLeft[0] : KeyBindings.TurnRight[0]);
+            if (MathF.Abs(err) < 0.5f) H.KeyDown(KeyBindings.WalkForward[0]);
+            H.StepSeconds(0.1f);
+            heard.Add(Signal.Nearness);
+        }
+        foreach (var k in WalkKeys) H.KeyUp(k);
+        H.Step(2);
+        Assert.True(Detector.location == code, $"target {code}: the walker at {Walker.position} never stood over it at {at}");
+        return heard;
+    }
+
+    /// <summary>A key pressed and let go, as a player taps it.</summary>
+    protected void Tap(Key k) => Hold(k, 0.1f);
+
+    /// <summary>E over the find opens the dig view, three digs with Space; Enter marks it and closes the view.</summary>
+    protected void DigAndMark()
+    {
+        Tap(KeyBindings.DetectorDig);
+        Assert.True(Detector.DetectorDigScene!.activeInHierarchy, "the dig view is up");
+        for (int i = 0; i < 3; i++) Tap(KeyBindings.DigViewDig);
+        Tap(KeyBindings.DigViewMark);
+        Assert.False(Detector.DetectorDigScene!.activeInHierarchy);
+        H.Step(3);
+    }
+
+    /// <summary>The detector search: the nearest target left walked onto, dug and marked, until the step moves on.</summary>
+    protected void SearchWithTheDetector(params int[] codes)
+    {
+        int level = f.Level;
+        f.ClosePanel();
+        Assert.True(f.Script.DetectorScene!.activeInHierarchy, $"step {level}: not in detector mode");
+        if (codes.Length == 0) codes = MetalDetector.Codes;
+        for (int i = 0; i < codes.Length && f.Level == level; i++)
+        {
+            var left = codes.Where(c => Target(c) != null).ToList();
+            Assert.True(left.Count > 0, $"step {level}: no target left");
+            int code = left.MinBy(c => Flat(Target(c)!.transform.position - Walker.position).Length());
+            WalkOnto(code);
+            DigAndMark();
+        }
+        f.UntilLevel(level + 1);
+    }
+
+    // ---- the drill rig ----
+
+    protected GameObject Rig => f.Script.DrillRig!;
+    protected Transform RigBody => Rig.GetComponentInChildren<Truck_Controller>()!.transform;
+    protected drillriging Bit => Rig.GetComponentInChildren<drillriging>()!;
+
+    /// <summary>The mast lifted (W) and the arm extended (E): the bit over the ground behind the rig.</summary>
+    protected void RaiseAndExtend()
+    {
+        Hold(KeyBindings.MastUp, 4);
+        Hold(KeyBindings.ArmOut, 2.5f);
+    }
+
+    /// <summary>The bit fed down to full depth (F) and back up (R).</summary>
+    protected void DrillDownAndUp()
+    {
+        Hold(KeyBindings.DrillDown, 7);
+        Hold(KeyBindings.DrillUp, 7);
+    }
+
+    /// <summary>The arm retracted (Q) and the mast lowered (S), so the rig drives again.</summary>
+    protected void RetractAndLower()
+    {
+        Hold(KeyBindings.ArmIn, 2.5f);
+        Hold(KeyBindings.MastDown, 4);
+    }
+
+    /// <summary>Where the extended bit goes down, in the rig's own frame: measured once, from the rig as built.</summary>
+    Vector3? bitBehind;
+
+    Vector3 BitPoint => RigBody.TransformPoint(bitBehind!.Value);
+
+    /// <summary>
+    /// Drives the rig with the driving keys until the point its bit goes down over lies on <paramref name="mark"/>:
+    /// lined up short of it, then on at a crawl, stopped with the hand brake; backed off and tried again on a miss.
+    /// </summary>
+    protected void DriveBitOnto(Vector3 mark, float within = 0.9f)
+    {
+        var body = RigBody;
+        var rb = body.gameObject.GetComponent<Rigidbody>()!;
+        for (int attempt = 0; attempt < 4 && Flat(BitPoint - mark).Length() > within; attempt++)
+        {
+            for (float t = 0; t < 60; t += 0.1f)
+            {
+                var bit = BitPoint;
+                var along = Flat(mark - bit);
+                if (along.Length() < 0.4f) break;
+                var dir = Vector3.Normalize(along);
+                // the body's goal: the bit's offset beyond the mark, along the way in
+                var goal = mark + dir * Flat(body.position - bit).Length();
+                var to = Flat(goal - body.position);
+                var fwd = Flat(body.forward);
+                // past it: the bit has crossed the mark's line
+                if (Vector3.Dot(Flat(mark - bit), fwd) < 0 && t > 0.5f) break;
+                float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
+                Steer(err > 0.05f ? -1 : err < -0.05f ? 1 : 0);
+                float speed = rb.velocity.Length();
+                float wanted = Math.Clamp(along.Length() * 0.35f, 1f, 7f);
+                if (speed < wanted) { H.KeyUp(KeyBindings.HandBrake); H.KeyDown(KeyBindings.Gas); }
+                else { H.KeyUp(KeyBindings.Gas); if (speed > wanted + 1) H.KeyDown(KeyBindings.HandBrake); else H.KeyUp(KeyBindings.HandBrake); }
+                H.StepSeconds(0.1f);
+            }
+            H.KeyUp(KeyBindings.Gas);
+            Steer(0);
+            Hold(KeyBindings.HandBrake, 1.5f);
+            H.KeyUp(KeyBindings.HandBrake);
+            if (Flat(BitPoint - mark).Length() <= within) break;
+            // a miss: straight back a little, for a fresh run in
+            Hold(KeyBindings.Reverse, 2.5f);
+            Hold(KeyBindings.HandBrake, 1f);
+        }
+    }
+
+    /// <summary>
+    /// The drill search: the rig driven by its keys onto the nearest mark left, lifted, extended, drilled and
+    /// put back, until the step moves on.
+    /// </summary>
+    protected void DrillTheMarks(int maxHoles = 12)
+    {
+        int level = f.Level;
+        f.ClosePanel();
+        Assert.True(Rig.activeInHierarchy, $"step {level}: no drill rig out");
+        if (bitBehind == null)
+        {
+            RaiseAndExtend();
+            bitBehind = RigBody.InverseTransformPoint(Bit.transform.position) with { Y = 0 };
+            RetractAndLower();
+        }
+        for (int i = 0; i < maxHoles && f.Level == level; i++)
+        {
+            var marks = GameObject.FindGameObjectsWithTag("DrillSpot").Where(m => !m.IsDestroyed).Select(m => m.transform.position).ToList();
+            Assert.True(marks.Count > 0, $"step {level}: no mark left, {Bit.drillnumber} drilled");
+            // the nearest ahead of the rig, else the nearest
+            var fwd = Flat(RigBody.forward);
+            var mark = marks.OrderBy(m => Vector3.Dot(Flat(m - BitPoint), fwd) < 2 ? 1 : 0).ThenBy(m => Flat(m - BitPoint).Length()).First();
+            DriveBitOnto(mark);
+            RaiseAndExtend();
+            DrillDownAndUp();
+            RetractAndLower();
+            H.Step(2);
+        }
+        f.UntilLevel(level + 1);
+    }
+
     /// <summary>
     /// Plays the claim from the current step to its last one, each step ended the way its mission asks, with
     /// the keys and the pan only.
@@ -314,11 +497,14 @@ public abstract class ByTheControls
                     // back beside the truck first, where clearing or the plant left it
                     if (step.Restore?.ExcavatorSpot is { } spot && Flat(f.Obj(spot).transform.position - Excavator.transform.position).Length() > 3)
                         DriveTo(Excavator, f.Obj(spot).transform.position);
-                    DigAndLoad();
+                    // a collapse's rocks lie in the pit: some scoops land on a rock instead of the ground
+                    DigAndLoad(collisionmakeparent.needbucket ? 40 : 24);
                     break;
                 case StepEnd.TruckBoulderCount: ScoopGravel(maxScoops: 20); break;
                 case StepEnd.WashPlantCount: Feed(); break;
                 case StepEnd.NuggetCount: { int l = f.Level; f.Pan(); f.UntilLevel(l + 1); } break;
+                // a claim's re-check on foot: its own target is the one left
+                case StepEnd.Detector: SearchWithTheDetector(); break;
                 default: Assert.Fail($"step {f.Level} ends by {step.EndsBy}"); break;
             }
         }

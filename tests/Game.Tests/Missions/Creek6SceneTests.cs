@@ -8,7 +8,7 @@ namespace Game.Tests.Missions;
 /// Creek 6 in its real play scene: the modes of its prospecting steps, the detector search walked with the
 /// keys, the drill marks, and the rock collapses of claims 2 and 3 worked with the solid bucket.
 /// </summary>
-public class Creek6SceneTests() : ByTheControls(Creek6Place.Layout)
+public class Creek6SceneTests : ByTheControls
 {
     static readonly int Scene = GameScenes.PlayScenes[5];
 
