@@ -21,6 +21,18 @@ public abstract class ByTheControls
     /// <summary>The creek's play scene entered at <paramref name="level"/>, with that wash plant.</summary>
     protected void Begin(int level, string wash = "small") => f = CreekSceneFixture.Start(level, wash: wash);
 
+    /// <summary>Where a long run writes what it reaches; null writes nothing.</summary>
+    protected Action<string>? log;
+    int noted = -1;
+
+    /// <summary>One line for each step reached: the step, the money and the gold.</summary>
+    protected void Note(string? what = null)
+    {
+        if (log == null || (Prefs.GetInt(SaveKeys.Level) == noted && what == null)) return;
+        noted = Prefs.GetInt(SaveKeys.Level);
+        log($"step {noted,5}  {Prefs.GetInt(SaveKeys.Money),9} $  {Prefs.GetFloat(SaveKeys.Gold),8:0.000} oz{(what == null ? "" : "  " + what)}");
+    }
+
     /// <summary>The play scene the host has reached through the menus, played from here on.</summary>
     protected void Attach(TestHost h) => f = CreekSceneFixture.Attach(h);
 
@@ -153,22 +165,40 @@ public abstract class ByTheControls
             float fan = ((i * 7) % 9 - 4) * 0.15f, reach = 4.6f + (i % 3) * 0.4f;   // never under its own wheels
             // across the valley, whichever way the machine faces
             var dig = body.position + new Vector3(MathF.Cos(fan) * side, 0, MathF.Sin(fan)) * reach;
+            // where the claim's dig ground lies beside it: well inside its near edge, as a player aims past the rim
+            if (DigGroundBeside(body.position) is { } ground)
+            {
+                var o = ground.transform.position;
+                var size = ground.terrainData!.size;
+                float near = side > 0 ? o.X : o.X + size.X;
+                dig = new Vector3(near + side * (0.9f + (i % 3) * 0.5f), body.position.Y,
+                    Math.Clamp(body.position.Z + ((i * 7) % 9 - 4) * 0.6f, o.Z + 1, o.Z + size.Z - 1));
+            }
             Hold(Key.Up, 1.5f);   // clear of the truck first
             AimOver(dig, 1.2f, 0.4f);
             Hold(Key.L, 4);   // fully open
             // into the ground, however deep the pit is there already
             float floor = GroundUnder(BucketAt.position);
             for (int k = 0; k < 40 && BucketAt.position.Y > floor - 0.25f; k++) Hold(Key.Down, 0.1f);
+            float lowest = BucketAt.position.Y;
             Hold(Key.J, 2);   // closed in the ground: scooped
             Hold(Key.Up, 3);
             AimOver(f.Bed.transform.position, 1.6f, 0.25f);
+            int loads = f.Bed.bucketcount;
             Hold(Key.L, 4);   // emptied over the bed
             H.StepSeconds(1);
             Hold(Key.J, 2);
+            log?.Invoke($"  scoop {i}: at {dig}, floor {floor:0.00}, bucket down to {lowest:0.00}, {f.Bed.bucketcount - loads} in the bed");
         }
         Assert.True(f.Level == level + 1, $"step {level} after digging: {f.Bed.bucketcount} loads, {f.Bed.bucketboulders} boulders; bed at {f.Bed.transform.position}, excavator at {Excavator.transform.position}");
         Take(Excavator);
     }
+
+    /// <summary>The claim's dig ground the excavator at <paramref name="p"/> stands beside, if one is near.</summary>
+    static Terrain? DigGroundBeside(Vector3 p) => GameObject.FindObjectsOfType<Terrain>()
+        .Where(t => t.name.StartsWith("DigTerrain") && t.gameObject.activeInHierarchy)
+        .Select(t => (t, d: Flat(t.transform.position + t.terrainData!.size / 2 - p).Length()))
+        .Where(x => x.d < 12).OrderBy(x => x.d).Select(x => x.t).FirstOrDefault();
 
     /// <summary>The height of the ground under <paramref name="p"/>: a claim's dig ground where there is one, else the valley.</summary>
     static float GroundUnder(Vector3 p)
@@ -486,7 +516,8 @@ public abstract class ByTheControls
         H.Step(1);
         while (f.Level < lastLevel)
         {
-            f.ClosePanel();
+            Note();
+            f.ClosePanel(acceptOffer);
             var step = f.Step;
             switch (step.EndsBy)
             {
@@ -497,8 +528,8 @@ public abstract class ByTheControls
                     // back beside the truck first, where clearing or the plant left it
                     if (step.Restore?.ExcavatorSpot is { } spot && Flat(f.Obj(spot).transform.position - Excavator.transform.position).Length() > 3)
                         DriveTo(Excavator, f.Obj(spot).transform.position);
-                    // a collapse's rocks lie in the pit: some scoops land on a rock instead of the ground
-                    DigAndLoad(collisionmakeparent.needbucket ? 40 : 24);
+                    // a collapse's rocks lie in the pit from then on: some scoops land on a rock instead of the ground
+                    DigAndLoad(maxCycles: 40);
                     break;
                 case StepEnd.TruckBoulderCount: ScoopGravel(maxScoops: 20); break;
                 case StepEnd.WashPlantCount: Feed(); break;
@@ -508,7 +539,11 @@ public abstract class ByTheControls
                 default: Assert.Fail($"step {f.Level} ends by {step.EndsBy}"); break;
             }
         }
-        f.ClosePanel();
+        Note();
+        f.ClosePanel(acceptOffer);
         Assert.Equal(lastLevel, f.Level);
     }
+
+    /// <summary>Whether the claims take the pan-again offers, as a player short of money does.</summary>
+    protected bool acceptOffer;
 }

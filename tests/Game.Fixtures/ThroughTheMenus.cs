@@ -45,9 +45,10 @@ public static class ThroughTheMenus
         }
     }
 
-    /// <summary>In the shop: the small metal detector bought, or selected when owned.</summary>
+    /// <summary>In the shop: the small metal detector bought, or selected when owned, once the shop offers it.</summary>
     public static void SmallDetector(TestHost h)
     {
+        if (Prefs.GetString(SaveKeys.UnlockDetector) != "yes") return;
         h.Click("EquipManager." + (Prefs.GetString(ShopCatalog.DetectorSmall.Ownership) == SaveKeys.Owned ? "Select" : "Buy") + "DetectorSmall");
         Assert.Equal("small", Prefs.GetString(SaveKeys.Detector));
     }
@@ -77,6 +78,18 @@ public static class ThroughTheMenus
     }
 
     static string MapClass(int creek) => creek == 1 ? "ClaimManager" : "ClaimManager" + creek;
+
+    /// <summary>
+    /// On a claim map that asks for a metal detector first: its panel's button to the shop, the detector bought
+    /// there, and back to the map.
+    /// </summary>
+    public static void DetectorFromTheShop(TestHost h, int creek)
+    {
+        Assert.True(h.TextVisible("A metal detector is needed"), "the map asks for no detector");
+        h.Click(ClaimMapData.GoBuyDetector + "Button");
+        Reach(h, GameScenes.Shop);
+        EquipAndGo(h, creek);
+    }
 
     /// <summary>A search button of the claim map ("GoSearchDrill" ...): the play scene at the search step.</summary>
     public static void Search(TestHost h, int creek, string handler)

@@ -14,6 +14,7 @@ public class Creek4ByTheControlsTests : ByTheControls
         var h = MainMenu();
         DeveloperStart(h, "NewGameTestSc4");
         EquipAndGo(h, 4);
+        DetectorFromTheShop(h, 4);
         Search(h, 4, "GoSearchClaims");
         Attach(h);
         H.Step(2);
