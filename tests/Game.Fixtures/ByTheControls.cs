@@ -60,16 +60,28 @@ public abstract class ByTheControls
     {
         int level = f.Level;
         var marker = f.Obj(f.Step.EndObject!).transform.position;
+        // the boom up before the excavator drives a long way, so the bucket rides clear of a ramp; down again on arrival
+        bool boomUp = machine == Excavator && Flat(marker - machine.transform.position).Length() > 60;
+        float carried = BucketAt.position.Y - machine.transform.position.Y;
+        if (boomUp)
+        {
+            Take(Excavator, working: true);
+            Hold(Key.Up, 2);
+        }
         Take(machine);
         var body = machine.transform;
+        // out of an open pit or into it by its ramp, as a player keeps off the benches
+        var route = new Queue<Vector3>(RampWay(body.position, marker));
+        var from = route.Count > 0 ? route.Last() : body.position;
         var lineUp = marker - new Vector3(0, 0, 14);
-        var target = body.position.Z < lineUp.Z - 2 && Vector3.Distance(body.position, marker) > 18 ? lineUp : marker;
+        if (from.Z < lineUp.Z - 2 && Vector3.Distance(from, marker) > 18) route.Enqueue(lineUp);
+        var target = route.Count > 0 ? route.Dequeue() : marker;
         Vector3 last = body.position;
         float still = 0;
         H.KeyDown(KeyBindings.Gas);
         for (float t = 0; t < seconds && f.Level == level; t += 0.1f)
         {
-            if (target != marker && Vector3.Distance(Flat(body.position), Flat(target)) < 3) target = marker;
+            if (target != marker && Vector3.Distance(Flat(body.position), Flat(target)) < 3) target = route.Count > 0 ? route.Dequeue() : marker;
             var to = target - body.position;
             var fwd = body.forward;
             float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);   // + when the marker is to the left
@@ -104,6 +116,54 @@ public abstract class ByTheControls
         Steer(0);
         Hold(KeyBindings.HandBrake, 0.5f);
         Assert.True(f.Level == level + 1, $"step {level}: {machine.name} at {body.position}, marker at {marker}");
+        if (boomUp)
+        {
+            Take(Excavator, working: true);
+            for (int k = 0; k < 40 && BucketAt.position.Y - body.position.Y > carried + 0.1f; k++) Hold(Key.Down, 0.1f);
+            Take(Excavator);
+        }
+    }
+
+    /// <summary>The ramp's foot and top on the way between the pit's floor and the valley above it, in the order driven; none where no pit lies between.</summary>
+    IEnumerable<Vector3> RampWay(Vector3 from, Vector3 to)
+    {
+        if (layout.Valley.Pit is not { } pit) yield break;
+        Vector3 On(float z) => new(layout.CreekX(z) + pit.RampFromCreek, from.Y, z);
+        var foot = On(pit.FloorZ.from + 6);
+        var top = On(pit.RampTopZ - 6);
+        bool InPit(Vector3 p) => p.Z > pit.FloorZ.from;
+        bool Above(Vector3 p) => p.Z < pit.RampTopZ;
+        if (!InPit(from) && InPit(to)) { if (Above(from)) yield return top; yield return foot; }
+        else if (InPit(from) && !InPit(to)) { yield return foot; if (Above(to)) yield return top; }
+    }
+
+    /// <summary>
+    /// The machine put right on a spot it has stopped beside: backed straight off, then driven in again at a crawl
+    /// steered at the spot, as a player shunts a machine into place.
+    /// </summary>
+    protected void ParkOn(GameObject machine, Vector3 spot, float within = 0.8f)
+    {
+        Take(machine);
+        var body = machine.transform;
+        var rb = machine.GetComponent<Rigidbody>()!;
+        for (int attempt = 0; attempt < 3 && Flat(spot - body.position).Length() > within; attempt++)
+        {
+            Hold(KeyBindings.Reverse, 3f);
+            Hold(KeyBindings.HandBrake, 1f);
+            for (float t = 0; t < 20; t += 0.1f)
+            {
+                var to = Flat(spot - body.position);
+                var fwd = Flat(body.forward);
+                if (to.Length() < 0.4f || Vector3.Dot(to, fwd) < 0) break;
+                float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
+                Steer(err > 0.04f ? -1 : err < -0.04f ? 1 : 0);
+                if (rb.velocity.Length() < 1.5f) H.KeyDown(KeyBindings.Gas); else H.KeyUp(KeyBindings.Gas);
+                H.StepSeconds(0.1f);
+            }
+            H.KeyUp(KeyBindings.Gas);
+            Steer(0);
+            Hold(KeyBindings.HandBrake, 1f);
+        }
     }
 
     protected void Steer(int dir)
@@ -155,10 +215,16 @@ public abstract class ByTheControls
     protected void DigAndLoad(int maxCycles = 24)
     {
         int level = f.Level;
-        Take(Excavator, working: true);
         var body = Excavator.transform;
         // the dig ground lies on the side away from the creek
         float side = MathF.Sign(body.position.X - layout.CreekX(body.position.Z));
+        // stopped too far from the dig ground for the arm: shunted in beside it
+        if (DigGroundBeside(body.position) is { } beside)
+        {
+            float near = side > 0 ? beside.transform.position.X : beside.transform.position.X + beside.terrainData!.size.X;
+            if (MathF.Abs(near - body.position.X) > 4.5f) ParkOn(Excavator, new Vector3(near - side * 3.6f, body.position.Y, body.position.Z));
+        }
+        Take(Excavator, working: true);
         for (int i = 0; i < maxCycles && f.Level == level; i++)
         {
             // a fresh patch of the dig ground each time, fanned out beside the excavator, near and far
@@ -313,8 +379,23 @@ public abstract class ByTheControls
     {
         int level = f.Level;
         Take(Excavator);
+        var body = Excavator.transform;
+        // along the valley from its spot, the way it faces: the bands lie straight ahead of the spot and behind it
+        float lineX = f.Step.Restore?.ExcavatorSpot is { } spot ? f.Obj(spot).transform.position.X : body.position.X;
+        float dir = MathF.Sign(body.forward.Z);
+        // as far as the band ahead reaches, and a little past it
+        var band = f.Obj(f.Step.EndObject!).GetComponentsInChildren<CleanBushes>().Select(b => b.transform.position.Z * dir).Where(z => z > body.position.Z * dir).ToList();
+        float end = (band.Count > 0 ? band.Max() : body.position.Z * dir + 30) + 4;
         H.KeyDown(KeyBindings.Gas);
-        for (float t = 0; t < seconds && f.Level == level; t += 0.1f) H.StepSeconds(0.1f);
+        for (float t = 0; t < seconds && f.Level == level && body.position.Z * dir < end; t += 0.1f)
+        {
+            var to = new Vector3(lineX - body.position.X, 0, dir * 6);
+            var fwd = Flat(body.forward);
+            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
+            Steer(err > 0.04f ? -1 : err < -0.04f ? 1 : 0);
+            H.StepSeconds(0.1f);
+        }
+        Steer(0);
         H.KeyUp(KeyBindings.Gas);
         Hold(KeyBindings.HandBrake, 0.5f);
         // what the pass missed, one by one, nearest first, driven through
@@ -526,8 +607,13 @@ public abstract class ByTheControls
                 case StepEnd.ClearingCount: ClearAhead(); break;
                 case StepEnd.TruckLoadCount:
                     // back beside the truck first, where clearing or the plant left it
-                    if (step.Restore?.ExcavatorSpot is { } spot && Flat(f.Obj(spot).transform.position - Excavator.transform.position).Length() > 3)
-                        DriveTo(Excavator, f.Obj(spot).transform.position);
+                    if (step.Restore?.ExcavatorSpot is { } spot)
+                    {
+                        var at = f.Obj(spot).transform.position;
+                        if (Flat(at - Excavator.transform.position).Length() > 3) DriveTo(Excavator, at);
+                        // stopped beside its spot, out of the arm's reach of the dig ground
+                        if (Flat(at - Excavator.transform.position).Length() > 1.2f) ParkOn(Excavator, at);
+                    }
                     // a collapse's rocks lie in the pit from then on: some scoops land on a rock instead of the ground
                     DigAndLoad(maxCycles: 40);
                     break;

@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using Xunit.Abstractions;
 using static Game.Tests.Missions.ThroughTheMenus;
 
 namespace Game.Tests.Missions;
@@ -12,6 +13,8 @@ namespace Game.Tests.Missions;
 [Trait("Category", "Long")]
 public class Creek7ByTheControlsTests : ByTheControls
 {
+    public Creek7ByTheControlsTests(ITestOutputHelper output) { log = output.WriteLine; }
+
     [Fact]
     public void TheSearchesAreDrilledAndWalkedAndTheCollapsingClaimIsPlayedToItsEnd()
     {
