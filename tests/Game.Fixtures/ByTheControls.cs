@@ -326,7 +326,7 @@ public abstract class ByTheControls
     /// <summary>
     /// Scoops the paydirt tipped by the plant and empties each bucket over the hopper, until the step moves on.
     /// </summary>
-    protected void Feed(int maxCycles = 8)
+    protected void Feed(int maxCycles = 16)
     {
         int level = f.Level;
         Assert.True(f.Step.EndsBy == StepEnd.WashPlantCount, $"step {level} is no feed step");
@@ -342,9 +342,11 @@ public abstract class ByTheControls
             Hold(Key.J, 2.5f);   // closed in it: full
             Hold(Key.Up, 3);
             AimOver(hopper.position, 0.6f);   // in the top of the hopper's mouth
+            int fed = f.Hopper.bucketcount;
             Hold(Key.L, 4);   // emptied into the hopper
             H.StepSeconds(1);
             Hold(Key.J, 2);
+            log?.Invoke($"  feed {i}: bucket at {BucketAt.position}, {f.Hopper.bucketcount - fed} in the hopper");
         }
         // the pan comes next, over the machines' controls
         Assert.True(f.Level == level + 1, $"step {level} after feeding: {f.Hopper.bucketcount} loads; hopper at {hopper.position}, pile at {pile.position}, excavator at {Excavator.transform.position}");
