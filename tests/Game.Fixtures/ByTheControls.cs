@@ -499,10 +499,13 @@ public abstract class ByTheControls
         Hold(KeyBindings.ArmOut, 2.5f);
     }
 
+    /// <summary>The bit fed down to full depth (F).</summary>
+    protected void DrillToFullDepth() => Hold(KeyBindings.DrillDown, 7);
+
     /// <summary>The bit fed down to full depth (F) and back up (R).</summary>
     protected void DrillDownAndUp()
     {
-        Hold(KeyBindings.DrillDown, 7);
+        DrillToFullDepth();
         Hold(KeyBindings.DrillUp, 7);
     }
 

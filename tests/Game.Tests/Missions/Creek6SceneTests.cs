@@ -56,7 +56,6 @@ public class Creek6SceneTests : ByTheControls
         f.ClosePanel();
         var player = f.Script.DetectorPlayer!.transform;
         var start = player.position;
-        var detector = player.gameObject.GetComponent<MetalDetector>()!;
         var ground = GameObject.FindWithTag("Terrain")!.GetComponent<Terrain>()!;
         foreach (int code in MetalDetector.Codes)
         {
@@ -65,11 +64,8 @@ public class Creek6SceneTests : ByTheControls
             // under the ground a little, never in the creek's water
             Assert.InRange(ground.SampleHeight(target) + ground.transform.position.Y - target.Y, 0.1f, 0.8f);
             Assert.True(MathF.Abs(target.X - Creek6Place.Layout.CreekX(target.Z)) > 8, $"target {code} at {target} is in the creek");
-            WalkOnto(player, detector, code, target);
-            Hold(KeyBindings.DetectorDig, 0.1f);
-            for (int i = 0; i < 3; i++) Hold(KeyBindings.DigViewDig, 0.1f);
-            Hold(KeyBindings.DigViewMark, 0.1f);
-            H.Step(3);
+            WalkOnto(code);
+            DigAndMark();
         }
         f.UntilLevel(6003);
         H.Step(2);
@@ -81,25 +77,6 @@ public class Creek6SceneTests : ByTheControls
         var rig = f.Script.DrillRig!.GetComponentsInChildren<Rigidbody>().First().transform.position;
         Assert.All(spots, sp => Assert.InRange(Flat(sp.transform.position - rig).Length(), 5, 110));
         ProcessFlags.ResetAllForTests();
-    }
-
-    /// <summary>Turns toward the target and walks with the keys until the detector stands right over it.</summary>
-    void WalkOnto(Transform player, MetalDetector detector, int code, Vector3 target)
-    {
-        for (float t = 0; t < 60 && detector.location != code; t += 0.1f)
-        {
-            var coil = player.position + player.forward * 1.2f;
-            var to = Flat(target - coil);
-            var fwd = Flat(player.forward);
-            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
-            foreach (var k in KeyBindings.WalkForward.Concat(KeyBindings.TurnLeft).Concat(KeyBindings.TurnRight)) H.KeyUp(k);
-            if (MathF.Abs(err) > 0.1f) H.KeyDown(err > 0 ? KeyBindings.TurnLeft[0] : KeyBindings.TurnRight[0]);
-            if (MathF.Abs(err) < 0.5f) H.KeyDown(KeyBindings.WalkForward[0]);
-            H.StepSeconds(0.1f);
-        }
-        foreach (var k in KeyBindings.WalkForward.Concat(KeyBindings.TurnLeft).Concat(KeyBindings.TurnRight)) H.KeyUp(k);
-        H.Step(2);
-        Assert.True(detector.location == code, $"walker at {player.position} never stood over target {code} at {target}");
     }
 
     // ---- rock collapses ----
