@@ -314,6 +314,25 @@ public abstract class ByTheControls
         Take(Excavator);
     }
 
+    /// <summary>
+    /// A fallen rock in the way: the bucket let down beyond it and drawn in (K), as often as a player would, until
+    /// the rock is dragged toward the machine.
+    /// </summary>
+    protected void PullRockIn(Rigidbody rock, int pulls = 3)
+    {
+        Take(Excavator, working: true);
+        var pivot = Excavator.transform.position;
+        var before = rock.transform.position;
+        for (int pull = 0; pull < pulls && Flat(rock.transform.position - before).Length() < 0.5f; pull++)
+        {
+            var beyond = rock.transform.position + Vector3.Normalize(Flat(rock.transform.position - pivot)) * 0.9f;
+            Hold(Key.Up, 1.5f);
+            AimOver(beyond, 1.0f, 0.3f);
+            for (int k = 0; k < 30 && BucketAt.position.Y > rock.transform.position.Y; k++) Hold(Key.Down, 0.1f);
+            Hold(Key.K, 2.5f);
+        }
+    }
+
     protected void PanAndClose()
     {
         int level = f.Level;

@@ -148,15 +148,7 @@ public class Creek6SceneTests : ByTheControls
         // the rock nearest the machine that the arm reaches
         var rock = rocks.Where(r => Flat(r.transform.position - pivot).Length() is > 3.5f and < 6f).MinBy(r => Flat(r.transform.position - pivot).Length())!;
         var before = rock.transform.position;
-        // the bucket let down beyond it and drawn in, as often as a player would: the rock is dragged toward the machine
-        for (int pull = 0; pull < 3 && Flat(rock.transform.position - before).Length() < 0.5f; pull++)
-        {
-            var beyond = rock.transform.position + Vector3.Normalize(Flat(rock.transform.position - pivot)) * 0.9f;
-            Hold(Key.Up, 1.5f);
-            AimOver(beyond, 1.0f, 0.3f);
-            for (int k = 0; k < 30 && BucketAt.position.Y > rock.transform.position.Y; k++) Hold(Key.Down, 0.1f);
-            Hold(Key.K, 2.5f);
-        }
+        PullRockIn(rock);
         Assert.True(Flat(rock.transform.position - before).Length() > 0.5f, $"the rock at {before} stayed at {rock.transform.position}; bucket at {BucketAt.position}");
 
         // the same solid bucket digs paydirt and fills the truck
