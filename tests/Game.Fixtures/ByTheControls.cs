@@ -358,6 +358,7 @@ public abstract class ByTheControls
             AimOver(pile.position, 2.6f, 0.8f);   // above the heap, so the bucket goes in open
             Hold(Key.L, 4);
             Hold(Key.Down, 2.5f);   // into the paydirt
+            var scooped = BucketAt.position;
             Hold(Key.J, 2.5f);   // closed in it: full
             Hold(Key.Up, 3);
             AimOver(hopper.position, 0.6f);   // in the top of the hopper's mouth
@@ -365,10 +366,11 @@ public abstract class ByTheControls
             Hold(Key.L, 4);   // emptied into the hopper
             H.StepSeconds(1);
             Hold(Key.J, 2);
-            log?.Invoke($"  feed {i}: bucket at {BucketAt.position}, {f.Hopper.bucketcount - fed} in the hopper");
+            log?.Invoke($"  feed {i}: scooped at {scooped}, emptied at {BucketAt.position}, {f.Hopper.bucketcount - fed} in the hopper");
         }
         // the pan comes next, over the machines' controls
-        Assert.True(f.Level == level + 1, $"step {level} after feeding: {f.Hopper.bucketcount} loads; hopper at {hopper.position}, pile at {pile.position}, excavator at {Excavator.transform.position}");
+        Assert.True(f.Level == level + 1, $"step {level} after feeding: {f.Hopper.bucketcount} loads; hopper at {hopper.position}, pile at {pile.position}, excavator at {Excavator.transform.position}; on screen: "
+            + string.Join(", ", H.rt.Ui.VisibleButtons().Select(b => b.name)));
     }
 
     /// <summary>Drives the machine with the keys until it stands within <paramref name="within"/> of <paramref name="target"/>.</summary>
