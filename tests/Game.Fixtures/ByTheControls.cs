@@ -355,13 +355,14 @@ public abstract class ByTheControls
         for (int i = 0; i < maxCycles && f.Level == level; i++)
         {
             Hold(Key.Up, 1.5f);
-            AimOver(pile.position, 2.6f, 0.8f);   // above the heap, so the bucket goes in open
+            // above the heap, so the bucket goes in open; a little aside each time, where it has not been scooped yet
+            AimOver(pile.position + new Vector3(0, 0, (i % 3 - 1) * 0.5f), 2.6f, 0.8f);
             Hold(Key.L, 4);
             Hold(Key.Down, 2.5f);   // into the paydirt
             var scooped = BucketAt.position;
             Hold(Key.J, 2.5f);   // closed in it: full
             Hold(Key.Up, 3);
-            AimOver(hopper.position, 0.6f);   // in the top of the hopper's mouth
+            AimOver(hopper.position, 0.9f);   // in the top of the hopper's mouth, clear of its walls
             int fed = f.Hopper.bucketcount;
             Hold(Key.L, 4);   // emptied into the hopper
             H.StepSeconds(1);
