@@ -358,7 +358,8 @@ public abstract class ByTheControls
             // above the heap, so the bucket goes in open; a little aside each time, where it has not been scooped yet
             AimOver(pile.position + new Vector3(0, 0, (i % 3 - 1) * 0.5f), 2.6f, 0.8f);
             Hold(Key.L, 4);
-            Hold(Key.Down, 2.5f);   // into the paydirt
+            // into the paydirt, not through the bottom of the heap
+            for (int k = 0; k < 40 && BucketAt.position.Y > pile.position.Y - 0.65f; k++) Hold(Key.Down, 0.1f);
             var scooped = BucketAt.position;
             Hold(Key.J, 2.5f);   // closed in it: full
             Hold(Key.Up, 3);
