@@ -87,6 +87,7 @@ public class WholeGameByTheKeysTest : ByTheControls
                 BackToShop(h);
                 if (Prefs.GetInt(SaveKeys.Money) < ShopCatalog.DrillRig.Price)
                 {
+                    SmallMachines(h);
                     h.Click("EquipManager.NextToGoldFields");
                     Reach(h, GameScenes.CreekMap);
                     SellGold();
