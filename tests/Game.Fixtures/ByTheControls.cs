@@ -246,15 +246,12 @@ public abstract class ByTheControls
             // into the ground, however deep the pit is there already
             float floor = GroundUnder(BucketAt.position);
             for (int k = 0; k < 40 && BucketAt.position.Y > floor - 0.25f; k++) Hold(Key.Down, 0.1f);
-            float lowest = BucketAt.position.Y;
             Hold(Key.J, 2);   // closed in the ground: scooped
             Hold(Key.Up, 3);
             AimOver(f.Bed.transform.position, 1.6f, 0.25f);
-            int loads = f.Bed.bucketcount;
             Hold(Key.L, 4);   // emptied over the bed
             H.StepSeconds(1);
             Hold(Key.J, 2);
-            log?.Invoke($"  scoop {i}: at {dig}, floor {floor:0.00}, bucket down to {lowest:0.00}, {f.Bed.bucketcount - loads} in the bed");
         }
         Assert.True(f.Level == level + 1, $"step {level} after digging: {f.Bed.bucketcount} loads, {f.Bed.bucketboulders} boulders; bed at {f.Bed.transform.position}, excavator at {Excavator.transform.position}");
         Take(Excavator);
@@ -360,15 +357,12 @@ public abstract class ByTheControls
             Hold(Key.L, 4);
             // into the paydirt, not through the bottom of the heap
             for (int k = 0; k < 40 && BucketAt.position.Y > pile.position.Y - 0.65f; k++) Hold(Key.Down, 0.1f);
-            var scooped = BucketAt.position;
             Hold(Key.J, 2.5f);   // closed in it: full
             Hold(Key.Up, 3);
             AimOver(hopper.position, 0.9f);   // in the top of the hopper's mouth, clear of its walls
-            int fed = f.Hopper.bucketcount;
             Hold(Key.L, 4);   // emptied into the hopper
             H.StepSeconds(1);
             Hold(Key.J, 2);
-            log?.Invoke($"  feed {i}: scooped at {scooped}, emptied at {BucketAt.position}, {f.Hopper.bucketcount - fed} in the hopper");
         }
         // the pan comes next, over the machines' controls
         Assert.True(f.Level == level + 1, $"step {level} after feeding: {f.Hopper.bucketcount} loads; hopper at {hopper.position}, pile at {pile.position}, excavator at {Excavator.transform.position}; on screen: "
