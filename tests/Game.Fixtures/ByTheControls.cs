@@ -12,12 +12,29 @@ namespace Game.Tests.Missions;
 public abstract class ByTheControls
 {
     protected CreekSceneFixture f = null!;
-    readonly CreekLayout layout;
 
-    protected ByTheControls(CreekLayout layout) { this.layout = layout; }
+    /// <summary>The layout of the creek being played.</summary>
+    CreekLayout layout => CreekRegistry.Creek(CreekOf(f.Level)).Scene!.Layout;
+
+    static int CreekOf(int level) => level < 1000 ? 1 : level / 1000;
 
     /// <summary>The creek's play scene entered at <paramref name="level"/>, with that wash plant.</summary>
     protected void Begin(int level, string wash = "small") => f = CreekSceneFixture.Start(level, wash: wash);
+
+    /// <summary>Where a long run writes what it reaches; null writes nothing.</summary>
+    protected Action<string>? log;
+    int noted = -1;
+
+    /// <summary>One line for each step reached: the step, the money and the gold.</summary>
+    protected void Note(string? what = null)
+    {
+        if (log == null || (Prefs.GetInt(SaveKeys.Level) == noted && what == null)) return;
+        noted = Prefs.GetInt(SaveKeys.Level);
+        log($"step {noted,5}  {Prefs.GetInt(SaveKeys.Money),9} $  {Prefs.GetFloat(SaveKeys.Gold),8:0.000} oz{(what == null ? "" : "  " + what)}");
+    }
+
+    /// <summary>The play scene the host has reached through the menus, played from here on.</summary>
+    protected void Attach(TestHost h) => f = CreekSceneFixture.Attach(h);
 
     protected TestHost H => f.h;
 
@@ -39,20 +56,32 @@ public abstract class ByTheControls
     /// Gas held, steered at the marker of the current step until the step moves on. A claim's marker is
     /// approached along the valley from downstream, lined up first, as a player keeps clear of the pit.
     /// </summary>
-    protected void DriveToMarker(GameObject machine, float seconds = 90)
+    protected void DriveToMarker(GameObject machine, float seconds = 180)
     {
         int level = f.Level;
         var marker = f.Obj(f.Step.EndObject!).transform.position;
+        // the boom up before the excavator drives a long way, so the bucket rides clear of a ramp; down again on arrival
+        bool boomUp = machine == Excavator && Flat(marker - machine.transform.position).Length() > 60;
+        float carried = BucketAt.position.Y - machine.transform.position.Y;
+        if (boomUp)
+        {
+            Take(Excavator, working: true);
+            Hold(Key.Up, 2);
+        }
         Take(machine);
         var body = machine.transform;
+        // out of an open pit or into it by its ramp, as a player keeps off the benches
+        var route = new Queue<Vector3>(RampWay(body.position, marker));
+        var from = route.Count > 0 ? route.Last() : body.position;
         var lineUp = marker - new Vector3(0, 0, 14);
-        var target = body.position.Z < lineUp.Z - 2 && Vector3.Distance(body.position, marker) > 18 ? lineUp : marker;
+        if (from.Z < lineUp.Z - 2 && Vector3.Distance(from, marker) > 18) route.Enqueue(lineUp);
+        var target = route.Count > 0 ? route.Dequeue() : marker;
         Vector3 last = body.position;
         float still = 0;
         H.KeyDown(KeyBindings.Gas);
         for (float t = 0; t < seconds && f.Level == level; t += 0.1f)
         {
-            if (target != marker && Vector3.Distance(Flat(body.position), Flat(target)) < 3) target = marker;
+            if (target != marker && Vector3.Distance(Flat(body.position), Flat(target)) < 3) target = route.Count > 0 ? route.Dequeue() : marker;
             var to = target - body.position;
             var fwd = body.forward;
             float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);   // + when the marker is to the left
@@ -87,6 +116,54 @@ public abstract class ByTheControls
         Steer(0);
         Hold(KeyBindings.HandBrake, 0.5f);
         Assert.True(f.Level == level + 1, $"step {level}: {machine.name} at {body.position}, marker at {marker}");
+        if (boomUp)
+        {
+            Take(Excavator, working: true);
+            for (int k = 0; k < 40 && BucketAt.position.Y - body.position.Y > carried + 0.1f; k++) Hold(Key.Down, 0.1f);
+            Take(Excavator);
+        }
+    }
+
+    /// <summary>The ramp's foot and top on the way between the pit's floor and the valley above it, in the order driven; none where no pit lies between.</summary>
+    IEnumerable<Vector3> RampWay(Vector3 from, Vector3 to)
+    {
+        if (layout.Valley.Pit is not { } pit) yield break;
+        Vector3 On(float z) => new(layout.CreekX(z) + pit.RampFromCreek, from.Y, z);
+        var foot = On(pit.FloorZ.from + 6);
+        var top = On(pit.RampTopZ - 6);
+        bool InPit(Vector3 p) => p.Z > pit.FloorZ.from;
+        bool Above(Vector3 p) => p.Z < pit.RampTopZ;
+        if (!InPit(from) && InPit(to)) { if (Above(from)) yield return top; yield return foot; }
+        else if (InPit(from) && !InPit(to)) { yield return foot; if (Above(to)) yield return top; }
+    }
+
+    /// <summary>
+    /// The machine put right on a spot it has stopped beside: backed straight off, then driven in again at a crawl
+    /// steered at the spot, as a player shunts a machine into place.
+    /// </summary>
+    protected void ParkOn(GameObject machine, Vector3 spot, float within = 0.8f)
+    {
+        Take(machine);
+        var body = machine.transform;
+        var rb = machine.GetComponent<Rigidbody>()!;
+        for (int attempt = 0; attempt < 3 && Flat(spot - body.position).Length() > within; attempt++)
+        {
+            Hold(KeyBindings.Reverse, 3f);
+            Hold(KeyBindings.HandBrake, 1f);
+            for (float t = 0; t < 20; t += 0.1f)
+            {
+                var to = Flat(spot - body.position);
+                var fwd = Flat(body.forward);
+                if (to.Length() < 0.4f || Vector3.Dot(to, fwd) < 0) break;
+                float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
+                Steer(err > 0.04f ? -1 : err < -0.04f ? 1 : 0);
+                if (rb.velocity.Length() < 1.5f) H.KeyDown(KeyBindings.Gas); else H.KeyUp(KeyBindings.Gas);
+                H.StepSeconds(0.1f);
+            }
+            H.KeyUp(KeyBindings.Gas);
+            Steer(0);
+            Hold(KeyBindings.HandBrake, 1f);
+        }
     }
 
     protected void Steer(int dir)
@@ -138,16 +215,31 @@ public abstract class ByTheControls
     protected void DigAndLoad(int maxCycles = 24)
     {
         int level = f.Level;
-        Take(Excavator, working: true);
         var body = Excavator.transform;
         // the dig ground lies on the side away from the creek
         float side = MathF.Sign(body.position.X - layout.CreekX(body.position.Z));
+        // stopped too far from the dig ground for the arm: shunted in beside it
+        if (DigGroundBeside(body.position) is { } beside)
+        {
+            float near = side > 0 ? beside.transform.position.X : beside.transform.position.X + beside.terrainData!.size.X;
+            if (MathF.Abs(near - body.position.X) > 4.5f) ParkOn(Excavator, new Vector3(near - side * 3.6f, body.position.Y, body.position.Z));
+        }
+        Take(Excavator, working: true);
         for (int i = 0; i < maxCycles && f.Level == level; i++)
         {
             // a fresh patch of the dig ground each time, fanned out beside the excavator, near and far
             float fan = ((i * 7) % 9 - 4) * 0.15f, reach = 4.6f + (i % 3) * 0.4f;   // never under its own wheels
             // across the valley, whichever way the machine faces
             var dig = body.position + new Vector3(MathF.Cos(fan) * side, 0, MathF.Sin(fan)) * reach;
+            // where the claim's dig ground lies beside it: well inside its near edge, as a player aims past the rim
+            if (DigGroundBeside(body.position) is { } ground)
+            {
+                var o = ground.transform.position;
+                var size = ground.terrainData!.size;
+                float near = side > 0 ? o.X : o.X + size.X;
+                dig = new Vector3(near + side * (0.9f + (i % 3) * 0.5f), body.position.Y,
+                    Math.Clamp(body.position.Z + ((i * 7) % 9 - 4) * 0.6f, o.Z + 1, o.Z + size.Z - 1));
+            }
             Hold(Key.Up, 1.5f);   // clear of the truck first
             AimOver(dig, 1.2f, 0.4f);
             Hold(Key.L, 4);   // fully open
@@ -164,6 +256,12 @@ public abstract class ByTheControls
         Assert.True(f.Level == level + 1, $"step {level} after digging: {f.Bed.bucketcount} loads, {f.Bed.bucketboulders} boulders; bed at {f.Bed.transform.position}, excavator at {Excavator.transform.position}");
         Take(Excavator);
     }
+
+    /// <summary>The claim's dig ground the excavator at <paramref name="p"/> stands beside, if one is near.</summary>
+    static Terrain? DigGroundBeside(Vector3 p) => GameObject.FindObjectsOfType<Terrain>()
+        .Where(t => t.name.StartsWith("DigTerrain") && t.gameObject.activeInHierarchy)
+        .Select(t => (t, d: Flat(t.transform.position + t.terrainData!.size / 2 - p).Length()))
+        .Where(x => x.d < 12).OrderBy(x => x.d).Select(x => x.t).FirstOrDefault();
 
     /// <summary>The height of the ground under <paramref name="p"/>: a claim's dig ground where there is one, else the valley.</summary>
     static float GroundUnder(Vector3 p)
@@ -213,6 +311,25 @@ public abstract class ByTheControls
         Take(Excavator);
     }
 
+    /// <summary>
+    /// A fallen rock in the way: the bucket let down beyond it and drawn in (K), as often as a player would, until
+    /// the rock is dragged toward the machine.
+    /// </summary>
+    protected void PullRockIn(Rigidbody rock, int pulls = 3)
+    {
+        Take(Excavator, working: true);
+        var pivot = Excavator.transform.position;
+        var before = rock.transform.position;
+        for (int pull = 0; pull < pulls && Flat(rock.transform.position - before).Length() < 0.5f; pull++)
+        {
+            var beyond = rock.transform.position + Vector3.Normalize(Flat(rock.transform.position - pivot)) * 0.9f;
+            Hold(Key.Up, 1.5f);
+            AimOver(beyond, 1.0f, 0.3f);
+            for (int k = 0; k < 30 && BucketAt.position.Y > rock.transform.position.Y; k++) Hold(Key.Down, 0.1f);
+            Hold(Key.K, 2.5f);
+        }
+    }
+
     protected void PanAndClose()
     {
         int level = f.Level;
@@ -225,7 +342,7 @@ public abstract class ByTheControls
     /// <summary>
     /// Scoops the paydirt tipped by the plant and empties each bucket over the hopper, until the step moves on.
     /// </summary>
-    protected void Feed(int maxCycles = 8)
+    protected void Feed(int maxCycles = 16)
     {
         int level = f.Level;
         Assert.True(f.Step.EndsBy == StepEnd.WashPlantCount, $"step {level} is no feed step");
@@ -235,18 +352,21 @@ public abstract class ByTheControls
         for (int i = 0; i < maxCycles && f.Level == level; i++)
         {
             Hold(Key.Up, 1.5f);
-            AimOver(pile.position, 2.6f, 0.8f);   // above the heap, so the bucket goes in open
+            // above the heap, so the bucket goes in open; a little aside each time, where it has not been scooped yet
+            AimOver(pile.position + new Vector3(0, 0, (i % 3 - 1) * 0.5f), 2.6f, 0.8f);
             Hold(Key.L, 4);
-            Hold(Key.Down, 2.5f);   // into the paydirt
+            // into the paydirt, not through the bottom of the heap
+            for (int k = 0; k < 40 && BucketAt.position.Y > pile.position.Y - 0.65f; k++) Hold(Key.Down, 0.1f);
             Hold(Key.J, 2.5f);   // closed in it: full
             Hold(Key.Up, 3);
-            AimOver(hopper.position, 0.6f);   // in the top of the hopper's mouth
+            AimOver(hopper.position, 0.9f);   // in the top of the hopper's mouth, clear of its walls
             Hold(Key.L, 4);   // emptied into the hopper
             H.StepSeconds(1);
             Hold(Key.J, 2);
         }
         // the pan comes next, over the machines' controls
-        Assert.True(f.Level == level + 1, $"step {level} after feeding: {f.Hopper.bucketcount} loads; hopper at {hopper.position}, pile at {pile.position}, excavator at {Excavator.transform.position}");
+        Assert.True(f.Level == level + 1, $"step {level} after feeding: {f.Hopper.bucketcount} loads; hopper at {hopper.position}, pile at {pile.position}, excavator at {Excavator.transform.position}; on screen: "
+            + string.Join(", ", H.rt.Ui.VisibleButtons().Select(b => b.name)));
     }
 
     /// <summary>Drives the machine with the keys until it stands within <paramref name="within"/> of <paramref name="target"/>.</summary>
@@ -278,8 +398,23 @@ public abstract class ByTheControls
     {
         int level = f.Level;
         Take(Excavator);
+        var body = Excavator.transform;
+        // along the valley from its spot, the way it faces: the bands lie straight ahead of the spot and behind it
+        float lineX = f.Step.Restore?.ExcavatorSpot is { } spot ? f.Obj(spot).transform.position.X : body.position.X;
+        float dir = MathF.Sign(body.forward.Z);
+        // as far as the band ahead reaches, and a little past it
+        var band = f.Obj(f.Step.EndObject!).GetComponentsInChildren<CleanBushes>().Select(b => b.transform.position.Z * dir).Where(z => z > body.position.Z * dir).ToList();
+        float end = (band.Count > 0 ? band.Max() : body.position.Z * dir + 30) + 4;
         H.KeyDown(KeyBindings.Gas);
-        for (float t = 0; t < seconds && f.Level == level; t += 0.1f) H.StepSeconds(0.1f);
+        for (float t = 0; t < seconds && f.Level == level && body.position.Z * dir < end; t += 0.1f)
+        {
+            var to = new Vector3(lineX - body.position.X, 0, dir * 6);
+            var fwd = Flat(body.forward);
+            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
+            Steer(err > 0.04f ? -1 : err < -0.04f ? 1 : 0);
+            H.StepSeconds(0.1f);
+        }
+        Steer(0);
         H.KeyUp(KeyBindings.Gas);
         Hold(KeyBindings.HandBrake, 0.5f);
         // what the pass missed, one by one, nearest first, driven through
@@ -294,6 +429,187 @@ public abstract class ByTheControls
         Assert.True(f.Level == level + 1, $"clearing: {CleanTrigger.bushescount} counted, excavator at {Excavator.transform.position}");
     }
 
+    // ---- on foot with the metal detector ----
+
+    protected Transform Walker => f.Script.DetectorPlayer!.transform;
+    protected MetalDetector Detector => f.Script.DetectorPlayer!.GetComponent<MetalDetector>()!;
+    protected static DetectorSignal Signal => GameObject.FindObjectOfType<DetectorSignal>()!;
+
+    /// <summary>The target of a code in the detector's scene; null once it is found (destroyed or put away).</summary>
+    protected GameObject? Target(int code)
+    {
+        var d = Detector;
+        var t = code switch { 5264 => d.locationB5264, 5265 => d.locationB5265, 5266 => d.locationB5266, _ => d.locationB1111 };
+        return t is { IsDestroyed: false } && t.activeInHierarchy ? t : null;
+    }
+
+    static readonly Key[] WalkKeys = [.. KeyBindings.WalkForward, .. KeyBindings.TurnLeft, .. KeyBindings.TurnRight];
+
+    /// <summary>
+    /// Turns with A and D toward the target and walks with W until the detector stands right over it (its dig
+    /// button shows); returns the nearness heard on the way.
+    /// </summary>
+    protected List<float> WalkOnto(int code, float seconds = 150)
+    {
+        var at = Target(code)!.transform.position;
+        var heard = new List<float>();
+        for (float t = 0; t < seconds && Detector.location != code; t += 0.1f)
+        {
+            var coil = Walker.position + Walker.forward * 1.2f;
+            var to = Flat(at - coil);
+            var fwd = Flat(Walker.forward);
+            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);   // + : the target to the left
+            foreach (var k in WalkKeys) H.KeyUp(k);
+            if (MathF.Abs(err) > 0.1f) H.KeyDown(err > 0 ? KeyBindings.TurnLeft[0] : KeyBindings.TurnRight[0]);
+            if (MathF.Abs(err) < 0.5f) H.KeyDown(KeyBindings.WalkForward[0]);
+            H.StepSeconds(0.1f);
+            heard.Add(Signal.Nearness);
+        }
+        foreach (var k in WalkKeys) H.KeyUp(k);
+        H.Step(2);
+        Assert.True(Detector.location == code, $"target {code}: the walker at {Walker.position} never stood over it at {at}");
+        return heard;
+    }
+
+    /// <summary>A key pressed and let go, as a player taps it.</summary>
+    protected void Tap(Key k) => Hold(k, 0.1f);
+
+    /// <summary>E over the find opens the dig view, three digs with Space; Enter marks it and closes the view.</summary>
+    protected void DigAndMark()
+    {
+        Tap(KeyBindings.DetectorDig);
+        Assert.True(Detector.DetectorDigScene!.activeInHierarchy, "the dig view is up");
+        for (int i = 0; i < 3; i++) Tap(KeyBindings.DigViewDig);
+        Tap(KeyBindings.DigViewMark);
+        Assert.False(Detector.DetectorDigScene!.activeInHierarchy);
+        H.Step(3);
+    }
+
+    /// <summary>The detector search: the nearest target left walked onto, dug and marked, until the step moves on.</summary>
+    protected void SearchWithTheDetector(params int[] codes)
+    {
+        int level = f.Level;
+        f.ClosePanel();
+        Assert.True(f.Script.DetectorScene!.activeInHierarchy, $"step {level}: not in detector mode");
+        if (codes.Length == 0) codes = MetalDetector.Codes;
+        for (int i = 0; i < codes.Length && f.Level == level; i++)
+        {
+            var left = codes.Where(c => Target(c) != null).ToList();
+            Assert.True(left.Count > 0, $"step {level}: no target left");
+            int code = left.MinBy(c => Flat(Target(c)!.transform.position - Walker.position).Length());
+            WalkOnto(code);
+            DigAndMark();
+        }
+        f.UntilLevel(level + 1);
+    }
+
+    // ---- the drill rig ----
+
+    protected GameObject Rig => f.Script.DrillRig!;
+    protected Transform RigBody => Rig.GetComponentInChildren<Truck_Controller>()!.transform;
+    protected drillriging Bit => Rig.GetComponentInChildren<drillriging>()!;
+
+    /// <summary>The mast lifted (W) and the arm extended (E): the bit over the ground behind the rig.</summary>
+    protected void RaiseAndExtend()
+    {
+        Hold(KeyBindings.MastUp, 4);
+        Hold(KeyBindings.ArmOut, 2.5f);
+    }
+
+    /// <summary>The bit fed down to full depth (F).</summary>
+    protected void DrillToFullDepth() => Hold(KeyBindings.DrillDown, 7);
+
+    /// <summary>The bit fed down to full depth (F) and back up (R).</summary>
+    protected void DrillDownAndUp()
+    {
+        DrillToFullDepth();
+        Hold(KeyBindings.DrillUp, 7);
+    }
+
+    /// <summary>The arm retracted (Q) and the mast lowered (S), so the rig drives again.</summary>
+    protected void RetractAndLower()
+    {
+        Hold(KeyBindings.ArmIn, 2.5f);
+        Hold(KeyBindings.MastDown, 4);
+    }
+
+    /// <summary>Where the extended bit goes down, in the rig's own frame: measured once, from the rig as built.</summary>
+    Vector3? bitBehind;
+
+    Vector3 BitPoint => RigBody.TransformPoint(bitBehind!.Value);
+
+    /// <summary>
+    /// Drives the rig with the driving keys until the point its bit goes down over lies on <paramref name="mark"/>:
+    /// lined up short of it, then on at a crawl, stopped with the hand brake; backed off and tried again on a miss.
+    /// </summary>
+    protected void DriveBitOnto(Vector3 mark, float within = 0.9f)
+    {
+        var body = RigBody;
+        var rb = body.gameObject.GetComponent<Rigidbody>()!;
+        for (int attempt = 0; attempt < 4 && Flat(BitPoint - mark).Length() > within; attempt++)
+        {
+            for (float t = 0; t < 60; t += 0.1f)
+            {
+                var bit = BitPoint;
+                var along = Flat(mark - bit);
+                if (along.Length() < 0.4f) break;
+                var dir = Vector3.Normalize(along);
+                // the body's goal: the bit's offset beyond the mark, along the way in
+                var goal = mark + dir * Flat(body.position - bit).Length();
+                var to = Flat(goal - body.position);
+                var fwd = Flat(body.forward);
+                // past it: the bit has crossed the mark's line
+                if (Vector3.Dot(Flat(mark - bit), fwd) < 0 && t > 0.5f) break;
+                float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
+                Steer(err > 0.05f ? -1 : err < -0.05f ? 1 : 0);
+                float speed = rb.velocity.Length();
+                float wanted = Math.Clamp(along.Length() * 0.35f, 1f, 7f);
+                if (speed < wanted) { H.KeyUp(KeyBindings.HandBrake); H.KeyDown(KeyBindings.Gas); }
+                else { H.KeyUp(KeyBindings.Gas); if (speed > wanted + 1) H.KeyDown(KeyBindings.HandBrake); else H.KeyUp(KeyBindings.HandBrake); }
+                H.StepSeconds(0.1f);
+            }
+            H.KeyUp(KeyBindings.Gas);
+            Steer(0);
+            Hold(KeyBindings.HandBrake, 1.5f);
+            H.KeyUp(KeyBindings.HandBrake);
+            if (Flat(BitPoint - mark).Length() <= within) break;
+            // a miss: straight back a little, for a fresh run in
+            Hold(KeyBindings.Reverse, 2.5f);
+            Hold(KeyBindings.HandBrake, 1f);
+        }
+    }
+
+    /// <summary>
+    /// The drill search: the rig driven by its keys onto the nearest mark left, lifted, extended, drilled and
+    /// put back, until the step moves on.
+    /// </summary>
+    protected void DrillTheMarks(int maxHoles = 12)
+    {
+        int level = f.Level;
+        f.ClosePanel();
+        Assert.True(Rig.activeInHierarchy, $"step {level}: no drill rig out");
+        if (bitBehind == null)
+        {
+            RaiseAndExtend();
+            bitBehind = RigBody.InverseTransformPoint(Bit.transform.position) with { Y = 0 };
+            RetractAndLower();
+        }
+        for (int i = 0; i < maxHoles && f.Level == level; i++)
+        {
+            var marks = GameObject.FindGameObjectsWithTag("DrillSpot").Where(m => !m.IsDestroyed).Select(m => m.transform.position).ToList();
+            Assert.True(marks.Count > 0, $"step {level}: no mark left, {Bit.drillnumber} drilled");
+            // the nearest ahead of the rig, else the nearest
+            var fwd = Flat(RigBody.forward);
+            var mark = marks.OrderBy(m => Vector3.Dot(Flat(m - BitPoint), fwd) < 2 ? 1 : 0).ThenBy(m => Flat(m - BitPoint).Length()).First();
+            DriveBitOnto(mark);
+            RaiseAndExtend();
+            DrillDownAndUp();
+            RetractAndLower();
+            H.Step(2);
+        }
+        f.UntilLevel(level + 1);
+    }
+
     /// <summary>
     /// Plays the claim from the current step to its last one, each step ended the way its mission asks, with
     /// the keys and the pan only.
@@ -303,7 +619,8 @@ public abstract class ByTheControls
         H.Step(1);
         while (f.Level < lastLevel)
         {
-            f.ClosePanel();
+            Note();
+            f.ClosePanel(acceptOffer);
             var step = f.Step;
             switch (step.EndsBy)
             {
@@ -312,17 +629,29 @@ public abstract class ByTheControls
                 case StepEnd.ClearingCount: ClearAhead(); break;
                 case StepEnd.TruckLoadCount:
                     // back beside the truck first, where clearing or the plant left it
-                    if (step.Restore?.ExcavatorSpot is { } spot && Flat(f.Obj(spot).transform.position - Excavator.transform.position).Length() > 3)
-                        DriveTo(Excavator, f.Obj(spot).transform.position);
-                    DigAndLoad();
+                    if (step.Restore?.ExcavatorSpot is { } spot)
+                    {
+                        var at = f.Obj(spot).transform.position;
+                        if (Flat(at - Excavator.transform.position).Length() > 3) DriveTo(Excavator, at);
+                        // stopped beside its spot, out of the arm's reach of the dig ground
+                        if (Flat(at - Excavator.transform.position).Length() > 1.2f) ParkOn(Excavator, at);
+                    }
+                    // a collapse's rocks lie in the pit from then on: some scoops land on a rock instead of the ground
+                    DigAndLoad(maxCycles: 40);
                     break;
                 case StepEnd.TruckBoulderCount: ScoopGravel(maxScoops: 20); break;
                 case StepEnd.WashPlantCount: Feed(); break;
                 case StepEnd.NuggetCount: { int l = f.Level; f.Pan(); f.UntilLevel(l + 1); } break;
+                // a claim's re-check on foot: its own target is the one left
+                case StepEnd.Detector: SearchWithTheDetector(); break;
                 default: Assert.Fail($"step {f.Level} ends by {step.EndsBy}"); break;
             }
         }
-        f.ClosePanel();
+        Note();
+        f.ClosePanel(acceptOffer);
         Assert.Equal(lastLevel, f.Level);
     }
+
+    /// <summary>Whether the claims take the pan-again offers, as a player short of money does.</summary>
+    protected bool acceptOffer;
 }

@@ -34,6 +34,14 @@ public sealed class CreekSceneFixture
         return new CreekSceneFixture(h);
     }
 
+    /// <summary>The play scene a host has reached the way a player does, through the menus.</summary>
+    public static CreekSceneFixture Attach(TestHost h)
+    {
+        Assert.Contains(h.Scene, GameScenes.PlayScenes);
+        h.frameSeconds = 0.02f;
+        return new CreekSceneFixture(h);
+    }
+
     public MissionScript Script => GameObject.FindObjectOfType<MissionScript>()!;
     public MissionCreek Creek => Script.Creek;
     public int Level => Prefs.GetInt(SaveKeys.Level);

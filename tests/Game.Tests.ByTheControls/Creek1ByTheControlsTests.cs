@@ -5,7 +5,7 @@ namespace Game.Tests.Missions;
 
 /// <summary>Each claim of the first creek played by the keys end to end, the bedrock gravel scooped too.</summary>
 [Trait("Category", "Long")]
-public class Creek1ByTheControlsTests() : ByTheControls(CreekLayouts.Creek1)
+public class Creek1ByTheControlsTests : ByTheControls
 {
     [Theory]
     [InlineData(1)]

@@ -5,7 +5,7 @@ namespace Game.Tests.Missions;
 
 /// <summary>A round of creek 2 at its plant played by the keys: the haul, the excavator after the truck, the feeding, the pan, both back.</summary>
 [Trait("Category", "Long")]
-public class Creek2ByTheControlsTests() : ByTheControls(CreekLayouts.Creek2)
+public class Creek2ByTheControlsTests : ByTheControls
 {
     [Fact]
     public void TheTruckAndTheExcavatorReachThePlantThePlantIsFedAndBothGoBack()

@@ -5,7 +5,7 @@ namespace Game.Tests.Missions;
 
 /// <summary>Creek 3's first claim played by the keys from its entry step: its own valley's ways, clearing, rounds and bedrock.</summary>
 [Trait("Category", "Long")]
-public class Creek3ByTheControlsTests() : ByTheControls(CreekLayouts.Creek3)
+public class Creek3ByTheControlsTests : ByTheControls
 {
     [Fact]
     public void TheFirstClaimIsPlayedThroughWithTheKeysAndThePan()

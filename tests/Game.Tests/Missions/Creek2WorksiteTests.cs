@@ -55,7 +55,7 @@ public class Creek2WorksiteTests
 }
 
 /// <summary>Creek 2's bedrock round: the gravel scooped with the arm keys into the truck bed.</summary>
-public class Creek2BedrockTests() : ByTheControls(CreekLayouts.Creek2)
+public class Creek2BedrockTests : ByTheControls
 {
     [Fact]
     public void AtBedrockTheGravelIsScoopedIntoTheBedUntilTheStepMovesOn()
@@ -70,7 +70,7 @@ public class Creek2BedrockTests() : ByTheControls(CreekLayouts.Creek2)
 }
 
 /// <summary>Creek 2's plant fed by the excavator from its spot there, whatever the plant's size.</summary>
-public class Creek2FeedTests() : ByTheControls(CreekLayouts.Creek2)
+public class Creek2FeedTests : ByTheControls
 {
     [Theory]
     [InlineData("small")]

@@ -8,7 +8,7 @@ namespace Game.Tests.Missions;
 /// Creek 4 in its real play scene, on foot with the detector and the keys only: the search finds its four
 /// targets, each claim's re-check finds its own, and a reload neither loses the re-check nor repeats it.
 /// </summary>
-public class Creek4SceneTests
+public class Creek4SceneTests : ByTheControls
 {
     static readonly int[] Codes = MetalDetector.Codes;
 
@@ -22,51 +22,15 @@ public class Creek4SceneTests
     static DetectorTerrain Det(CreekSceneFixture f) => f.Script.DetectorPlayer!.GetComponent<DetectorTerrain>()!;
     static GameObject Of(int code, GameObject? a, GameObject? b, GameObject? c, GameObject? d) => (code switch { 5264 => a, 5265 => b, 5266 => c, _ => d })!;
     static GameObject Target(CreekSceneFixture f, int code) { var d = Det(f); return Of(code, d.locationB5264, d.locationB5265, d.locationB5266, d.locationB1111); }
-    static GameObject? Flag(CreekSceneFixture f, int code) { var d = Det(f); return code switch { 5264 => d.mark5264, 5265 => d.mark5265, 5266 => d.mark5266, _ => null }; }
     static bool DigButtonUp(CreekSceneFixture f, int code) { var d = Det(f); return Of(code, d.digB5264, d.digB5265, d.digB5266, d.digB1111).activeInHierarchy; }
-    static DetectorSignal Signal => GameObject.FindObjectOfType<DetectorSignal>()!;
+    static GameObject? Flag(CreekSceneFixture f, int code) { var d = Det(f); return code switch { 5264 => d.mark5264, 5265 => d.mark5265, 5266 => d.mark5266, _ => null }; }
 
     static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
-
-    /// <summary>Turns with A and D until facing the target, then walks with W until its dig button shows; returns the nearness met on the way.</summary>
-    static List<float> WalkTo(CreekSceneFixture f, int code, float seconds = 150)
-    {
-        var player = Player(f);
-        var at = Target(f, code).transform.position;
-        var heard = new List<float>();
-        for (float t = 0; t < seconds && !DigButtonUp(f, code); t += 0.3f)
-        {
-            var to = at - player.position;
-            var fwd = player.forward;
-            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z) * 180 / MathF.PI;
-            var key = MathF.Abs(err) > 6 ? (err > 0 ? Key.A : Key.D) : Key.W;
-            f.h.KeyDown(key);
-            f.h.StepSeconds(MathF.Abs(err) > 6 ? MathF.Min(0.3f, MathF.Abs(err) / 90f) : 0.3f);
-            f.h.KeyUp(key);
-            heard.Add(Signal.Nearness);
-        }
-        f.h.Step(2);
-        Assert.True(DigButtonUp(f, code), $"target {code}: no dig button, the player at {player.position}, the target at {at}");
-        return heard;
-    }
-
-    /// <summary>A key pressed and let go, as a player taps it.</summary>
-    static void Tap(CreekSceneFixture f, Key k) => f.Hold(k, 0.04f);
-
-    /// <summary>E at the find, three digs with Space, Enter to mark it.</summary>
-    static void DigAndMark(CreekSceneFixture f)
-    {
-        Tap(f, KeyBindings.DetectorDig);
-        Assert.True(Det(f).DetectorDigScene!.activeInHierarchy, "the dig view is up");
-        for (int i = 0; i < 3; i++) Tap(f, KeyBindings.DigViewDig);
-        Tap(f, KeyBindings.DigViewMark);
-        Assert.False(Det(f).DetectorDigScene!.activeInHierarchy);
-    }
 
     [Fact]
     public void WalkedWithTheKeysTheSearchHearsEachTargetNearerAndFindsAllFour()
     {
-        var f = At(4001);
+        f = At(4001);
         f.h.Step(2);
         f.ClosePanel();
         Assert.True(f.Script.DetectorScene!.activeInHierarchy);
@@ -75,12 +39,13 @@ public class Creek4SceneTests
 
         foreach (var code in new[] { 1111, 5264, 5265, 5266 })
         {
-            var heard = WalkTo(f, code);
+            var heard = WalkOnto(code);
+            Assert.True(DigButtonUp(f, code), $"target {code}: no dig button");
             // the beeps grow with nearness on the way in
             int first = heard.FindIndex(n => n > 0);
             Assert.True(first >= 0 && heard[^1] >= heard[first], $"target {code}: nearness {string.Join(" ", heard.Select(n => n.ToString("0.0")))}");
             Assert.Equal(DetectorSignal.OnTarget, Signal.label!.text);
-            DigAndMark(f);
+            DigAndMark();
             Assert.Equal("yes", Prefs.GetString(DetectorTerrain.FindKey(code)));
             Assert.False(Target(f, code).activeInHierarchy);
         }
@@ -99,7 +64,7 @@ public class Creek4SceneTests
     public void AtTheReCheckThePlayerOnTheClaimFindsItsTargetAndAReloadDoesNotRepeatIt(int claim, int code, bool gold)
     {
         int recheck = CreekRegistry.Creek(4).Claims[claim - 1].EntryStep + 23;
-        var f = At(recheck, Codes.Where(c => c != code).ToArray());
+        f = At(recheck, Codes.Where(c => c != code).ToArray());
         f.h.Step(2);
         Assert.True(f.Script.DetectorScene!.activeInHierarchy);
         var marker = f.Obj("TtoC" + claim).transform.position;
@@ -115,12 +80,12 @@ public class Creek4SceneTests
         Assert.True(Flat(Player(f).position, marker) < 0.1f);
         f.ClosePanel();
 
-        WalkTo(f, code, 30);
-        Tap(f, KeyBindings.DetectorDig);
-        for (int i = 0; i < 3; i++) Tap(f, KeyBindings.DigViewDig);
+        WalkOnto(code, 30);
+        Tap(KeyBindings.DetectorDig);
+        for (int i = 0; i < 3; i++) Tap(KeyBindings.DigViewDig);
         Assert.Equal(gold, Det(f).markGold!.activeInHierarchy);
         Assert.Equal(!gold, Det(f).markScrap!.activeInHierarchy);
-        Tap(f, KeyBindings.DigViewMark);
+        Tap(KeyBindings.DigViewMark);
         f.UntilLevel(recheck + 1);
         f.h.Step(2);
         Assert.True(f.Script.Machines!.activeInHierarchy);
@@ -157,7 +122,7 @@ public class Creek4SceneTests
     [Fact]
     public void EachTargetLiesInsideItsStakedFieldOnDryGroundOutOfHearingOfTheOthers()
     {
-        var f = At(4001);
+        f = At(4001);
         f.h.Step(2);
         var l = Creek4Place.Layout;
         var fields = GameObject.Find("SearchFields")!.transform;

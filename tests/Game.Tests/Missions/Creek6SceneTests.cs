@@ -8,7 +8,7 @@ namespace Game.Tests.Missions;
 /// Creek 6 in its real play scene: the modes of its prospecting steps, the detector search walked with the
 /// keys, the drill marks, and the rock collapses of claims 2 and 3 worked with the solid bucket.
 /// </summary>
-public class Creek6SceneTests() : ByTheControls(Creek6Place.Layout)
+public class Creek6SceneTests : ByTheControls
 {
     static readonly int Scene = GameScenes.PlayScenes[5];
 
@@ -56,7 +56,6 @@ public class Creek6SceneTests() : ByTheControls(Creek6Place.Layout)
         f.ClosePanel();
         var player = f.Script.DetectorPlayer!.transform;
         var start = player.position;
-        var detector = player.gameObject.GetComponent<MetalDetector>()!;
         var ground = GameObject.FindWithTag("Terrain")!.GetComponent<Terrain>()!;
         foreach (int code in MetalDetector.Codes)
         {
@@ -65,11 +64,8 @@ public class Creek6SceneTests() : ByTheControls(Creek6Place.Layout)
             // under the ground a little, never in the creek's water
             Assert.InRange(ground.SampleHeight(target) + ground.transform.position.Y - target.Y, 0.1f, 0.8f);
             Assert.True(MathF.Abs(target.X - Creek6Place.Layout.CreekX(target.Z)) > 8, $"target {code} at {target} is in the creek");
-            WalkOnto(player, detector, code, target);
-            Hold(KeyBindings.DetectorDig, 0.1f);
-            for (int i = 0; i < 3; i++) Hold(KeyBindings.DigViewDig, 0.1f);
-            Hold(KeyBindings.DigViewMark, 0.1f);
-            H.Step(3);
+            WalkOnto(code);
+            DigAndMark();
         }
         f.UntilLevel(6003);
         H.Step(2);
@@ -81,25 +77,6 @@ public class Creek6SceneTests() : ByTheControls(Creek6Place.Layout)
         var rig = f.Script.DrillRig!.GetComponentsInChildren<Rigidbody>().First().transform.position;
         Assert.All(spots, sp => Assert.InRange(Flat(sp.transform.position - rig).Length(), 5, 110));
         ProcessFlags.ResetAllForTests();
-    }
-
-    /// <summary>Turns toward the target and walks with the keys until the detector stands right over it.</summary>
-    void WalkOnto(Transform player, MetalDetector detector, int code, Vector3 target)
-    {
-        for (float t = 0; t < 60 && detector.location != code; t += 0.1f)
-        {
-            var coil = player.position + player.forward * 1.2f;
-            var to = Flat(target - coil);
-            var fwd = Flat(player.forward);
-            float err = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, fwd.X * to.X + fwd.Z * to.Z);
-            foreach (var k in KeyBindings.WalkForward.Concat(KeyBindings.TurnLeft).Concat(KeyBindings.TurnRight)) H.KeyUp(k);
-            if (MathF.Abs(err) > 0.1f) H.KeyDown(err > 0 ? KeyBindings.TurnLeft[0] : KeyBindings.TurnRight[0]);
-            if (MathF.Abs(err) < 0.5f) H.KeyDown(KeyBindings.WalkForward[0]);
-            H.StepSeconds(0.1f);
-        }
-        foreach (var k in KeyBindings.WalkForward.Concat(KeyBindings.TurnLeft).Concat(KeyBindings.TurnRight)) H.KeyUp(k);
-        H.Step(2);
-        Assert.True(detector.location == code, $"walker at {player.position} never stood over target {code} at {target}");
     }
 
     // ---- rock collapses ----
@@ -171,15 +148,7 @@ public class Creek6SceneTests() : ByTheControls(Creek6Place.Layout)
         // the rock nearest the machine that the arm reaches
         var rock = rocks.Where(r => Flat(r.transform.position - pivot).Length() is > 3.5f and < 6f).MinBy(r => Flat(r.transform.position - pivot).Length())!;
         var before = rock.transform.position;
-        // the bucket let down beyond it and drawn in, as often as a player would: the rock is dragged toward the machine
-        for (int pull = 0; pull < 3 && Flat(rock.transform.position - before).Length() < 0.5f; pull++)
-        {
-            var beyond = rock.transform.position + Vector3.Normalize(Flat(rock.transform.position - pivot)) * 0.9f;
-            Hold(Key.Up, 1.5f);
-            AimOver(beyond, 1.0f, 0.3f);
-            for (int k = 0; k < 30 && BucketAt.position.Y > rock.transform.position.Y; k++) Hold(Key.Down, 0.1f);
-            Hold(Key.K, 2.5f);
-        }
+        PullRockIn(rock);
         Assert.True(Flat(rock.transform.position - before).Length() > 0.5f, $"the rock at {before} stayed at {rock.transform.position}; bucket at {BucketAt.position}");
 
         // the same solid bucket digs paydirt and fills the truck

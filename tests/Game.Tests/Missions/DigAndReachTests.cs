@@ -9,7 +9,7 @@ namespace Game.Tests.Missions;
 /// same swing finds ground again, the ground it works turns to mud, and from the spots the machines are put on
 /// (creek 1's, and creek 5's bed and plant) the bucket, boom fully up, hangs over the middle of the bed above its walls.
 /// </summary>
-public class DigAndReachTests() : ByTheControls(CreekLayouts.Creek1)
+public class DigAndReachTests : ByTheControls
 {
     const int DigStep = 3;
 

@@ -5,7 +5,7 @@ using System.Numerics;
 namespace Game.Tests.Missions;
 
 /// <summary>The drill rig worked by its keys over a mark of a creek's sloping bank, as a player drills it.</summary>
-public class DrillOnACreekMarkTests
+public class DrillOnACreekMarkTests : ByTheControls
 {
     [Theory]
     [InlineData(5003, 0f)]
@@ -17,14 +17,13 @@ public class DrillOnACreekMarkTests
     [InlineData(5003, 6f)]
     public void TheBitLoweredByItsKeysOverAMarkDrillsItAndTheReadoutSaysWhetherItIsOverOne(int level, float offCentre)
     {
-        var f = CreekSceneFixture.Start(level, prefs: p => { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); });
+        f = CreekSceneFixture.Start(level, prefs: p => { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); });
         var h = f.h;
         h.StepSeconds(1);
         f.ClosePanel();
-        var rigRoot = f.Script.DrillRig!.GetComponentInChildren<DrillRigArm1>()!.transform;
-        var bitTrigger = f.Script.DrillRig!.GetComponentInChildren<drillriging>()!;
-        h.KeyDown(KeyBindings.MastUp); h.StepSeconds(4); h.KeyUp(KeyBindings.MastUp);
-        h.KeyDown(KeyBindings.ArmOut); h.StepSeconds(2.5f); h.KeyUp(KeyBindings.ArmOut);
+        var rigRoot = Rig.GetComponentInChildren<DrillRigArm1>()!.transform;
+        var bitTrigger = Bit;
+        RaiseAndExtend();
         h.Step(2);
         var spots = GameObject.FindGameObjectsWithTag("DrillSpot");
         var spot = spots.OrderBy(s => Vector3.Distance(s.transform.position, bitTrigger.transform.position)).First();
@@ -37,7 +36,7 @@ public class DrillOnACreekMarkTests
         var readout = GameObject.FindObjectOfType<DrillReadout>()!.next!;
         bool over = offCentre < DrillReadout.OverMark;
         Assert.Equal(over, readout.text.StartsWith("Over a mark.", StringComparison.Ordinal));
-        h.KeyDown(KeyBindings.DrillDown); h.StepSeconds(7); h.KeyUp(KeyBindings.DrillDown);
+        DrillToFullDepth();
         h.Step(2);
         Assert.True(drillriging.drilled, "at full depth");
         if (!over)
