@@ -195,8 +195,8 @@ public static class MachineCanvases
 
     static GameObject ResetButton(Transform t, string name, Action click)
     {
-        // high up, off the machine it is offered for
-        var b = UiKit.Button(t, name, "Stuck? Reset [Backspace]", click, Anchor.Top, new Vector2(0, 142), new Vector2(330, 60), new Color(0.85f, 0.45f, 0.1f), 22, KeyBindings.ResetVehicle);
+        // high up, off the machine it is offered for, and under the marker or progress line, which would hide its label
+        var b = UiKit.Button(t, name, "Stuck? Reset [Backspace]", click, Anchor.Top, new Vector2(0, 190), new Vector2(330, 60), new Color(0.85f, 0.45f, 0.1f), 22, KeyBindings.ResetVehicle);
         b.gameObject.SetActive(false);
         return b.gameObject;
     }

@@ -74,6 +74,31 @@ public class PlayScreenLayoutTests
                 if (a != b) Assert.False(Overlap(a.ScreenRect, b.ScreenRect), $"{a.name} on {b.name}");
     }
 
+    // a haul shows the marker line, a loading the progress line: the reset button offered then must not hide under either
+    [Theory]
+    [InlineData(7034, false, "MarkerGuidePanel")]
+    [InlineData(7036, false, "ProgressLinePanel")]
+    [InlineData(7031, true, "MarkerGuidePanel")]
+    [InlineData(7036, true, "ProgressLinePanel")]
+    public void StuckResetButtonsSitClearOfTheLineUnderTheBalances(int level, bool excavator, string line)
+    {
+        var f = Game.Tests.Missions.CreekSceneFixture.Start(level);
+        f.h.Step(3);
+        f.ClosePanel();
+        var button = excavator ? "ResetExcavatorButton" : "ResetTruckButton";
+        if (excavator) f.h.Click("ToExcavatorButton");
+        // held on the hand brake with the gas down, going nowhere, until the reset is offered
+        f.h.KeyDown(KeyBindings.HandBrake);
+        f.h.StepSeconds(1);
+        f.h.KeyDown(KeyBindings.Gas);
+        f.h.StepSeconds(2);
+        var shown = f.h.rt.Ui.VisibleElements();
+        var r = shown.First(e => e.name == button).ScreenRect;
+        var l = shown.FirstOrDefault(e => e.name == line)?.ScreenRect;
+        Assert.True(l != null, $"{line} not shown: {string.Join(", ", shown.Select(e => e.name))}");
+        Assert.False(Overlap(r, l!.Value), $"{button} {r} under {line} {l}");
+    }
+
     [Fact]
     public void KeyListIsDrawnOverEveryOtherPanel()
     {
