@@ -13,7 +13,41 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
     /// <summary>The backing behind the line, shown with it.</summary>
     public GameObject? backing;
 
+    /// <summary>An open pit left or entered only by its ramp, and the creek's line it is measured from.</summary>
+    [OptionalWiring("a valley with no pit is driven straight across")] public OpenPit? pit;
+    [OptionalWiring("with the pit")] public Func<float, float>? creekX;
+
     public MarkerGuide() { raycastTarget = false; }
+
+    /// <summary>
+    /// Where to head for the marker: straight at it, or, while one of the two is in the pit and the machine is not
+    /// on the ramp, at the ramp's end on the machine's side (the pit's walls and berms stand in the straight way).
+    /// </summary>
+    public (Vector3 at, bool byRamp) Aim(Vector3 machine, Vector3 marker)
+    {
+        if (pit == null || creekX == null || OnRamp(machine)) return (marker, false);
+        bool machineIn = InPit(machine), markerIn = InPit(marker);
+        if (machineIn == markerIn) return (marker, false);
+        float z = machineIn ? pit.FloorZ.from + RampEndIn : pit.RampTopZ - RampEndIn;
+        return (new Vector3(creekX(z) + pit.RampFromCreek, machine.Y, z), true);
+    }
+
+    /// <summary>How far past each end of the ramp the guide points: onto the floor, or onto the valley floor.</summary>
+    public const float RampEndIn = 4;
+
+    /// <summary>Within the pit's rim (floor, benches and walls).</summary>
+    public bool InPit(Vector3 p)
+    {
+        if (pit == null || creekX == null) return false;
+        float x = p.X - creekX(p.Z), w = pit.WallWidth;
+        return x > pit.FloorFromCreek.near - w && x < pit.FloorFromCreek.far + w && p.Z > pit.FloorZ.from - w && p.Z < pit.FloorZ.to + w;
+    }
+
+    bool OnRamp(Vector3 p)
+    {
+        float x = p.X - creekX!(p.Z);
+        return MathF.Abs(x - pit!.RampFromCreek) <= pit.RampHalfWidth + pit.RampEdge && p.Z >= pit.RampTopZ - RampEndIn && p.Z <= pit.FloorZ.from + RampEndIn;
+    }
 
     /// <summary>The marker up next: the first one standing, and the machine it waits for.</summary>
     public (DestinationMarker marker, GameObject machine)? Next()
@@ -35,10 +69,13 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
         backing?.SetActive(next != null);
         if (next is not var (marker, machine)) { label.text = ""; return; }
         bool excavator = marker is LevelTriggerExcavator;
-        float d = Flat(marker.transform.position - machine.transform.position).Length();
+        var from = machine.transform.position;
+        var (at, byRamp) = Aim(from, marker.transform.position);
+        float d = Flat(at - from).Length() + Flat(marker.transform.position - at).Length();
+        string way = byRamp ? ", by the ramp" : "";
         label.text = excavator
-            ? $"Excavator to the orange marker: {d:0} m"
-            : $"Truck to the yellow marker: {d:0} m";
+            ? $"Excavator to the orange marker{way}: {d:0} m"
+            : $"Truck to the yellow marker{way}: {d:0} m";
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
@@ -46,13 +83,13 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
     public void Draw(Rect windowRect, float scale)
     {
         if (minimap == null || !minimap.enabled || !minimap.gameObject.activeInHierarchy) return;
-        if (Next() is not var (marker, _)) return;
+        if (Next() is not var (marker, machine)) return;
         var vp = minimap.viewport;
         var map = new Rect(vp.x * Screen.width, vp.y * Screen.height, vp.w * Screen.width, vp.h * Screen.height);
         var centre = map.Center;
         // the minimap looks straight down, turned with the machine: up on the map is the camera's up
         var cam = minimap.transform;
-        var rel = Flat(marker.transform.position - cam.position);
+        var rel = Flat(Aim(machine.transform.position, marker.transform.position).at - cam.position);
         var up = Flat(cam.up);
         var right = Flat(cam.right);
         if (up.LengthSquared() < 1e-6f || right.LengthSquared() < 1e-6f) return;
@@ -80,7 +117,7 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
     }
 
     /// <summary>The guide's canvas: its line under the minimap and its drawing over it.</summary>
-    public static MarkerGuide Build(MissionScript script, List<DestinationMarker> markers, Camera? minimap)
+    public static MarkerGuide Build(MissionScript script, List<DestinationMarker> markers, Camera? minimap, OpenPit? pit = null, Func<float, float>? creekX = null)
     {
         var canvas = UiKit.Canvas("MarkerGuideCanvas", 3).transform;
         // under the balances and the way back, clear of the minimap and the machine buttons
@@ -91,6 +128,7 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
         var guide = node.AddComponent(new MarkerGuide
         {
             script = script, markers = markers, minimap = minimap, label = label, backing = backing.gameObject, anchor = Anchor.TopLeft, size = new Vector2(1, 1),
+            pit = pit, creekX = pit == null ? null : creekX,
         });
         backing.gameObject.SetActive(false);
         return guide;

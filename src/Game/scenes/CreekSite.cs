@@ -100,7 +100,7 @@ public static class CreekSite
         // last: each dig terrain lowers the valley under it
         BuildDigTerrains(h, plan.Layout, vehicles, valley, sites, ground, full);
 
-        h.guide = MarkerGuide.Build(h.script, h.markers, minimap);
+        h.guide = MarkerGuide.Build(h.script, h.markers, minimap, plan.Layout.Valley.Pit, plan.Layout.CreekX);
         h.progress = ProgressLine.Build(h.script);
         return h;
     }

@@ -41,6 +41,35 @@ public class Creek7SceneTests
         ProcessFlags.ResetAllForTests();
     }
 
+    // the haul out of the pit: the guide sends the truck by the ramp, not at the walls, and straight on once it is on it
+    [Fact]
+    public void TheGuideSendsAMachineInThePitToTheFarPlantByTheRamp()
+    {
+        var f = CreekSceneFixture.Start(7008);
+        f.h.Step(3);
+        f.ClosePanel();
+        var guide = f.Guide;
+        var pit = Creek7Place.Pit;
+        var truck = f.Script.truck!.transform.position;
+        var plant = f.Obj("TtoW").transform.position;
+        Assert.True(guide.InPit(truck) && !guide.InPit(plant));
+        var (at, byRamp) = guide.Aim(truck, plant);
+        Assert.True(byRamp);
+        Assert.InRange(at.Z, pit.FloorZ.from, pit.FloorZ.from + 10);
+        f.h.Step(1);
+        Assert.Contains("by the ramp", guide.label!.text);
+        // on the ramp, and out on the valley floor: straight at the plant
+        float rampX(float z) => Creek7Place.Layout.CreekX(z) + pit.RampFromCreek;
+        float mid = (pit.FloorZ.from + pit.RampTopZ) / 2;
+        Assert.False(guide.Aim(new Vector3(rampX(mid), 0, mid), plant).byRamp);
+        Assert.False(guide.Aim(new Vector3(rampX(pit.RampTopZ - 20), 0, pit.RampTopZ - 20), plant).byRamp);
+        // and back: from the valley floor into the pit by the ramp's top
+        var (back, viaTop) = guide.Aim(plant, truck);
+        Assert.True(viaTop);
+        Assert.InRange(back.Z, pit.RampTopZ - 10, pit.RampTopZ);
+        ProcessFlags.ResetAllForTests();
+    }
+
     // claim 1's second round: its last truck is dumped on arrival and panned, with no feed
     [Fact]
     public void ClaimOnesLastTruckloadIsDumpedOnArrivalAndPannedStraightAway()
