@@ -20,7 +20,8 @@ public class DrillReadout : Component
 
     static string K(Key k) => KeyBindings.Name(k);
 
-    /// <summary>How near a mark's middle the bit counts as over it (the mark's trigger reaches a little past its edge).</summary>
+    /// <summary>How near a mark's middle the bit counts as over it, a little past the mark's edge; the mark's trigger
+    /// reaches this far, so a hole the disc and this readout call over a mark is drilled.</summary>
     public const float OverMark = 2.6f;
     public const string OnMark = "the bit is over a mark";
 
@@ -59,7 +60,8 @@ public class DrillReadout : Component
         if (next == null) return;
         // only with the mast up does the bit stand where it will drill
         bool atFullDepth = arm.armthreepos.Y == DrillRigArm1.FeedDown;
-        var mark = lowered || (bottomed && !atFullDepth) ? null : MarkUnderBit();
+        // while the mast swings up the bit is not yet where it will drill: the disc shows the spot until then
+        var mark = !raised || (bottomed && !atFullDepth) ? null : MarkUnderBit();
         // a hole counted on this descent has taken its mark away
         if (atFullDepth && drillriging.increaseonce && mark != null && mark != OnMark)
         {

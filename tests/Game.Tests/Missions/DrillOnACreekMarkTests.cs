@@ -12,6 +12,8 @@ public class DrillOnACreekMarkTests
     [InlineData(5003, 1.2f)]
     [InlineData(6003, 0f)]
     [InlineData(6003, 1.2f)]
+    // past the mark's edge but still within what the disc and the readout call over it
+    [InlineData(6003, 2.4f)]
     [InlineData(5003, 6f)]
     public void TheBitLoweredByItsKeysOverAMarkDrillsItAndTheReadoutSaysWhetherItIsOverOne(int level, float offCentre)
     {
