@@ -63,7 +63,8 @@ public class DrillReadout : Component
         if (next == null) return;
         // only with the mast up does the bit stand where it will drill
         bool atFullDepth = arm.armthreepos.Y == DrillRigArm1.FeedDown;
-        var mark = lowered || (bottomed && !atFullDepth) ? null : MarkUnderBit();
+        // while the mast swings up the bit is not yet where it will drill: the disc shows the spot until then
+        var mark = !raised || (bottomed && !atFullDepth) ? null : MarkUnderBit();
         // a hole counted on this descent has taken its mark away
         if (atFullDepth && drillriging.increaseonce && mark != null && mark != OnMark)
         {

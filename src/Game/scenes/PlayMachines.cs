@@ -128,13 +128,14 @@ public sealed class PlayMachines
         var flag = new GameObject("DrillSpotFlag");
         flag.transform.SetParent(post.transform, false);
         flag.AddComponent(new Renderer { primitive = Primitive.Box, size = new Vector3(1.1f, 0.7f, 0.05f), offset = new Vector3(0.55f, MarkPostHeight - 0.4f, 0), color = MarkColor });
-        // a little wider than the mark, so a bit that touches its edge counts, and deep enough for the bit at
-        // full depth on uneven ground (only full depth counts, so the height above the ground does no harm)
+        // wider than the mark, as far out as the disc and the readout call the bit over it, so what they promise is
+        // drilled; deep enough for the bit at full depth on uneven ground (only full depth counts, so the height
+        // above the ground does no harm)
         spot.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(MarkTriggerWidth, 5f, MarkTriggerWidth) });
     }
 
-    /// <summary>How wide the square trigger round a drill mark is.</summary>
-    public const float MarkTriggerWidth = 3.6f;
+    /// <summary>How wide the square trigger round a drill mark is: the bit drills the mark this far from its middle, a little past its edge.</summary>
+    public const float MarkTriggerWidth = 5.2f;
 
     // Walls just past each edge of the ground and a floor well below it: a machine that drives off the
     // ground or falls through it touches one of them.

@@ -23,18 +23,31 @@ public class DrillBitMarkTests
         Assert.True(mark.disc!.enabled);
         Assert.Equal(DrillBitMark.Elsewhere, mark.disc.color);
 
-        // the rig moved so the disc stands on the nearest mark
+        // the rig moved so the disc stands on the nearest mark, near its far edge: the lifting mast swings the bit
+        // back a little, off the mark
         var spot = GameObject.FindGameObjectsWithTag("DrillSpot").OrderBy(s => Flat(s.transform.position - mark.Mark!.Value.point).Length()).First();
         var shift = spot.transform.position - mark.Mark!.Value.point;
         shift.Y = 0;
-        rigRoot.position += shift + new Vector3(0, 0.3f, 0);
+        rigRoot.position += shift - Vector3.Normalize(Flat(rigRoot.forward)) * (DrillReadout.OverMark - 0.3f) + new Vector3(0, 0.3f, 0);
         h.StepSeconds(1.5f);
         Assert.True(mark.Mark!.Value.overMark, "over the mark");
         Assert.Equal(DrillBitMark.OverMarkColor, mark.disc.color);
         var shown = mark.Mark.Value.point;
 
+        // half way up the bit swings through the air, away from the mark: the readout keeps quiet about it
+        var readout = GameObject.FindObjectOfType<DrillReadout>()!.next!;
+        h.KeyDown(KeyBindings.MastUp);
+        for (int i = 0; i < 12; i++)
+        {
+            h.StepSeconds(0.25f);
+            if (!readout.text.Contains("Lift [W]")) break;
+            Assert.DoesNotContain("No mark under the bit", readout.text);
+        }
+        h.StepSeconds(1); h.KeyUp(KeyBindings.MastUp);
+        h.Step(1);
+        Assert.StartsWith("Over a mark.", readout.text);
+
         // with the mast up and the arm out the bit stands over the disc
-        h.KeyDown(KeyBindings.MastUp); h.StepSeconds(4); h.KeyUp(KeyBindings.MastUp);
         h.KeyDown(KeyBindings.ArmOut); h.StepSeconds(2.5f); h.KeyUp(KeyBindings.ArmOut);
         h.Step(2);
         var bit = f.Script.DrillRig!.GetComponentInChildren<drillriging>()!.transform.position;

@@ -10,10 +10,13 @@ public class DrillOnACreekMarkTests : ByTheControls
     [Theory]
     [InlineData(5003, 0f)]
     [InlineData(5003, 1.2f)]
-    [InlineData(5003, 1.7f)]
-    [InlineData(5003, 2.3f)]
     [InlineData(6003, 0f)]
     [InlineData(6003, 1.2f)]
+    // past the mark's edge but still within what the disc and the readout call over it: drilled
+    [InlineData(5003, 2.3f)]
+    [InlineData(6003, 2.5f)]
+    // just past that, and far off: said to be off the mark, and a drilling there missed
+    [InlineData(5003, 2.9f)]
     [InlineData(5003, 6f)]
     public void TheBitLoweredByItsKeysOverAMarkDrillsItAndTheReadoutSaysWhetherItIsOverOne(int level, float offCentre)
     {
