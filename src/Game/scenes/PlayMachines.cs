@@ -128,9 +128,10 @@ public sealed class PlayMachines
         var flag = new GameObject("DrillSpotFlag");
         flag.transform.SetParent(post.transform, false);
         flag.AddComponent(new Renderer { primitive = Primitive.Box, size = new Vector3(1.1f, 0.7f, 0.05f), offset = new Vector3(0.55f, MarkPostHeight - 0.4f, 0), color = MarkColor });
-        // a little wider than the mark, so a bit that touches its edge counts, and deep enough for the bit at
-        // full depth on uneven ground (only full depth counts, so the height above the ground does no harm)
-        spot.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(3.6f, 5f, 3.6f) });
+        // as wide as the readout's "over a mark", so a bit it calls over the mark counts (the bit's middle must
+        // come inside), and deep enough for the bit at full depth on uneven ground (only full depth counts, so
+        // the height above the ground does no harm)
+        spot.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2 * DrillReadout.OverMark, 5f, 2 * DrillReadout.OverMark) });
     }
 
     // Walls just past each edge of the ground and a floor well below it: a machine that drives off the

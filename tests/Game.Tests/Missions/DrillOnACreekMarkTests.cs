@@ -13,6 +13,10 @@ public class DrillOnACreekMarkTests
     [InlineData(6003, 0f)]
     [InlineData(6003, 1.2f)]
     [InlineData(5003, 6f)]
+    // near the readout's limit: once called over a mark, drilled for nothing
+    [InlineData(5003, 2.5f)]
+    [InlineData(7001, 2.5f)]
+    [InlineData(7001, -2.5f)]
     public void TheBitLoweredByItsKeysOverAMarkDrillsItAndTheReadoutSaysWhetherItIsOverOne(int level, float offCentre)
     {
         var f = CreekSceneFixture.Start(level, prefs: p => { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); });
