@@ -96,7 +96,11 @@ public static class MachineCameras
         var rig = go.AddComponent(new CarCamDrill { drillingrig = drill.root.transform });
         // from behind and above on the right, looking down at the mast and the ground under the bit, so the
         // driver can put the bit on a mark
-        var cam = Anchor(go.transform, "DrillCamera", (new Vector3(3, 9.4f, -14), new Vector3(31, -16, 0)));
+        // the view keys and the right drag turn it as they do the machines' views, to look past the readout
+        var orbit = new GameObject("DrillCameraOrbit").AddComponent(new CameraOrbit());
+        orbit.transform.SetParent(go.transform, false);
+        var cam = FollowAnchor("DrillCamera", (new Vector3(3, 9.4f, -14), new Vector3(31, -16, 0)), orbit);
+        Attach(go.transform, cam);
         cam.gameObject.AddComponent(new Camera { background = UiKit.Sky });
         return rig;
     }

@@ -67,7 +67,9 @@ public sealed class PlayMachines
 
         FollowTarget Truck(GameObject t) => new(t.transform, t.GetComponent<IVehicleBody>());
         p.cameras = MachineCameras.Build(p.excavatorSmall, p.excavatorMedium, p.excavatorBig,
-            Truck(p.truckSmall), Truck(p.truckMedium), Truck(p.truckBig), p.drill, p.drillRigScene);
+            // the minimap follows the rig while the drill marks are out: creek 7's search keeps the rig itself in
+            // view once it turns to the detector, and the map must then follow the walker
+            Truck(p.truckSmall), Truck(p.truckMedium), Truck(p.truckBig), p.drill, p.drillTriggers);
         p.cameras.main.farClipPlane = 1200;
         p.drillCamera = MachineCameras.BuildDrillCamera(p.drill, p.drillRigScene.transform);
 

@@ -359,6 +359,36 @@ public class CameraTests
         Assert.True(Vector3.Dot(rig.transform.forward, side) > 0.95f, $"rig looks {rig.transform.forward}, the rig moves {side}");
     }
 
+    // the drill's own view once stood still under the view keys the key list offers everywhere
+    [Theory]
+    [InlineData("turn keys", 1, 0, 0)]
+    [InlineData("tilt keys", 0, 1, 0)]
+    [InlineData("zoom keys", 0, 0, 1)]
+    public void ThePlayerTurnsTiltsAndZoomsTheDrillView(string how, int turned, int higher, int farther)
+    {
+        var (h, play) = Play(("excavator", "small"), ("truck", "small"), ("drill", "small"));
+        play.drillRigScene.SetActive(true);
+        h.Step(2);
+        var cam = play.drillCamera.transform.Find("DrillCamera")!;
+        (float yaw, float height, float distance) View()
+        {
+            var d = cam.localPosition; // on the rig that follows the drill, so its own turning leaves this alone
+            return (MathX.Deg(MathF.Atan2(d.X, d.Z)), MathX.Deg(MathF.Asin(d.Y / d.Length())), d.Length());
+        }
+        var before = View();
+        var key = how switch { "turn keys" => KeyBindings.ViewRight, "tilt keys" => KeyBindings.ViewHigher, _ => KeyBindings.ViewFarther };
+        h.KeyDown(key); h.StepSeconds(0.5f); h.KeyUp(key);
+        h.Step(2);
+        var after = View();
+        Assert.Equal(turned != 0, MathF.Abs(MathX.DeltaAngle(before.yaw, after.yaw)) > 5);
+        Assert.Equal(higher != 0, after.height - before.height > 3);
+        Assert.Equal(farther, MathF.Abs(after.distance - before.distance) < 0.3f ? 0 : MathF.Sign(after.distance - before.distance));
+        h.Tap(KeyBindings.ViewReset);
+        h.Step(1);
+        var reset = View();
+        Assert.True(MathF.Abs(MathX.DeltaAngle(before.yaw, reset.yaw)) < 1 && MathF.Abs(before.height - reset.height) < 1, "reset");
+    }
+
     [Theory]
     [InlineData("small")]
     [InlineData("medium")]

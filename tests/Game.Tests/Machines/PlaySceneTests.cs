@@ -88,11 +88,12 @@ public class PlaySceneTests
         }
         Assert.Equal(excBodies, new[] { rig.ExS, rig.ExM, rig.ExB });
 
-        // drill mode waits, switched off, with the rig, its canvas and camera, and the marks
+        // drill mode waits, switched off, with the rig, its canvas and camera, and the marks; the minimap goes to
+        // the rig while the marks are out (creek 7 keeps the rig shown once its search turns to the detector)
         var map = GameObject.FindObjectOfType<Minimap>()!;
-        var drillScene = map.DrillRigScene!;
-        Assert.Equal("DrillRigScene", drillScene.name);
-        Assert.False(drillScene.activeSelf);
+        var drillMarks = map.DrillRigScene!;
+        Assert.Equal("DrillTriggers", drillMarks.name);
+        Assert.False(drillMarks.activeSelf);
         var arm = GameObject.FindObjectOfType<DrillRigArm1>(true)!;
         var drillBody = BodyOf(arm.gameObject, "Truck");
         Assert.Same(drillBody, arm.DrillRig);

@@ -12,9 +12,13 @@ public class DrillOnACreekMarkTests : ByTheControls
     [InlineData(5003, 1.2f)]
     [InlineData(6003, 0f)]
     [InlineData(6003, 1.2f)]
-    // past the mark's edge but still within what the disc and the readout call over it: drilled
+    // past the mark's edge but still within what the disc and the readout call over it, on either side: drilled
+    // (here a drilling once counted nothing)
     [InlineData(5003, 2.3f)]
+    [InlineData(5003, 2.5f)]
     [InlineData(6003, 2.5f)]
+    [InlineData(7001, 2.5f)]
+    [InlineData(7001, -2.5f)]
     // just past that, and far off: said to be off the mark, and a drilling there missed
     [InlineData(5003, 2.9f)]
     [InlineData(5003, 6f)]

@@ -49,6 +49,26 @@ public class SearchAidsTests
         Assert.Single(marks.Shown(), s => s.done);
     }
 
+    // creek 7's rig stays shown once its seventh drilling turns the visit to the detector; the map once stayed on it
+    [Fact]
+    public void TheMapLeavesTheRigForTheWalkerWhenCreekSevensSearchTurnsToTheDetector()
+    {
+        var f = CreekSceneFixture.Start(7001, prefs: p => { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); });
+        f.h.Step(2);
+        f.ClosePanel();
+        f.h.Step(2);
+        var map = GameObject.Find("MinimapCamera")!.GetComponent<Camera>()!;
+        var minimap = map.gameObject.GetComponent<Minimap>()!;
+        Assert.Same(minimap.drillrig, minimap.player);
+        StepAdvance.Perform(LatchLists.DrillRig);
+        f.h.Step(3);
+        Assert.Equal(7002, Prefs.GetInt(SaveKeys.Level));
+        Assert.True(f.Script.DrillRig!.activeSelf);
+        Assert.Same(minimap.detectorPlayer, minimap.player);
+        Assert.Equal(minimap.detectorSize, map.orthographicSize);
+        Assert.Equal(4, GameObject.FindObjectOfType<SearchMarks>()!.Shown().Count);
+    }
+
     [Theory]
     [InlineData(5003)]
     [InlineData(7001)]
