@@ -10,6 +10,7 @@ public sealed class BucketStateLine : Component
 
     TerrainDeformation[] digs = [];
     LoadingWash[] piles = [];
+    collisionmakeparent[] sensors = [];
     bool training;
 
     public const string Full = "Bucket: full", Open = "Bucket: fully open", NotOpen = "Bucket: empty, not fully open";
@@ -18,6 +19,7 @@ public sealed class BucketStateLine : Component
     {
         digs = GameObject.FindObjectsOfType<TerrainDeformation>(true);
         piles = GameObject.FindObjectsOfType<LoadingWash>(true);
+        sensors = GameObject.FindObjectsOfType<collisionmakeparent>(true);
         training = GameObject.FindObjectsOfType<TerrainDeformationLicense>(true).Length > 0;
     }
 
@@ -25,8 +27,20 @@ public sealed class BucketStateLine : Component
     {
         if (label == null) return;
         bool full = digs.Any(d => !d.bucketempty) || piles.Any(p => !p.bucketempty) || (training && !TerrainDeformationLicense.bucketempty);
-        label.text = Describe(full, Bucket.OpenFlag(Prefs.GetString(SaveKeys.Excavator)));
+        label.text = Describe(full, Bucket.OpenFlag(Prefs.GetString(SaveKeys.Excavator)), Stones());
     }
 
-    public static string Describe(bool full, bool open) => full ? Full : open ? Open : NotOpen;
+    /// <summary>The bedrock stones the buckets carry: held, they hang under the bucket.</summary>
+    int Stones()
+    {
+        int n = 0;
+        foreach (var s in sensors)
+            if (s.bucketparent is { IsDestroyed: false } b && b.activeInHierarchy)
+                foreach (var t in b.transform.Children)
+                    if (t.gameObject.tag == "goldboulders") n++;
+        return n;
+    }
+
+    public static string Describe(bool full, bool open, int stones = 0) =>
+        full ? Full : stones > 0 ? $"Bucket: {stones} stone{(stones == 1 ? "" : "s")}" : open ? Open : NotOpen;
 }

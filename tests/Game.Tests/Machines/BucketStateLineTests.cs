@@ -33,5 +33,12 @@ public class BucketStateLineTests
         // opened again: emptied
         f.Hold(KeyBindings.LeftStick.X.Positive, 1.5f);
         Assert.True(f.h.TextVisible(BucketStateLine.Open));
+
+        // closed round two bedrock stones: it says so, not "empty"
+        f.Hold(KeyBindings.LeftStick.X.Negative, 2.0f);
+        var bucket = GameObject.FindObjectsOfType<collisionmakeparent>().First(s => s.bucketparent!.activeInHierarchy).bucketparent!;
+        for (int i = 0; i < 2; i++) new GameObject("Stone" + i, bucket.transform) { tag = "goldboulders" };
+        f.h.Step(1);
+        Assert.True(f.h.TextVisible("Bucket: 2 stones"));
     }
 }
