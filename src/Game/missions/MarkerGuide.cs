@@ -39,8 +39,11 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
     public bool InPit(Vector3 p)
     {
         if (pit == null || creekX == null) return false;
-        float x = p.X - creekX(p.Z), w = pit.WallWidth;
-        return x > pit.FloorFromCreek.near - w && x < pit.FloorFromCreek.far + w && p.Z > pit.FloorZ.from - w && p.Z < pit.FloorZ.to + w;
+        // the walls reach as far from the floor's edge all round, with rounded corners, as the rim's berm does
+        float x = p.X - creekX(p.Z);
+        float dx = MathF.Max(MathF.Max(pit.FloorFromCreek.near - x, x - pit.FloorFromCreek.far), 0);
+        float dz = MathF.Max(MathF.Max(pit.FloorZ.from - p.Z, p.Z - pit.FloorZ.to), 0);
+        return dx * dx + dz * dz < pit.WallWidth * pit.WallWidth;
     }
 
     bool OnRamp(Vector3 p)

@@ -63,6 +63,11 @@ public class Creek7SceneTests
         float mid = (pit.FloorZ.from + pit.RampTopZ) / 2;
         Assert.False(guide.Aim(new Vector3(rampX(mid), 0, mid), plant).byRamp);
         Assert.False(guide.Aim(new Vector3(rampX(pit.RampTopZ - 20), 0, pit.RampTopZ - 20), plant).byRamp);
+        // beside a corner of the rim, out on the valley floor: not in the pit; on the benches there: in it
+        float cz = pit.FloorZ.to + 0.8f * pit.WallWidth, cx = Creek7Place.Layout.CreekX(cz) + pit.FloorFromCreek.far + 0.8f * pit.WallWidth;
+        Assert.False(guide.InPit(new Vector3(cx, 0, cz)));
+        float bz = pit.FloorZ.to + 0.5f * pit.WallWidth, bx = Creek7Place.Layout.CreekX(bz) + pit.FloorFromCreek.far + 0.5f * pit.WallWidth;
+        Assert.True(guide.InPit(new Vector3(bx, 0, bz)));
         // and back: from the valley floor into the pit by the ramp's top
         var (back, viaTop) = guide.Aim(plant, truck);
         Assert.True(viaTop);
