@@ -124,9 +124,9 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
     {
         var canvas = UiKit.Canvas("MarkerGuideCanvas", 3).transform;
         // under the balances and the way back, clear of the minimap and the machine buttons
-        var backing = UiKit.Panel(canvas, "MarkerGuidePanel", Anchor.Top, new Vector2(0, 140), new Vector2(500, 38), UiKit.Dark);
+        var backing = UiKit.Panel(canvas, "MarkerGuidePanel", Anchor.Top, new Vector2(0, 140), new Vector2(620, 38), UiKit.Dark);
         backing.raycastTarget = false;
-        var label = UiKit.Label(backing.transform, "MarkerGuideText", "", Anchor.Center, Vector2.Zero, new Vector2(480, 34), 22, TextAlign.Center, UiKit.Gold);
+        var label = UiKit.Label(backing.transform, "MarkerGuideText", "", Anchor.Center, Vector2.Zero, new Vector2(600, 34), 22, TextAlign.Center, UiKit.Gold);
         var node = UiKit.Node(canvas, "MarkerGuide");
         var guide = node.AddComponent(new MarkerGuide
         {
