@@ -85,38 +85,19 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
 
     public void Draw(Rect windowRect, float scale)
     {
-        if (minimap == null || !minimap.enabled || !minimap.gameObject.activeInHierarchy) return;
         if (Next() is not var (marker, machine)) return;
-        var vp = minimap.viewport;
-        var map = new Rect(vp.x * Screen.width, vp.y * Screen.height, vp.w * Screen.width, vp.h * Screen.height);
-        var centre = map.Center;
-        // the minimap looks straight down, turned with the machine: up on the map is the camera's up
-        var cam = minimap.transform;
-        var rel = Flat(Aim(machine.transform.position, marker.transform.position).at - cam.position);
-        var up = Flat(cam.up);
-        var right = Flat(cam.right);
-        if (up.LengthSquared() < 1e-6f || right.LengthSquared() < 1e-6f) return;
-        up = Vector3.Normalize(up); right = Vector3.Normalize(right);
-        float pxPerMetre = map.h / 2 / minimap.orthographicSize;
-        var p = new Vector2(Vector3.Dot(rel, right), -Vector3.Dot(rel, up)) * pxPerMetre;
+        if (MinimapPoints.OnMap(minimap, Aim(machine.transform.position, marker.transform.position).at) is not { } p) return;
+        var map = MinimapPoints.Square(minimap!);
         var color = marker is LevelTriggerExcavator ? CreekSiteProps.ExcavatorMarkerColor : CreekSiteProps.TruckMarkerColor;
         float margin = 14 * scale;
-        float hx = map.w / 2 - margin, hy = map.h / 2 - margin;
-        if (MathF.Abs(p.X) <= hx && MathF.Abs(p.Y) <= hy)
+        if (MinimapPoints.Inside(map, p, margin))
         {
-            Draw2D.Circle(centre + p, 11 * scale, color, false);
-            Draw2D.Circle(centre + p, 12 * scale, color, false);
+            Draw2D.Circle(map.Center + p, 11 * scale, color, false);
+            Draw2D.Circle(map.Center + p, 12 * scale, color, false);
             return;
         }
         // beyond the map: an arrow at its edge, pointing the way
-        float k = MathF.Min(hx / MathF.Max(MathF.Abs(p.X), 1e-3f), hy / MathF.Max(MathF.Abs(p.Y), 1e-3f));
-        var tip = centre + p * k;
-        var dir = Vector2.Normalize(p);
-        var side = new Vector2(-dir.Y, dir.X);
-        var back = tip - dir * 16 * scale;
-        Draw2D.Line(back + side * 9 * scale, tip, 4 * scale, color);
-        Draw2D.Line(back - side * 9 * scale, tip, 4 * scale, color);
-        Draw2D.Line(tip - dir * 26 * scale, tip, 4 * scale, color);
+        MinimapPoints.EdgeArrow(map, p, margin, 16 * scale, 9 * scale, 4 * scale, 26 * scale, color);
     }
 
     /// <summary>The guide's canvas: its line under the minimap and its drawing over it.</summary>

@@ -35,36 +35,21 @@ public sealed class SearchMarks : UiElement, ICustomDraw
         return shown;
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
     /// <summary>Where a point falls on the map, in pixels from its middle; null while the map is not shown.</summary>
-    public Vector2? OnMap(Vector3 at)
-    {
-        if (minimap == null || !minimap.enabled || !minimap.gameObject.activeInHierarchy) return null;
-        var cam = minimap.transform;
-        var up = Flat(cam.up);
-        var right = Flat(cam.right);
-        if (up.LengthSquared() < 1e-6f || right.LengthSquared() < 1e-6f) return null;
-        up = Vector3.Normalize(up); right = Vector3.Normalize(right);
-        var rel = Flat(at - cam.position);
-        float pxPerMetre = minimap.viewport.h * Screen.height / 2 / minimap.orthographicSize;
-        return new Vector2(Vector3.Dot(rel, right), -Vector3.Dot(rel, up)) * pxPerMetre;
-    }
+    public Vector2? OnMap(Vector3 at) => MinimapPoints.OnMap(minimap, at);
 
     public void Draw(Rect windowRect, float scale)
     {
         if (minimap == null) return;
-        var vp = minimap.viewport;
-        var map = new Rect(vp.x * Screen.width, vp.y * Screen.height, vp.w * Screen.width, vp.h * Screen.height);
+        var map = MinimapPoints.Square(minimap);
         var centre = map.Center;
         float margin = 10 * scale;
-        float hx = map.w / 2 - margin, hy = map.h / 2 - margin;
         bool drilling = drillMode != null && drillMode.activeInHierarchy;
         foreach (var (at, done) in Shown())
         {
             if (OnMap(at) is not { } p) return;
             var color = drilling ? MarkColor : done ? FoundColor : FieldColor;
-            if (MathF.Abs(p.X) <= hx && MathF.Abs(p.Y) <= hy)
+            if (MinimapPoints.Inside(map, p, margin))
             {
                 if (done || drilling) Draw2D.Circle(centre + p, 6 * scale, color, true);
                 else
@@ -74,15 +59,8 @@ public sealed class SearchMarks : UiElement, ICustomDraw
                 }
                 continue;
             }
-            if (done) continue;
             // beyond the map: a short arrow at its edge, pointing the way
-            float k = MathF.Min(hx / MathF.Max(MathF.Abs(p.X), 1e-3f), hy / MathF.Max(MathF.Abs(p.Y), 1e-3f));
-            var tip = centre + p * k;
-            var dir = Vector2.Normalize(p);
-            var side = new Vector2(-dir.Y, dir.X);
-            var back = tip - dir * 10 * scale;
-            Draw2D.Line(back + side * 6 * scale, tip, 3 * scale, color);
-            Draw2D.Line(back - side * 6 * scale, tip, 3 * scale, color);
+            if (!done) MinimapPoints.EdgeArrow(map, p, margin, 10 * scale, 6 * scale, 3 * scale, 0, color);
         }
     }
 
