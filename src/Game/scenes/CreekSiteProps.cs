@@ -160,11 +160,14 @@ public static class CreekSiteProps
     /// Where the bedrock gravel lies from the excavator's spot (across, away from the creek, and along the valley):
     /// where the machine's bucket comes down with the stick let out a little (the small and big arms reach
     /// up the valley from the spot, the medium one down it), and off the dig ground, so it never lands in a deep pit.
+    /// The small arm reaches about 5.2 m along the ground: its heap lies nearer, so the stones a scoop shoves
+    /// outward stay in reach.
     /// </summary>
     public static Vector2 GravelFromExcavator(string excavator) => excavator switch
     {
         "medium" => new(-0.5f, -4.0f),
-        _ => new(0.5f, 4.3f),
+        "big" => new(0.5f, 4.3f),
+        _ => new(0.5f, 3.7f),
     };
     /// <summary>The patch (across and along the valley) the gravel is strewn over.</summary>
     static readonly Vector2 GravelSpread = new(1.6f, 1.8f);
