@@ -289,10 +289,17 @@ public abstract class ByTheControls
         int scoops = 0;
         for (; scoops < maxScoops && f.Level == level; scoops++)
         {
+            // the truck left beyond the arm's reach (bumped by the excavator on its way in): driven back beside it
+            if (Flat(f.Bed.transform.position - Excavator.transform.position).Length() > ArmReachOverBed)
+            {
+                ParkOn(Truck, TruckSpotBeside(Excavator.transform.position));
+                Take(Excavator, working: true);
+            }
             // what still lies on the ground: neither in the bucket nor loaded, nor up on the truck
             var left = GameObject.FindGameObjectsWithTag("goldboulders").Where(g => g.transform.parent != bucket && !TruckLoadManager.InABed(g))
                 .Select(g => g.transform.position).Where(p => p.Y < f.Bed.transform.position.Y - 1.2f).ToList();
-            Assert.NotEmpty(left);
+            Assert.True(left.Count > 0, $"step {level}, scoop {scoops}: no stone left on the ground; {f.Bed.bucketboulders} in the bed; excavator at {Excavator.transform.position}, bed at {f.Bed.transform.position}; stones "
+                + string.Join(" ", GameObject.FindGameObjectsWithTag("goldboulders").Select(g => $"{g.transform.position}{(g.transform.parent == bucket ? " held" : "")}")));
             // the thickest clump left, as a player would pick it
             var clump = left.Select(p => left.Where(q => Vector3.Distance(p, q) < 0.6f).ToList()).MaxBy(c => c.Count)!;
             var middle = clump.Aggregate(Vector3.Add) / clump.Count;
@@ -309,6 +316,16 @@ public abstract class ByTheControls
         Assert.True(f.Level == level + 1, $"step {level} after {scoops} scoops: {f.Bed.bucketboulders} boulders in the bed; "
             + string.Join(" ", GameObject.FindGameObjectsWithTag("goldboulders").Select(g => f.Bed.transform.InverseTransformPoint(g.transform.position))));
         Take(Excavator);
+    }
+
+    /// <summary>How far from the excavator a truck's bed may stand for the small arm to empty its bucket over it.</summary>
+    const float ArmReachOverBed = 4.6f;
+
+    /// <summary>The truck's spot at the claim whose excavator spot lies nearest <paramref name="excavator"/>.</summary>
+    Vector3 TruckSpotBeside(Vector3 excavator)
+    {
+        var claim = layout.Claims.MinBy(c => Flat(layout.ExcavatorSpot(c, (_, _) => 0) - excavator).Length())!;
+        return layout.TruckSpot(claim, (_, _) => excavator.Y, Prefs.GetString(SaveKeys.Excavator));
     }
 
     /// <summary>

@@ -17,6 +17,12 @@ public static class Physics
     public static bool Raycast((Vector3 origin, Vector3 dir) ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         W.Raycast(ray.origin, ray.dir, out hit, maxDistance);
 
+    /// <summary>
+    /// Solid colliders on these two layers (a game object's <c>layer</c>) pass through one another; triggers
+    /// still notice them. A setting of the whole game, the same in every world.
+    /// </summary>
+    public static void SetPassThrough(int layerA, int layerB, bool passes = true) => PhysicsWorld.SetPassThrough(layerA, layerB, passes);
+
     /// <summary>Applies scene changes to the simulation now (normally done before each step and query).</summary>
     public static void SyncTransforms() => W.Sync();
 }

@@ -585,9 +585,25 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         if (b is TerrainProxy tb) { TerrainPair(tb, a); return false; }
         if (a is ColliderShape sa && sa.owner.trigger) return false;
         if (b is ColliderShape sb && sb.owner.trigger) return false;
-        if (a is ColliderShape ca && b is ColliderShape cb && (HangsUnder(ca.owner.body, cb.owner.body) || HangsUnder(cb.owner.body, ca.owner.body))) return false;
+        if (a is ColliderShape ca && b is ColliderShape cb && (HangsUnder(ca.owner.body, cb.owner.body) || HangsUnder(cb.owner.body, ca.owner.body)
+            || PassesThrough(ca.owner.c.gameObject.layer, cb.owner.c.gameObject.layer))) return false;
         return true;
     }
+
+    /// <summary>Pairs of layers whose solid colliders pass through one another, each pair both ways round; bit b of entry a.</summary>
+    static readonly uint[] passThrough = new uint[32];
+
+    internal static void SetPassThrough(int a, int b, bool passes)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a), "layers run from 0 to 31");
+        lock (passThrough)
+        {
+            if (passes) { passThrough[a] |= 1u << b; passThrough[b] |= 1u << a; }
+            else { passThrough[a] &= ~(1u << b); passThrough[b] &= ~(1u << a); }
+        }
+    }
+
+    static bool PassesThrough(int a, int b) => (uint)a < 32 && (uint)b < 32 && (passThrough[a] & (1u << b)) != 0;
 
     /// <summary>A body hung under another (a part with a body of its own, or what it carries) never collides with it.</summary>
     static bool HangsUnder(BodyState? inner, BodyState? outer)

@@ -108,6 +108,7 @@ public static class TruckModels
 
         // colliders above the wheels: the wheels alone touch the ground
         var root = t.gameObject;
+        root.layer = PhysicsLayers.Truck;
         root.AddComponent(new BoxCollider { center = new Vector3(0, cabY, cabZ), size = new Vector3(w, cabH, cabL) });
         // the bed hollow, so what is dropped in lands on its floor between its walls, not on a lid at their tops
         const float wall = 0.2f;

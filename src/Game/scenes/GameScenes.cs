@@ -16,6 +16,7 @@ public static class GameScenes
 
     public static void Register(SceneRegistry reg)
     {
+        PhysicsLayers.Apply();
         for (int i = 0; i < Names.Length; i++)
         {
             int index = i;

@@ -276,7 +276,7 @@ public static partial class WorksiteKit
         };
         return plates.Select(p =>
         {
-            var plate = new GameObject("Plate", shell.transform);
+            var plate = new GameObject("Plate", shell.transform) { layer = PhysicsLayers.Bucket };
             plate.transform.localPosition = p.at;
             return Trigger(plate, new BoxCollider { size = p.size });
         }).ToArray();

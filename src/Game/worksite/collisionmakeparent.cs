@@ -70,12 +70,14 @@ public class collisionmakeparent : Component
             if (hold)
             {
                 if (body != null && !body.isKinematic) body.isKinematic = true;
+                t.gameObject.layer = PhysicsLayers.Bucket;
                 if (mouth != null) t.position = MathX.MoveTowards(t.position, transform.TransformPoint(Slot(mouth, slot)), SettleSpeed * Time.fixedDeltaTime);
                 slot++;
             }
             else if (mouth == null || body == null || !body.isKinematic)
             {
                 if (body != null && body.isKinematic) body.isKinematic = false;
+                t.gameObject.layer = 0;
             }
             else if ((transform.InverseTransformPoint(t.position) - mouth.center).Y < mouth.size.Y / 2 + PourClear)
                 t.position += transform.up * (PourSpeed * Time.fixedDeltaTime);
@@ -83,6 +85,7 @@ public class collisionmakeparent : Component
             {
                 t.SetParent(null, true);
                 body.isKinematic = false;
+                t.gameObject.layer = 0;
             }
         }
     }
@@ -125,6 +128,7 @@ public class collisionmakeparent : Component
             o.transform.SetParent(null, true);
             // no longer carried: a boulder held still while it hung must not stay hanging in the air
             if (o.GetComponent<Rigidbody>() is { isKinematic: true } body) body.isKinematic = false;
+            o.layer = 0;
         }
         if (o.tag == "Terrain") deformterrain = false;
         if (o.tag == "Paydirt") loadbucket = false;
