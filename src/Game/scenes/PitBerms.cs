@@ -61,7 +61,7 @@ public static class PitBerms
     public static GameObject Build(OpenPit pit, Func<float, float> creekX, Func<float, float, float> ground)
     {
         var group = new GameObject("PitBerms");
-        var run = new List<(Vector3 centre, Quaternion rotation, Vector3 size)>();
+        var run = new List<WorksiteKit.Box>();
         foreach (var line in Lines(pit))
         {
             for (int i = 0; i + 1 < line.Count; i++)
@@ -82,7 +82,7 @@ public static class PitBerms
 
         Vector2 World(Vector2 v) => new(creekX(v.Y) + v.X, v.Y);
 
-        (Vector3, Quaternion, Vector3) Piece3(Transform parent, Vector2 p, Vector2 q)
+        WorksiteKit.Box Piece3(Transform parent, Vector2 p, Vector2 q)
         {
             var mid = (p + q) / 2;
             float lo = MathF.Min(MathF.Min(ground(p.X, p.Y), ground(q.X, q.Y)), ground(mid.X, mid.Y));
@@ -96,48 +96,16 @@ public static class PitBerms
             // a little longer than the piece, so the pieces meet round a bend
             var size = new Vector3(Width, top - bottom, dir.Length() + Width);
             go.AddComponent(new BoxCollider { size = size });
-            return (go.transform.localPosition, go.transform.localRotation, size);
+            return new(go.transform.localPosition, go.transform.localRotation, size, Color.white);
         }
 
         void Draw()
         {
             if (run.Count == 0) return;
-            var mesh = Boxes(run);
+            var mesh = WorksiteKit.MergedBoxes(run);
             run.Clear();
             var go = new GameObject("PitBermMesh", group.transform);
             go.AddComponent(new Renderer { mesh = mesh, color = Earth });
         }
-    }
-
-    static readonly (float u, float w)[] Corners = [(-1, -1), (1, -1), (1, 1), (-1, 1)];
-    static readonly int[] FaceTriangles = [0, 1, 2, 0, 2, 3];
-
-    /// <summary>Boxes as one mesh in their parent's space, each face with its own four corners and normal, as a box primitive is drawn.</summary>
-    static Mesh Boxes(List<(Vector3 centre, Quaternion rotation, Vector3 size)> boxes)
-    {
-        var v = new Vector3[boxes.Count * 24];
-        var n = new Vector3[v.Length];
-        var t = new int[boxes.Count * 36];
-        int vi = 0, ti = 0;
-        foreach (var (centre, rotation, size) in boxes)
-            for (int axis = 0; axis < 3; axis++)
-                for (int sign = -1; sign <= 1; sign += 2)
-                {
-                    // the face's normal and two edges along it, in the box's own frame
-                    var normal = axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ } * sign;
-                    var u = axis == 0 ? Vector3.UnitY : axis == 1 ? Vector3.UnitZ : Vector3.UnitX;
-                    var w = Vector3.Cross(normal, u);
-                    int first = vi;
-                    foreach (var (du, dw) in Corners)
-                    {
-                        var local = (normal + u * du + w * dw) * 0.5f * size;
-                        v[vi] = centre + Vector3.Transform(local, rotation);
-                        n[vi++] = Vector3.Transform(normal, rotation);
-                    }
-                    foreach (int k in FaceTriangles) t[ti++] = first + k;
-                }
-        var mesh = new Mesh { vertices = v, normals = n, triangles = t };
-        mesh.RecalculateBounds();
-        return mesh;
     }
 }
