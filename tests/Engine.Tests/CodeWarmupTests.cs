@@ -44,4 +44,41 @@ public class CodeWarmupTests
         // what is left: the plain method and the default constructor
         Assert.Equal(2, CodeWarmup.Compile(new Assembly[] { ab }));
     }
+
+    [Fact]
+    public void CompilesTheGenericInstantiationsTheCodeCalls()
+    {
+        // a value type of its own and one method that fills a list of it: List<Item>'s constructor and Add exist
+        // nowhere yet, so only reading the call in the body can compile them ahead
+        var ab = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("WarmupGenerics"), AssemblyBuilderAccess.Run);
+        var mb = ab.DefineDynamicModule("WarmupGenerics");
+        var item = mb.DefineType("Item", TypeAttributes.Public | TypeAttributes.Sealed | TypeAttributes.SequentialLayout, typeof(ValueType));
+        item.DefineField("value", typeof(int), FieldAttributes.Public);
+        var itemType = item.CreateType();
+        var tb = mb.DefineType("User", TypeAttributes.Public | TypeAttributes.Abstract | TypeAttributes.Sealed | TypeAttributes.Class);
+        var fill = tb.DefineMethod("Fill", MethodAttributes.Public | MethodAttributes.Static, typeof(int), Type.EmptyTypes);
+        var listType = typeof(List<>).MakeGenericType(itemType);
+        var il = fill.GetILGenerator();
+        var list = il.DeclareLocal(listType);
+        var value = il.DeclareLocal(itemType);
+        il.Emit(OpCodes.Newobj, listType.GetConstructor(Type.EmptyTypes)!);
+        il.Emit(OpCodes.Stloc, list);
+        il.Emit(OpCodes.Ldloc, list);
+        il.Emit(OpCodes.Ldloca, value);
+        il.Emit(OpCodes.Initobj, itemType);
+        il.Emit(OpCodes.Ldloc, value);
+        il.Emit(OpCodes.Callvirt, listType.GetMethod("Add")!);
+        il.Emit(OpCodes.Ldloc, list);
+        il.Emit(OpCodes.Callvirt, listType.GetProperty("Count")!.GetGetMethod()!);
+        il.Emit(OpCodes.Ret);
+        tb.CreateType();
+
+        Assert.Equal(1, CodeWarmup.Compile(new Assembly[] { ab }));
+        var run = tb.CreateType().GetMethod("Fill")!.CreateDelegate<Func<int>>();
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Assert.Equal(1, run());
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        // what is left is the list's static initialiser and the call's own stubs (eight without the warm-up of generics)
+        Assert.True(compiled <= 3, $"{compiled} methods compiled at the first call");
+    }
 }

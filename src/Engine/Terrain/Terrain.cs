@@ -67,10 +67,17 @@ public sealed class Terrain : Component, ICloneHook
         ShowUncovered();
     }
 
+    // asked for every vertex of a covered chunk as it is built: compiled fully at once, and no list enumerator over
+    // a tuple (a generic the start-up warm-up cannot compile ahead), so a cold load does not run it unoptimised
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     bool Covered(int gc, int gr)
     {
-        foreach (var (_, c0, r0, c1, r1) in covers)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(covers);
+        for (int i = 0; i < span.Length; i++)
+        {
+            var (_, c0, r0, c1, r1) = span[i];
             if (gc > c0 && gc < c1 && gr > r0 && gr < r1) return true;
+        }
         return false;
     }
 

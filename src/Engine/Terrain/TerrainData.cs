@@ -93,6 +93,7 @@ public sealed class TerrainData
     }
 
     /// <summary>Every sample's height (0..1, clamped) from its column and row, written in place: no block to build first.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void FillHeights(Func<int, int, float> height)
     {
         for (int r = 0; r < heightmapHeight; r++)
@@ -111,6 +112,7 @@ public sealed class TerrainData
     public delegate void CellWeights(float u, float v, Span<float> weights);
 
     /// <summary>Every weight cell written in place from its centre: a whole map's weights with no block to build first.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void FillAlphamaps(CellWeights weigh)
     {
         int L = layers.Length;
@@ -186,6 +188,7 @@ public sealed class TerrainData
     // ---- height lookups in terrain-local metres ----
 
     /// <summary>Height in metres at a terrain-local point, interpolated over the drawn (and colliding) triangles.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float InterpolatedHeight(float lx, float lz)
     {
         var cs = cellSize;
@@ -213,6 +216,7 @@ public sealed class TerrainData
     }
 
     /// <summary>Upward surface normal of the triangle under a terrain-local point.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public Vector3 InterpolatedNormal(float lx, float lz)
     {
         var cs = cellSize;

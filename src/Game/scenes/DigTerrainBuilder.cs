@@ -28,14 +28,15 @@ public static class DigTerrainBuilder
         layers ??= DigLayers;
         var data = new TerrainData(samplesX, samplesZ, size, layers, 512);
         // written in place: a scene builds several, and blocks to copy from would each be megabytes left for the collector
-        data.FillHeights((c, r) =>
+        // every sample of every claim's dig ground: compiled fully at once, as a cold load would otherwise run them unoptimised
+        data.FillHeights([System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] (c, r) =>
         {
             float wx = origin.X + c * size.X / (samplesX - 1), wz = origin.Z + r * size.Z / (samplesZ - 1);
             // a hair above the valley, so the valley's rim never shows through
             return Math.Clamp((vd.InterpolatedHeight(wx, wz) + 0.03f - origin.Y) / size.Y, 0, 1);
         });
         var given = weigh != null ? new float[layers.Length] : null;
-        data.FillAlphamaps((u, v, cell) =>
+        data.FillAlphamaps([System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] (u, v, cell) =>
         {
             if (weigh != null)
             {

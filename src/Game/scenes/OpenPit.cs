@@ -31,6 +31,7 @@ public sealed record OpenPit
     public float RampTopZ => FloorZ.from - RampLength;
 
     /// <summary>How far the pit lowers the ground at <paramref name="fromCreek"/> metres out from the creek, at <paramref name="z"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float DepthAt(float fromCreek, float z)
     {
         float dx = MathF.Max(MathF.Max(FloorFromCreek.near - fromCreek, fromCreek - FloorFromCreek.far), 0);

@@ -51,11 +51,19 @@ public static class PitBerms
         return lines;
     }
 
-    /// <summary>The berms as static boxes a few metres long, each on the ground under it.</summary>
+    /// <summary>Pieces drawn as one mesh: a few draws for the whole pit, each still small enough to drop out of view.</summary>
+    const int PiecesPerMesh = 12;
+
+    /// <summary>
+    /// The berms as static boxes a few metres long, each on the ground under it. The boxes collide one by one but
+    /// are drawn merged, a run of pieces a mesh: one draw each cost a software renderer more than its triangles.
+    /// </summary>
     public static GameObject Build(OpenPit pit, Func<float, float> creekX, Func<float, float, float> ground)
     {
         var group = new GameObject("PitBerms");
+        var run = new List<WorksiteKit.Box>();
         foreach (var line in Lines(pit))
+        {
             for (int i = 0; i + 1 < line.Count; i++)
             {
                 var a = line[i]; var b = line[i + 1];
@@ -64,14 +72,17 @@ public static class PitBerms
                 {
                     var p = World(Vector2.Lerp(a, b, (float)k / n));
                     var q = World(Vector2.Lerp(a, b, (float)(k + 1) / n));
-                    Piece3(group.transform, p, q);
+                    run.Add(Piece3(group.transform, p, q));
+                    if (run.Count == PiecesPerMesh) Draw();
                 }
             }
+            Draw();
+        }
         return group;
 
         Vector2 World(Vector2 v) => new(creekX(v.Y) + v.X, v.Y);
 
-        void Piece3(Transform parent, Vector2 p, Vector2 q)
+        WorksiteKit.Box Piece3(Transform parent, Vector2 p, Vector2 q)
         {
             var mid = (p + q) / 2;
             float lo = MathF.Min(MathF.Min(ground(p.X, p.Y), ground(q.X, q.Y)), ground(mid.X, mid.Y));
@@ -80,12 +91,21 @@ public static class PitBerms
             var dir = q - p;
             var go = new GameObject("PitBerm");
             go.transform.SetParent(parent, false);
-            go.transform.position = new Vector3(mid.X, (bottom + top) / 2, mid.Y);
-            go.transform.rotation = MathX.LookRotation(new Vector3(dir.X, 0, dir.Y));
+            go.transform.localPosition = new Vector3(mid.X, (bottom + top) / 2, mid.Y);
+            go.transform.localRotation = MathX.LookRotation(new Vector3(dir.X, 0, dir.Y));
             // a little longer than the piece, so the pieces meet round a bend
             var size = new Vector3(Width, top - bottom, dir.Length() + Width);
-            go.AddComponent(new Renderer { primitive = Primitive.Box, size = size, color = Earth });
             go.AddComponent(new BoxCollider { size = size });
+            return new(go.transform.localPosition, go.transform.localRotation, size, Color.white);
+        }
+
+        void Draw()
+        {
+            if (run.Count == 0) return;
+            var mesh = WorksiteKit.MergedBoxes(run);
+            run.Clear();
+            var go = new GameObject("PitBermMesh", group.transform);
+            go.AddComponent(new Renderer { mesh = mesh, color = Earth });
         }
     }
 }

@@ -105,21 +105,25 @@ public static class RockProps
     /// <summary>
     /// A rock drawn as a few overlapping blocks and a rounded lump: a main block, a smaller one set into its side
     /// at an angle and a worn top, in greys and browns. <paramref name="sunk"/> is how far the rock's middle
-    /// stands above its object's origin.
+    /// stands above its object's origin. The blocks are one mesh (a claim's rocks were a hundred and more draws
+    /// a frame), the top a round primitive, which keeps its coarser shapes for a distant rock.
     /// </summary>
     static void Shape(Transform rock, Vector3 size, System.Random rng, float sunk)
     {
         var tint = Pick(rng);
         float Jitter() => 0.9f + (float)rng.NextDouble() * 0.2f;
         var mid = new Vector3(0, sunk - size.Y / 2, 0);
-        WorksiteKit.Part(rock, "Block", Primitive.Box, mid + new Vector3(0, size.Y / 2, 0), size, tint,
-            new Vector3(((float)rng.NextDouble() - 0.5f) * 8, 0, ((float)rng.NextDouble() - 0.5f) * 8));
-        WorksiteKit.Part(rock, "Side", Primitive.Box, mid + new Vector3(size.X * 0.3f, size.Y * 0.38f, size.Z * 0.22f),
-            new Vector3(size.X * 0.55f * Jitter(), size.Y * 0.7f, size.Z * 0.6f * Jitter()), Shade(tint, 0.9f), new Vector3(12, 35 + rng.Next(20), -10));
+        var block = new WorksiteKit.Box(mid + new Vector3(0, size.Y / 2, 0),
+            MathX.Euler(((float)rng.NextDouble() - 0.5f) * 8, 0, ((float)rng.NextDouble() - 0.5f) * 8), size, tint);
+        var sideSize = new Vector3(size.X * 0.55f * Jitter(), size.Y * 0.7f, size.Z * 0.6f * Jitter());
+        var side = new WorksiteKit.Box(mid + new Vector3(size.X * 0.3f, size.Y * 0.38f, size.Z * 0.22f), MathX.Euler(12, 35 + rng.Next(20), -10),
+            sideSize, Shade(tint, 0.9f));
         WorksiteKit.Part(rock, "Top", Primitive.Sphere, mid + new Vector3(-size.X * 0.15f, size.Y * 0.8f, -size.Z * 0.1f),
             new Vector3(size.X * 0.75f, size.Y * 0.5f, size.Z * 0.7f), Shade(tint, 1.08f));
-        WorksiteKit.Part(rock, "Chip", Primitive.Box, mid + new Vector3(-size.X * 0.38f, size.Y * 0.25f, -size.Z * 0.3f),
-            new Vector3(size.X * 0.35f, size.Y * 0.45f, size.Z * 0.4f), Shade(tint, 0.8f), new Vector3(0, 50, 25));
+        var chip = new WorksiteKit.Box(mid + new Vector3(-size.X * 0.38f, size.Y * 0.25f, -size.Z * 0.3f), MathX.Euler(0, 50, 25),
+            new Vector3(size.X * 0.35f, size.Y * 0.45f, size.Z * 0.4f), Shade(tint, 0.8f));
+        var blocks = new GameObject("Blocks", rock);
+        blocks.AddComponent(new Renderer { mesh = WorksiteKit.MergedBoxes([block, side, chip]), color = Color.white });
     }
 
     static Color Pick(System.Random rng)

@@ -10,9 +10,9 @@ public static class TerrainKit
         var data = new TerrainData(samples, samples, size, layers, alphamapResolution);
         var cs = data.cellSize;
         // written in place, no blocks of the whole map left behind for the collector
-        data.FillHeights((c, r) => height(c * cs.X, r * cs.Y) / size.Y);
+        data.FillHeights([System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] (c, r) => height(c * cs.X, r * cs.Y) / size.Y);
         var sample = new float[layers.Length];
-        data.FillAlphamaps((u, v, cell) =>
+        data.FillAlphamaps([System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] (u, v, cell) =>
         {
             Array.Clear(sample);
             weigh(u * size.X, v * size.Z, data, sample);
@@ -30,5 +30,6 @@ public static class TerrainKit
         return t;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float SmoothStep(float t) { t = Math.Clamp(t, 0, 1); return t * t * (3 - 2 * t); }
 }

@@ -30,9 +30,13 @@ public sealed record ValleyShape
     public OpenPit? Pit { get; init; }
 
     /// <summary>How far the pit, if any, lowers the ground here.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float PitDepthAt(float x, float z) => Pit?.DepthAt(x - CreekXAt(z), z) ?? 0;
 
     /// <summary>The creek's centre line (metres along x) at a fraction of the way along z.</summary>
+    // these run for every sample of a valley as its first load works it out: compiled fully at once, not first
+    // unoptimised as the start-up warm-up leaves them
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float CreekX(float v)
     {
         float f = 0.5f;
@@ -40,12 +44,14 @@ public sealed record ValleyShape
         return Size.X * f;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float CreekXAt(float z) => CreekX(z / Size.Z);
 
     /// <summary>Metres between the valley's drawn vertices along x and z.</summary>
     public Vector2 DrawnCell => new(Size.X / (Samples - 1) * Valley.DrawStride, Size.Z / (Samples - 1) * Valley.DrawStride);
 
     /// <summary>Ground height in metres: the valley floor with the creek's channel, the sides, rolling bumps.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float GroundHeight(float x, float z)
     {
         float u = x / Size.X, v = z / Size.Z;
@@ -107,7 +113,7 @@ public static class Valley
     ];
 
     static TerrainData Compute(ValleyShape s, TerrainLayer[] layers) =>
-        TerrainKit.Data(s.Samples, s.Size, layers, AlphamapResolution, s.GroundHeight, (x, z, d, w) =>
+        TerrainKit.Data(s.Samples, s.Size, layers, AlphamapResolution, s.GroundHeight, [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] (x, z, d, w) =>
         {
             float dist = MathF.Abs(x - s.CreekXAt(z));
             var n = d.InterpolatedNormal(x, z);

@@ -25,6 +25,48 @@ public static partial class WorksiteKit
         return go;
     }
 
+    /// <summary>A box of <see cref="MergedBoxes"/>: its middle, turn and size in the mesh's space, and its colour.</summary>
+    public readonly record struct Box(Vector3 centre, Quaternion rotation, Vector3 size, Color color);
+
+    static readonly (float u, float w)[] Corners = [(-1, -1), (1, -1), (1, 1), (-1, 1)];
+    static readonly int[] FaceTriangles = [0, 1, 2, 0, 2, 3];
+
+    /// <summary>
+    /// Boxes as one mesh, each face with its own four corners and normal and the box's colour on its vertices, drawn
+    /// as the box primitives it stands for: one draw for parts that never move apart, where each draw of its own cost
+    /// a software renderer more than its twelve triangles.
+    /// </summary>
+    public static Mesh MergedBoxes(IReadOnlyList<Box> boxes)
+    {
+        var v = new Vector3[boxes.Count * 24];
+        var n = new Vector3[v.Length];
+        var colors = new Color[v.Length];
+        var t = new int[boxes.Count * 36];
+        int vi = 0, ti = 0;
+        foreach (var (centre, rotation, size, color) in boxes)
+            for (int axis = 0; axis < 3; axis++)
+                for (int sign = -1; sign <= 1; sign += 2)
+                {
+                    // the face's normal and two edges along it, in the box's own frame
+                    var normal = axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ } * sign;
+                    var u = axis == 0 ? Vector3.UnitY : axis == 1 ? Vector3.UnitZ : Vector3.UnitX;
+                    var w = Vector3.Cross(normal, u);
+                    int first = vi;
+                    // a box scaled unevenly keeps its faces' normals: each stays square to its face
+                    var faceNormal = Vector3.Transform(normal, rotation);
+                    foreach (var (du, dw) in Corners)
+                    {
+                        v[vi] = centre + Vector3.Transform((normal + u * du + w * dw) * 0.5f * size, rotation);
+                        colors[vi] = color;
+                        n[vi++] = faceNormal;
+                    }
+                    foreach (int k in FaceTriangles) t[ti++] = first + k;
+                }
+        var mesh = new Mesh { vertices = v, normals = n, colors = colors, triangles = t };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
     static GameObject Root(string name, Vector3 pos, float yaw, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
