@@ -47,7 +47,8 @@ public class HelpOverlay : Component
             }
             y += groupGap - 4;
         }
-        UiKit.Button(p, "HelpCloseButton", "Close", help.Toggle, Anchor.Bottom, new Vector2(0, -14), new Vector2(160, 44), UiKit.Primary, 20);
+        // Esc, the screen's way back to the shop, only closes the list while it is open: the topmost button takes the key
+        UiKit.Button(p, "HelpCloseButton", "Close", help.Toggle, Anchor.Bottom, new Vector2(0, -14), new Vector2(160, 44), UiKit.Primary, 20, Key.Escape);
         panel.gameObject.SetActive(false);
         help.panel = panel.gameObject;
         return help;

@@ -112,6 +112,30 @@ public class PlayScreenLayoutTests
         Assert.Empty(after);
     }
 
+    // Esc is the screen's way back to the shop: over the key list it must only close the list, or the
+    // step under it is left (at a claim's last step, for good)
+    [Theory]
+    [InlineData(7101)]
+    [InlineData(7109)]
+    public void EscClosesTheKeyListAndStaysOnThePlayScreen(int level)
+    {
+        var f = Game.Tests.Missions.CreekSceneFixture.Start(level);
+        f.h.Step(3);
+        f.ClosePanel();
+        int scene = f.h.Scene;
+        f.h.Tap(KeyBindings.Help);
+        Assert.Contains(f.h.rt.Ui.VisibleElements(), e => e.name == "HelpPanel");
+        f.h.Tap(Key.Escape);
+        f.h.Step(2);
+        Assert.Equal(scene, f.h.Scene);
+        Assert.DoesNotContain(f.h.rt.Ui.VisibleElements(), e => e.name == "HelpPanel");
+        Assert.Equal(level, f.Level);
+        // with the list closed, Esc is the way back again
+        f.h.Tap(Key.Escape);
+        f.h.Step(2);
+        Assert.Equal(GameScenes.Shop, f.h.Scene);
+    }
+
     static bool IsUnder(Transform t, Transform root)
     {
         for (var p = t; p != null; p = p.parent) if (p == root) return true;
