@@ -13,6 +13,9 @@ public abstract class CountingDetector : MetalDetector
 
     public override (int found, int needed) Progress => (targets, Rules.FindsToAdvance);
 
+    /// <summary>The creek's search is over: a claim's last check hears nothing, and there is nothing to count.</summary>
+    public bool TargetsRemoved => Level >= Rules.RemoveTargetsFrom;
+
     public override void Start()
     {
         targets = 0;

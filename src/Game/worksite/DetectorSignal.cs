@@ -24,6 +24,8 @@ public class DetectorSignal : Component
 
     public const string Silent = "no signal - keep walking";
     public const string OnTarget = "BEEP BEEP BEEP! Dig here! [E]";
+    /// <summary>The finds line at a claim's last check, where no count of finds needed would be true.</summary>
+    public const string NothingLeft = "Search over: nothing left to find";
 
     /// <summary>0 at the edge of hearing, 1 right above the nearest find.</summary>
     public float Nearness { get; private set; }
@@ -40,7 +42,9 @@ public class DetectorSignal : Component
         {
             shownFinds = progress;
             var (found, needed) = progress;
-            finds.text = detector is CountingDetector ? $"Finds this visit: {Math.Min(found, needed)} of {needed}" : $"Finds: {found} of {needed}";
+            finds.text = detector is CountingDetector counting
+                ? counting.TargetsRemoved ? NothingLeft : $"Finds this visit: {Math.Min(found, needed)} of {needed}"
+                : $"Finds: {found} of {needed}";
         }
         if (label == null) return;
         label.text = !on ? Silent : above ? OnTarget : Nearness < 0.35f ? "beep . . . . . beep  (faint)"

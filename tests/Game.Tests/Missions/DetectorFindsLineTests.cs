@@ -25,4 +25,15 @@ public class DetectorFindsLineTests
         f.h.Step(1);
         Assert.Equal("Finds this visit: 2 of 4", line.text);
     }
+
+    [Fact]
+    public void AClaimsLastCheckSaysNothingIsLeftRatherThanCountingFindsThatCannotBeMade()
+    {
+        // the creek's targets are gone by its claims' end steps: "0 of 3" would send the player looking
+        var f = CreekSceneFixture.Start(7029);
+        f.h.Step(2);
+        var line = GameObject.Find("Finds")!.GetComponent<Text>()!;
+        Assert.Equal(DetectorSignal.NothingLeft, line.text);
+        Assert.Equal(DetectorSignal.Silent, GameObject.FindObjectOfType<DetectorSignal>()!.label!.text);
+    }
 }
