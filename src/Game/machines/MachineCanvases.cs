@@ -75,6 +75,8 @@ public static class MachineCanvases
         var toTruck2 = TopButton(wt, "ToTruckFromWorkButton", "Truck [V]", sw.switchFromExcavatorToTruck, 0, KeyBindings.SwitchVehicle);
         toTruck2.onClick += b.SwitchVehicles;
         TopButton(wt, "DriveModeButton", "Drive [M]", sw.switchFromWorkingToDriving, 1, KeyBindings.WorkMode);
+        // a dark backing: the pale sand of a pit left the gold line unreadable
+        UiKit.Panel(wt, "BucketStateBack", Anchor.TopLeft, new Vector2(14, 76), new Vector2(330, 62), new Color(0.08f, 0.09f, 0.11f, 0.55f));
         ModeLabel(wt, "EXCAVATOR - WORKING");
         var bucketLine = UiKit.Label(wt, "BucketStateLabel", "", Anchor.TopLeft, new Vector2(24, 106), new Vector2(400, 28), 18, TextAlign.Left, UiKit.Gold);
         bucketLine.gameObject.AddComponent(new BucketStateLine { label = bucketLine });
