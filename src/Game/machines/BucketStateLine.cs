@@ -11,6 +11,7 @@ public sealed class BucketStateLine : Component
     TerrainDeformation[] digs = [];
     LoadingWash[] piles = [];
     collisionmakeparent[] sensors = [];
+    BucketDropMark? mark;
     bool training;
 
     public const string Full = "Bucket: full", Open = "Bucket: fully open", NotOpen = "Bucket: empty, not fully open";
@@ -20,6 +21,7 @@ public sealed class BucketStateLine : Component
         digs = GameObject.FindObjectsOfType<TerrainDeformation>(true);
         piles = GameObject.FindObjectsOfType<LoadingWash>(true);
         sensors = GameObject.FindObjectsOfType<collisionmakeparent>(true);
+        mark = GameObject.FindObjectsOfType<BucketDropMark>(true).FirstOrDefault();
         training = GameObject.FindObjectsOfType<TerrainDeformationLicense>(true).Length > 0;
     }
 
@@ -27,7 +29,7 @@ public sealed class BucketStateLine : Component
     {
         if (label == null) return;
         bool full = digs.Any(d => !d.bucketempty) || piles.Any(p => !p.bucketempty) || (training && !TerrainDeformationLicense.bucketempty);
-        label.text = Describe(full, Bucket.OpenFlag(Prefs.GetString(SaveKeys.Excavator)), Stones());
+        label.text = Describe(full, Bucket.OpenFlag(Prefs.GetString(SaveKeys.Excavator)), Stones(), mark?.Mark is { overBed: true });
     }
 
     /// <summary>The bedrock stones the buckets carry: held, they hang under the bucket.</summary>
@@ -41,6 +43,12 @@ public sealed class BucketStateLine : Component
         return n;
     }
 
-    public static string Describe(bool full, bool open, int stones = 0) =>
-        full ? Full : stones > 0 ? $"Bucket: {stones} stone{(stones == 1 ? "" : "s")}" : open ? Open : NotOpen;
+    /// <summary>Said after a load while the bucket hangs over a truck's bed: from the seat the bucket hides its drop mark.</summary>
+    public const string OverBed = " - over the bed";
+
+    public static string Describe(bool full, bool open, int stones = 0, bool overBed = false)
+    {
+        string held = full ? Full : stones > 0 ? $"Bucket: {stones} stone{(stones == 1 ? "" : "s")}" : "";
+        return held == "" ? (open ? Open : NotOpen) : overBed ? held + OverBed : held;
+    }
 }

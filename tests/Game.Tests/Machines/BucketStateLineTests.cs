@@ -41,4 +41,14 @@ public class BucketStateLineTests
         f.h.Step(1);
         Assert.True(f.h.TextVisible("Bucket: 2 stones"));
     }
+
+    [Theory]
+    [InlineData(true, false, 0, true, "Bucket: full - over the bed")]
+    [InlineData(false, false, 3, true, "Bucket: 3 stones - over the bed")]
+    [InlineData(false, true, 0, true, BucketStateLine.Open)]      // nothing to drop: the bed is not news
+    [InlineData(false, false, 0, true, BucketStateLine.NotOpen)]
+    [InlineData(true, false, 0, false, BucketStateLine.Full)]
+    [InlineData(false, false, 1, false, "Bucket: 1 stone")]
+    public void ALoadOverTheBedIsSaidSo(bool full, bool open, int stones, bool overBed, string line) =>
+        Assert.Equal(line, BucketStateLine.Describe(full, open, stones, overBed));
 }
