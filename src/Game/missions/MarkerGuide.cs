@@ -49,7 +49,11 @@ public sealed class MarkerGuide : UiElement, ICustomDraw
     bool OnRamp(Vector3 p)
     {
         float x = p.X - creekX!(p.Z);
-        return MathF.Abs(x - pit!.RampFromCreek) <= pit.RampHalfWidth + pit.RampEdge && p.Z >= pit.RampTopZ - RampEndIn && p.Z <= pit.FloorZ.from + RampEndIn;
+        // along its side berms, up to their outer faces (a wheel up on one is still on it); past their ends, at either
+        // mouth, only on its road: one in line with a berm's end is not in yet, and straight on would meet the berm
+        bool alongSides = p.Z >= pit!.RampTopZ + PitBerms.RampSidesFromTop && p.Z <= pit.FloorZ.from + PitBerms.FloorInset;
+        float half = alongSides ? pit.RampHalfWidth + PitBerms.RampOutset + PitBerms.Width / 2 : pit.RampHalfWidth;
+        return MathF.Abs(x - pit.RampFromCreek) <= half && p.Z >= pit.RampTopZ - RampEndIn && p.Z <= pit.FloorZ.from + RampEndIn;
     }
 
     /// <summary>The marker up next: the first one standing, and the machine it waits for.</summary>

@@ -11,6 +11,8 @@ public static class PitBerms
     public const float Height = 1.6f, Width = 1.2f, Sunk = 1.5f;
     /// <summary>The floor's berm this far in from its edge, the rim's this far out past the walls, the ramp's this far out from its road.</summary>
     public const float FloorInset = 0.8f, RimOutset = 1.5f, RampOutset = 0.8f;
+    /// <summary>The ramp's side berms start this far down from its top end, leaving its mouth open onto the valley.</summary>
+    public const float RampSidesFromTop = 2;
     const float Piece = 5;
     static readonly Color Earth = new(0.62f, 0.5f, 0.36f);
 
@@ -46,8 +48,8 @@ public static class PitBerms
         lines.Add(rim);
 
         // the ramp's sides, from the valley floor down to the floor's berm
-        lines.Add([new(rampL, pit.RampTopZ + 2), new(rampL, from)]);
-        lines.Add([new(rampR, pit.RampTopZ + 2), new(rampR, from)]);
+        lines.Add([new(rampL, pit.RampTopZ + RampSidesFromTop), new(rampL, from)]);
+        lines.Add([new(rampR, pit.RampTopZ + RampSidesFromTop), new(rampR, from)]);
         return lines;
     }
 

@@ -72,6 +72,19 @@ public class Creek7SceneTests
         var (back, viaTop) = guide.Aim(plant, truck);
         Assert.True(viaTop);
         Assert.InRange(back.Z, pit.RampTopZ - 10, pit.RampTopZ);
+        // in line with a side berm's end at either mouth, or beside it: not on the ramp yet, so still sent to
+        // the ramp's end, not straight on into the berm; a wheel up on a berm halfway down is still on it
+        foreach (float side in new[] { -1f, 1f })
+            foreach (float across in new[] { pit.RampHalfWidth + PitBerms.RampOutset, pit.RampHalfWidth + PitBerms.RampOutset + PitBerms.Width + 1 })
+            {
+                float tz = pit.RampTopZ + 1;
+                Assert.True(guide.Aim(new Vector3(rampX(tz) + side * across, 0, tz), truck).byRamp);
+                float fz = pit.FloorZ.from + 2;
+                Assert.True(guide.Aim(new Vector3(rampX(fz) + side * across, 0, fz), plant).byRamp);
+            }
+        float upOnBerm = pit.RampHalfWidth + PitBerms.RampOutset;
+        Assert.False(guide.Aim(new Vector3(rampX(mid) + upOnBerm, 0, mid), truck).byRamp);
+        Assert.False(guide.Aim(new Vector3(rampX(mid) - upOnBerm, 0, mid), plant).byRamp);
         ProcessFlags.ResetAllForTests();
     }
 
