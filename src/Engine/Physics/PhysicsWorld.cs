@@ -639,6 +639,8 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
                 }
             }
         }
+        // the last query's hits would hold their colliders, and through them their whole scene, past its unload
+        queryHits.Clear();
 
         var newCollisions = spareCollisions; newCollisions.Clear();
         collisionInfo.Clear();
