@@ -88,6 +88,23 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         world.PreSubStep += _ => WheelSubstep();
         rt.PhysicsStep += Step;
         rt.Ui.WorldPointerDown += PointerDown;
+        rt.SceneCleared += SceneLeft;
+    }
+
+    /// <summary>
+    /// The scene left is let go of before the next is built: its bodies, colliders and terrains come out of the world
+    /// now rather than at the next scene's first step, and no table keeps one of its colliders (each reaches its
+    /// whole scene, which would otherwise lie beside the next one through its build).
+    /// </summary>
+    void SceneLeft()
+    {
+        Sync();
+        syncedFrame = -1; // the next scene's objects are not in yet
+        scanBodies.Clear(); scanColliders.Clear(); scanWheels.Clear();
+        triggerPairs.RemoveWhere(p => !present.Contains(p.Item1) || !present.Contains(p.Item2));
+        collisionPairs.RemoveWhere(p => !present.Contains(p.Item1) || !present.Contains(p.Item2));
+        spareTriggers.Clear(); spareCollisions.Clear();
+        collisionInfo.Clear(); hears.Clear();
     }
 
     public bool Deterministic
@@ -228,6 +245,9 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             tp.data.HeightsChanged -= OnHeightsChanged;
             terrains.Remove(tc);
         }
+
+        // what went is let go of, not kept until the next step
+        goneColliders.Clear(); goneHolders.Clear(); goneBodies.Clear(); goneTerrains.Clear();
 
         foreach (var bs in bodies.Values) { if (bs.shapesDirty) Rebuild(bs); Teleport(bs); }
         foreach (var bs in holders.Values) { if (bs.shapesDirty) Rebuild(bs); Teleport(bs); }
