@@ -308,10 +308,17 @@ void main() {
             {
                 // last frame's renderers and cameras would keep the scene left alive through the next one's build
                 items.Clear(); cams.Clear();
-                if (SweepUploads(rt)) TrimCHeap();
+                SweepUploads(rt);
+                // a menu frees no meshes, but its pictures and the GL's work on them leave room in the C heap too
+                TrimCHeap();
             };
             // what the build left behind goes too, before this scene's own buffers are made
-            rt.SceneLoaded += () => { if (sweptSinceBuild) ReturnFreedMemory(); sweptSinceBuild = false; };
+            rt.SceneLoaded += () =>
+            {
+                if (sweptSinceBuild) ReturnFreedMemory();
+                else TrimCHeap();
+                sweptSinceBuild = false;
+            };
         }
         cams.Clear(); items.Clear();
         // a screen's picture covers the whole window: nothing of the view would be seen
