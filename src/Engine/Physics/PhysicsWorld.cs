@@ -92,17 +92,15 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     }
 
     /// <summary>
-    /// The scene left is let go of before the next is built: its bodies, colliders and terrains come out of the world
-    /// now rather than at the next scene's first step, and no table keeps one of its colliders (each reaches its
-    /// whole scene, which would otherwise lie beside the next one through its build).
+    /// As a scene is left, the tables that only carry one step to the next let go of its colliders (each reaches its
+    /// whole scene). Its bodies leave the world at the next scene's first step, as ever: taking them out earlier
+    /// changes the solver's order, and with it how the next scene plays.
     /// </summary>
     void SceneLeft()
     {
-        Sync();
-        syncedFrame = -1; // the next scene's objects are not in yet
-        scanBodies.Clear(); scanColliders.Clear(); scanWheels.Clear();
-        triggerPairs.RemoveWhere(p => !present.Contains(p.Item1) || !present.Contains(p.Item2));
-        collisionPairs.RemoveWhere(p => !present.Contains(p.Item1) || !present.Contains(p.Item2));
+        static bool Gone(Collider c) => c.gameObject.IsDestroyed;
+        triggerPairs.RemoveWhere(p => Gone(p.Item1) || Gone(p.Item2));
+        collisionPairs.RemoveWhere(p => Gone(p.Item1) || Gone(p.Item2));
         spareTriggers.Clear(); spareCollisions.Clear();
         collisionInfo.Clear(); hears.Clear();
     }
