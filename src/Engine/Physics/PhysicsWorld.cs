@@ -75,6 +75,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     readonly List<(TerrainCollider, TerrainProxy)> goneTerrains = new();
     int nextId = 1;
     long syncedFrame = -1;
+    bool leftScene;
 
     HashSet<(Collider, Collider)> triggerPairs = new(), collisionPairs = new();
     readonly Dictionary<(Collider, Collider), Collision> collisionInfo = new();
@@ -98,6 +99,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     /// </summary>
     void SceneLeft()
     {
+        leftScene = true;
         static bool Gone(Collider c) => c.gameObject.IsDestroyed;
         triggerPairs.RemoveWhere(p => Gone(p.Item1) || Gone(p.Item2));
         collisionPairs.RemoveWhere(p => Gone(p.Item1) || Gone(p.Item2));
@@ -244,8 +246,13 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             terrains.Remove(tc);
         }
 
+        // the scene left is collected now its bodies are out, rather than lying beside this one until the collector
+        // gets to it (the load's own collection came while they still held it)
+        bool collect = leftScene && goneBodies.Count + goneHolders.Count + goneTerrains.Count > 0;
+        leftScene = false;
         // what went is let go of, not kept until the next step
         goneColliders.Clear(); goneHolders.Clear(); goneBodies.Clear(); goneTerrains.Clear();
+        if (collect) GC.Collect();
 
         foreach (var bs in bodies.Values) { if (bs.shapesDirty) Rebuild(bs); Teleport(bs); }
         foreach (var bs in holders.Values) { if (bs.shapesDirty) Rebuild(bs); Teleport(bs); }
