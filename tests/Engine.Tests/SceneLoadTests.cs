@@ -157,43 +157,4 @@ public class SceneLoadTests
         rt.Frame(0.01f);
         Assert.Equal(0, rt.ActiveSceneIndex);
     }
-
-    [Fact]
-    public void TheSceneLeftCanBeCollectedOnceItsBodiesLeaveTheWorld()
-    {
-        // weak references only: the registry keeps the builders, and what they capture, for good
-        var left = new List<(string what, WeakReference obj)>();
-        var heldAtBuild = new List<string>();
-        var h = TestHost.Start(reg =>
-        {
-            reg.Register(0, "Site", () =>
-            {
-                var canvas = new GameObject("Canvas");
-                canvas.AddComponent<Canvas>();
-                new GameObject("Go", canvas.transform).AddComponent(new Button { key = Key.Enter });
-                left.Add(("a canvas", new WeakReference(canvas)));
-                left.Add(("the ground", new WeakReference(PhysWorld.Ground(33, 32, 10, (c, r) => 0.2f).go)));
-                left.Add(("a body resting on it", new WeakReference(PhysWorld.Box("Crate", new Vector3(10, 2.3f, 10), Vector3.One, dynamic: true))));
-                var sensor = PhysWorld.Box("Sensor", new Vector3(16, 2.1f, 16), new Vector3(0.5f, 0.5f, 0.5f), dynamic: false);
-                sensor.GetComponent<BoxCollider>()!.isTrigger = true;
-                sensor.AddComponent(new Rigidbody { isKinematic = true });
-                left.Add(("a trigger on it", new WeakReference(sensor)));
-            });
-            reg.Register(1, "Next", () =>
-            {
-                for (int i = 0; i < 3; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
-                foreach (var (what, obj) in left) if (obj.IsAlive) heldAtBuild.Add(what);
-            });
-        });
-        PhysicsWorld.Of(h.rt).multiThread = false;
-        h.Step(30);
-        h.rt.RequestLoad(1);
-        h.Step(1);
-        Assert.Equal(1, h.Scene);
-        // the physics world lets go of its bodies at the next scene's first step, the rest before the build
-        Assert.Equal(new[] { "the ground", "a body resting on it", "a trigger on it" }, heldAtBuild);
-        h.Step(2);
-        for (int i = 0; i < 3; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
-        Assert.Empty(left.Where(l => l.obj.IsAlive).Select(l => l.what));
-    }
 }

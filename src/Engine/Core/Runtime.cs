@@ -220,7 +220,17 @@ public sealed class Runtime
     {
         var def = Scenes.Get(index);
         SceneUnloading?.Invoke();
-        DestroyScene();
+        FlushNewObjects();
+        foreach (var o in objects.ToArray())
+        {
+            if (o.Root.keepAcrossLoads) continue;
+            DestroyImmediate(o);
+        }
+        objects.RemoveAll(o => o.destroyed);
+        routines.RemoveAll(r => r.owner.gameObject.destroyed);
+        pendingStart.RemoveAll(c => c.gameObject.destroyed);
+        delayedDestroy.RemoveAll(d => d.obj.destroyed);
+        delayedComponentDestroy.RemoveAll(d => d.comp.gameObject.destroyed);
         Prefs.Save();
         SceneCleared?.Invoke();
         // The scene just left holds tens of megabytes of large arrays (heights, weights, meshes) that only a full
@@ -246,27 +256,6 @@ public sealed class Runtime
             if (o.ActiveInHierarchy)
                 foreach (var c in o.components) if (c.enabled && c.awoken) c.OnEnable();
         SceneLoaded?.Invoke();
-    }
-
-    /// <summary>
-    /// Every object but those kept across loads destroyed and dropped. A method of its own: the list of the scene's
-    /// objects it walks is let go of on return, where in the load (which has a try block) the JIT may keep such a
-    /// temporary alive to the end, and with it the whole scene left through the next one's build.
-    /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    void DestroyScene()
-    {
-        FlushNewObjects();
-        foreach (var o in objects.ToArray())
-        {
-            if (o.Root.keepAcrossLoads) continue;
-            DestroyImmediate(o);
-        }
-        objects.RemoveAll(o => o.destroyed);
-        routines.RemoveAll(r => r.owner.gameObject.destroyed);
-        pendingStart.RemoveAll(c => c.gameObject.destroyed);
-        delayedDestroy.RemoveAll(d => d.obj.destroyed);
-        delayedComponentDestroy.RemoveAll(d => d.comp.gameObject.destroyed);
     }
 
     internal void DestroyImmediate(GameObject o)

@@ -15,12 +15,7 @@ public sealed class UiSystem
     public (string text, double until)? Notice;
     public void ShowNotice(string text, float seconds = 2.5f) => Notice = (text, rt.Time.time + seconds);
 
-    internal UiSystem(Runtime rt)
-    {
-        this.rt = rt;
-        // the last frame's canvases would hold the scene left through the next one's build
-        rt.SceneCleared += () => canvases.Clear();
-    }
+    internal UiSystem(Runtime rt) { this.rt = rt; }
 
     public static float Scale => MathF.Min(Screen.width / ReferenceWidth, Screen.height / ReferenceHeight);
     /// <summary>The canvas area in reference pixels: at least 1280 × 720, wider or taller with the window.</summary>
