@@ -17,7 +17,9 @@ static class LongBench
         var host = new HeadlessHost(rt);
         // in a window the frames are drawn as well (uncapped: the same frames, sooner); the stay in each claim is shorter
         var win = window ? new Engine.RaylibBackend.RaylibHost(rt, "Gold Creeks bench") { FrameCap = false } : null;
-        var driver = new Counting(win != null ? new App.WindowDriver(win) : new App.HeadlessDriver(host));
+        if (win != null) MemoryWatch.Gl = () => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"meshes in the GL {win.UploadedMeshes.meshes}, {win.UploadedMeshes.bytes / (1024.0 * 1024.0):F1} MB");
+        var driver = new Counting(win != null ? new App.WindowDriver(win) : new App.HeadlessDriver(host), new MemoryWatch(rt));
         int stay = window ? 600 : 3600;
         void Play(int n) { for (int i = 0; i < n; i++) driver.Frame(); }
         string[] scripts = ["training.script", "creek1-claim1.script", "creek2-claim1.script"];
@@ -47,32 +49,42 @@ static class LongBench
             if (round == 1) first = heap;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"long_game_round_{round}: {driver.frames / 3600.0:F1} min played, heap {heap:F1} MB, working set {ws:F1} MB, objects {rt.AllObjects.Count()}, a full collection {gcMs:F0} ms"));
+            if (round == 1) Console.WriteLine($"long_game_round_1_made_of: {MemoryWatch.MadeOf()}");
         }
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"long_game_heap_growth_per_round: {(GC.GetTotalMemory(true) / (1024.0 * 1024.0) - first) / Math.Max(1, rounds - 1):F2} MB"));
-        Console.WriteLine($"long_game_peak_memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB");
+        // the watch sets the kernel's high-water mark back as it goes: its own highest reading is the peak
+        double peakMb = Math.Max(driver.watch.Peak, Process.GetCurrentProcess().PeakWorkingSet64) / (1024.0 * 1024.0);
+        Console.WriteLine($"long_game_peak_memory: {peakMb:F1} MB");
         Console.WriteLine($"long_game_peak_at: {driver.peakWhere}, frame {driver.peakFrame} ({driver.peak / (1024.0 * 1024.0):F1} MB seen there)");
+        Console.WriteLine($"long_game_peak_part: {driver.watch.PeakAt} ({driver.watch.Peak / (1024.0 * 1024.0):F1} MB)");
+        Console.WriteLine($"long_game_peak_made_of: {driver.watch.PeakMadeOf}");
+        Console.WriteLine($"long_game_peak_by_scene: {driver.watch.ByScene} MB");
         Console.WriteLine($"long_game_wall: {sw.Elapsed.TotalSeconds:F0} s");
         win?.Dispose();
         rt.Shutdown();
     }
 
     /// <summary>Counts the frames played, the scripts' own and the stays, and notes where the working set peaked.</summary>
-    sealed class Counting(App.IFrameDriver inner) : App.IFrameDriver
+    sealed class Counting(App.IFrameDriver inner, MemoryWatch watch) : App.IFrameDriver
     {
         public long frames, peak, peakFrame;
-        public string where = "", peakWhere = "";
+        public readonly MemoryWatch watch = watch;
+        string at = "";
+        public string where { get => at; set { at = value; watch.where = value; } }
+        public string peakWhere = "";
         public Runtime Runtime => inner.Runtime;
         public void Frame()
         {
             frames++;
             inner.Frame();
+            watch.FrameDone();
             // where the working set is highest (read every few frames: the read costs)
             if (frames % 5 != 0) return;
             long ws = Environment.WorkingSet;
             if (ws > peak) { peak = ws; peakWhere = where; peakFrame = frames; }
         }
         public bool CanScreenshot => inner.CanScreenshot;
-        public void Screenshot(string path) => inner.Screenshot(path);
+        public void Screenshot(string path) { inner.Screenshot(path); watch.Screenshot(); }
     }
 }

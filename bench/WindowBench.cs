@@ -146,6 +146,8 @@ static class WindowBench
             // what a frame leaves for the collector (the logic's and the drawing's), and what the collector holds
             Console.WriteLine($"window_allocated_per_frame: {(GC.GetTotalAllocatedBytes() - allocated0) / 1024.0 / times.Count:F1} KB");
             Console.WriteLine($"window_gc_committed: {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} MB");
+            // what is resident after the last frame, by kind
+            Console.WriteLine($"window_memory: {MemoryWatch.MadeOf()}");
             var sorted = times.OrderBy(t => t).ToList();
             lastMedian = sorted[sorted.Count / 2];
             figures = new(sorted[sorted.Count / 2], sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.95))], 1000.0 * times.Count / times.Sum(),

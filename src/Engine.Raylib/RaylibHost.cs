@@ -158,6 +158,8 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The last frame's 3D drawing: draw calls, vertices, triangles.</summary>
     public (int drawCalls, int vertices, int triangles) SceneCounts => scene.LastFrame;
+    /// <summary>The scene's meshes held in the GL and their bytes.</summary>
+    public (int meshes, long bytes) UploadedMeshes => scene.Uploaded;
     /// <summary>Kept pictures painted so far (a still map is painted once).</summary>
     public int PictureRepaints => ui.Repaints;
 

@@ -283,6 +283,17 @@ void main() {
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { noTrim = true; }
     }
 
+    /// <summary>The meshes held in the GL now and their buffers' bytes (positions, normals, texture and colour, indices).</summary>
+    public (int meshes, long bytes) Uploaded
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var u in uploaded.Values) bytes += (long)u.vcount * (u.mesh.VboId[3] != 0 ? 36 : 32) + u.tcount * 2L;
+            return (uploaded.Count, bytes);
+        }
+    }
+
     /// <summary>What the last frame handed the GL: draw calls, vertices and triangles, every camera's together.</summary>
     public (int drawCalls, int vertices, int triangles) LastFrame { get; private set; }
     (int drawCalls, int vertices, int triangles) counting;
@@ -293,13 +304,25 @@ void main() {
         if (hooked != rt)
         {
             hooked = rt;
-            rt.SceneCleared += () => { if (SweepUploads(rt)) TrimCHeap(); };
+            rt.SceneCleared += () =>
+            {
+                // last frame's renderers and cameras would keep the scene left alive through the next one's build
+                items.Clear(); cams.Clear();
+                SweepUploads(rt);
+                // a menu frees no meshes, but its pictures and the GL's work on them leave room in the C heap too
+                TrimCHeap();
+            };
             // what the build left behind goes too, before this scene's own buffers are made
-            rt.SceneLoaded += () => { if (sweptSinceBuild) ReturnFreedMemory(); sweptSinceBuild = false; };
+            rt.SceneLoaded += () =>
+            {
+                if (sweptSinceBuild) ReturnFreedMemory();
+                else TrimCHeap();
+                sweptSinceBuild = false;
+            };
         }
+        cams.Clear(); items.Clear();
         // a screen's picture covers the whole window: nothing of the view would be seen
         if (hidden) { LastFrame = default; return; }
-        cams.Clear(); items.Clear();
         Engine.Camera? main = null;
         foreach (var o in rt.AllObjects)
         {

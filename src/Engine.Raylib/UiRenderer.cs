@@ -143,7 +143,7 @@ public sealed class UiRenderer : IDisposable
         bool paint = p == null || p.key != key || p.fx != fx || p.fy != fy || p.scale != scale;
         if (p == null)
         {
-            p = new Picture { target = Raylib.LoadRenderTexture(w, h), w = w, h = h };
+            p = new Picture { target = ColourTarget(w, h), w = w, h = h };
             pictures[owner] = p;
         }
         if (paint)
@@ -206,6 +206,42 @@ public sealed class UiRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>
+    /// A picture to paint into: a colour texture alone. Its drawing is flat and tests no depth, so it takes no depth
+    /// buffer (the library's own render texture has one, as large again as the colour, for a screen the window's size).
+    /// </summary>
+    static unsafe RenderTexture2D ColourTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return Raylib.LoadRenderTexture(w, h);
+        Rlgl.EnableFramebuffer(fbo);
+        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (complete)
+            return new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 } };
+        Rlgl.UnloadTexture(tex);
+        Rlgl.UnloadFramebuffer(fbo);
+        return Raylib.LoadRenderTexture(w, h);
+    }
+
+    Runtime? hooked;
+
+    /// <summary>A scene left takes its pictures with it: their owners are gone, and the next scene's build and first
+    /// frames should not have them lying beside it.</summary>
+    void Hook(Runtime rt)
+    {
+        if (hooked == rt) return;
+        hooked = rt;
+        rt.SceneCleared += () =>
+        {
+            foreach (var p in pictures.Values) Raylib.UnloadRenderTexture(p.target);
+            pictures.Clear();
+            lastScreenKey = null;
+        };
+    }
+
     /// <summary>Frees the pictures not shown for a while (the screen that showed them was left).</summary>
     void SweepPictures()
     {
@@ -226,6 +262,7 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public bool CoversWindow(Runtime rt)
     {
+        Hook(rt);
         prepared = rt.Ui.VisibleElements();
         preparedFirst = FirstSeen(prepared, UiSystem.Scale, Screen.width, Screen.height);
         return fromPicture = UsePicture(prepared, preparedFirst, UiSystem.Scale);

@@ -120,4 +120,39 @@ public class TriggerTests
         h.Step(2);
         Assert.Equal(new[] { "enter Terrain", "exit Terrain" }, log.events);
     }
+
+    /// <summary>A scene of a terrain and a trigger lying on it, the trigger's query last seeing the terrain; the scene's
+    /// builder keeps only weak references (the registry holds on to it).</summary>
+    static (TestHost h, WeakReference terrain, WeakReference sensor) SceneWithATriggerOnTheGround()
+    {
+        WeakReference terrain = new(null), sensor = new(null);
+        var h = TestHost.Start(reg =>
+        {
+            reg.Register(0, "Site", () =>
+            {
+                terrain.Target = PhysWorld.Ground(33, 32, 10, (c, r) => 0.2f).go;
+                var s = new GameObject("Sensor");
+                s.transform.position = new Vector3(16, 2.1f, 16);
+                s.AddComponent(new BoxCollider { size = new Vector3(0.5f, 0.5f, 0.5f), isTrigger = true });
+                s.AddComponent(new Rigidbody { isKinematic = true });
+                sensor.Target = s;
+            });
+            reg.Register(1, "Menu", () => new GameObject("Title"));
+        });
+        PhysicsWorld.Of(h.rt).multiThread = false;
+        h.Step(3);
+        return (h, terrain, sensor);
+    }
+
+    [Fact]
+    public void ASceneLeftForOneWithNoTriggersCanBeCollected()
+    {
+        var (h, terrain, sensor) = SceneWithATriggerOnTheGround();
+        h.rt.RequestLoad(1);
+        h.Step(5);
+        for (int i = 0; i < 3; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+        // a menu runs no trigger query, so nothing else would let go of what the last one found
+        Assert.False(terrain.IsAlive, "the terrain left behind is still held");
+        Assert.False(sensor.IsAlive, "the trigger left behind is still held");
+    }
 }

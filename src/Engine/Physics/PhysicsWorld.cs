@@ -75,6 +75,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     readonly List<(TerrainCollider, TerrainProxy)> goneTerrains = new();
     int nextId = 1;
     long syncedFrame = -1;
+    bool leftScene;
 
     HashSet<(Collider, Collider)> triggerPairs = new(), collisionPairs = new();
     readonly Dictionary<(Collider, Collider), Collision> collisionInfo = new();
@@ -88,6 +89,22 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         world.PreSubStep += _ => WheelSubstep();
         rt.PhysicsStep += Step;
         rt.Ui.WorldPointerDown += PointerDown;
+        rt.SceneCleared += SceneLeft;
+    }
+
+    /// <summary>
+    /// As a scene is left, the tables that only carry one step to the next let go of its colliders (each reaches its
+    /// whole scene). Its bodies leave the world at the next scene's first step, as ever: taking them out earlier
+    /// changes the solver's order, and with it how the next scene plays.
+    /// </summary>
+    void SceneLeft()
+    {
+        leftScene = true;
+        static bool Gone(Collider c) => c.gameObject.IsDestroyed;
+        triggerPairs.RemoveWhere(p => Gone(p.Item1) || Gone(p.Item2));
+        collisionPairs.RemoveWhere(p => Gone(p.Item1) || Gone(p.Item2));
+        spareTriggers.Clear(); spareCollisions.Clear();
+        collisionInfo.Clear(); hears.Clear();
     }
 
     public bool Deterministic
@@ -228,6 +245,14 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             tp.data.HeightsChanged -= OnHeightsChanged;
             terrains.Remove(tc);
         }
+
+        // the scene left is collected now its bodies are out, rather than lying beside this one until the collector
+        // gets to it (the load's own collection came while they still held it)
+        bool collect = leftScene && goneBodies.Count + goneHolders.Count + goneTerrains.Count > 0;
+        leftScene = false;
+        // what went is let go of, not kept until the next step
+        goneColliders.Clear(); goneHolders.Clear(); goneBodies.Clear(); goneTerrains.Clear();
+        if (collect) GC.Collect();
 
         foreach (var bs in bodies.Values) { if (bs.shapesDirty) Rebuild(bs); Teleport(bs); }
         foreach (var bs in holders.Values) { if (bs.shapesDirty) Rebuild(bs); Teleport(bs); }
@@ -655,6 +680,8 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
                 }
             }
         }
+        // the last query's hits would hold their colliders, and through them their whole scene, past its unload
+        queryHits.Clear();
 
         var newCollisions = spareCollisions; newCollisions.Clear();
         collisionInfo.Clear();
