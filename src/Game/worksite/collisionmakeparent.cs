@@ -70,22 +70,19 @@ public class collisionmakeparent : Component
             if (hold)
             {
                 if (body != null && !body.isKinematic) body.isKinematic = true;
+                // held still by the arm's joints, it would shove a truck it is lowered into
                 t.gameObject.layer = PhysicsLayers.Bucket;
                 if (mouth != null) t.position = MathX.MoveTowards(t.position, transform.TransformPoint(Slot(mouth, slot)), SettleSpeed * Time.fixedDeltaTime);
                 slot++;
             }
             else if (mouth == null || body == null || !body.isKinematic)
-            {
-                if (body != null && body.isKinematic) body.isKinematic = false;
-                t.gameObject.layer = 0;
-            }
+                LetGo(t.gameObject);
             else if ((transform.InverseTransformPoint(t.position) - mouth.center).Y < mouth.size.Y / 2 + PourClear)
                 t.position += transform.up * (PourSpeed * Time.fixedDeltaTime);
             else
             {
                 t.SetParent(null, true);
-                body.isKinematic = false;
-                t.gameObject.layer = 0;
+                LetGo(t.gameObject);
             }
         }
     }
@@ -120,15 +117,26 @@ public class collisionmakeparent : Component
         if (o.tag == "Paydirt" && Bucket.AnyOpen) loadbucket = true;
     }
 
+    /// <summary>
+    /// A boulder no longer held: loose again, and solid against trucks. One held still while it hung must not stay
+    /// hanging in the air.
+    /// </summary>
+    static void LetGo(GameObject boulder)
+    {
+        if (boulder.GetComponent<Rigidbody>() is { isKinematic: true } body) body.isKinematic = false;
+        boulder.layer = LooseLayer;
+    }
+
+    /// <summary>The layer of a boulder lying loose, as it was made.</summary>
+    const int LooseLayer = 0;
+
     public override void OnTriggerExit(Collider other)
     {
         var o = other.gameObject;
         if (o.tag == "goldboulders")
         {
             o.transform.SetParent(null, true);
-            // no longer carried: a boulder held still while it hung must not stay hanging in the air
-            if (o.GetComponent<Rigidbody>() is { isKinematic: true } body) body.isKinematic = false;
-            o.layer = 0;
+            LetGo(o);
         }
         if (o.tag == "Terrain") deformterrain = false;
         if (o.tag == "Paydirt") loadbucket = false;

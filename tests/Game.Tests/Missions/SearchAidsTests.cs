@@ -9,6 +9,19 @@ public class SearchAidsTests
 {
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    static void RigOwned(PrefsStore p) { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); }
+
+    /// <summary>The scene entered at <paramref name="level"/>, its panel closed, and the minimap's camera.</summary>
+    static (CreekSceneFixture f, Camera map, Minimap minimap) Open(int level, Action<PrefsStore>? prefs = null)
+    {
+        var f = CreekSceneFixture.Start(level, prefs: prefs);
+        f.h.Step(2);
+        f.ClosePanel();
+        f.h.Step(2);
+        var map = GameObject.Find("MinimapCamera")!.GetComponent<Camera>()!;
+        return (f, map, map.gameObject.GetComponent<Minimap>()!);
+    }
+
     [Theory]
     [InlineData(4001)]
     [InlineData(5001)]
@@ -16,12 +29,7 @@ public class SearchAidsTests
     [InlineData(7002)]
     public void OnFootTheMapShowsTheNearestFieldAndEveryFieldFoundOrNotAndTheFindDigsFromTwoMetresOff(int level)
     {
-        var f = CreekSceneFixture.Start(level);
-        f.h.Step(2);
-        f.ClosePanel();
-        f.h.Step(2);
-        var map = GameObject.Find("MinimapCamera")!.GetComponent<Camera>()!;
-        var minimap = map.gameObject.GetComponent<Minimap>()!;
+        var (f, map, minimap) = Open(level);
         Assert.Equal(minimap.detectorSize, map.orthographicSize);
         var marks = GameObject.FindObjectOfType<SearchMarks>()!;
         var shown = marks.Shown();
@@ -53,12 +61,7 @@ public class SearchAidsTests
     [Fact]
     public void TheMapLeavesTheRigForTheWalkerWhenCreekSevensSearchTurnsToTheDetector()
     {
-        var f = CreekSceneFixture.Start(7001, prefs: p => { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); });
-        f.h.Step(2);
-        f.ClosePanel();
-        f.h.Step(2);
-        var map = GameObject.Find("MinimapCamera")!.GetComponent<Camera>()!;
-        var minimap = map.gameObject.GetComponent<Minimap>()!;
+        var (f, map, minimap) = Open(7001, RigOwned);
         Assert.Same(minimap.drillrig, minimap.player);
         StepAdvance.Perform(LatchLists.DrillRig);
         f.h.Step(3);
@@ -74,12 +77,8 @@ public class SearchAidsTests
     [InlineData(7001)]
     public void InDrillModeTheMapIsWiderAndShowsEveryMarkLeft(int level)
     {
-        var f = CreekSceneFixture.Start(level, prefs: p => { p.SetString(SaveKeys.DrillRig, SaveKeys.Owned); p.SetString(SaveKeys.Drill, "small"); });
-        f.h.Step(2);
-        f.ClosePanel();
-        f.h.Step(2);
-        var map = GameObject.Find("MinimapCamera")!.GetComponent<Camera>()!;
-        Assert.Equal(map.gameObject.GetComponent<Minimap>()!.drillSize, map.orthographicSize);
+        var (f, map, minimap) = Open(level, RigOwned);
+        Assert.Equal(minimap.drillSize, map.orthographicSize);
         var spots = GameObject.FindGameObjectsWithTag("DrillSpot");
         var marks = GameObject.FindObjectOfType<SearchMarks>()!;
         Assert.Equal(spots.Length, marks.Shown().Count);
