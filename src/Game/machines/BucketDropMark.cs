@@ -13,7 +13,7 @@ public sealed class BucketDropMark : Component
 
     public static readonly Color OverBed = new(0.25f, 0.95f, 0.35f, 0.8f), Elsewhere = new(1f, 0.72f, 0.15f, 0.75f);
     const float MaxDrop = 30;
-    const int MaxOwnParts = 16;
+    const int MaxOwnParts = 48;
 
     /// <summary>Where the mark stands this frame and whether that is in a bed; null while hidden or over nothing.</summary>
     public (Vector3 point, bool overBed)? Mark { get; private set; }
@@ -55,7 +55,8 @@ public sealed class BucketDropMark : Component
         // from a little above, so a bucket already down in a bed or a wall finds its top; the machine's own arm
         // and body are looked past
         var origin = from + new Vector3(0, 1.5f, 0);
-        // enough for every part of the arm a ray can pass down through, the solid bucket's four plates among them
+        // enough for every part of the arm a ray can pass down through (entering and leaving each), the solid
+        // bucket's four plates and the stones it holds among them
         for (int i = 0; i < MaxOwnParts; i++)
         {
             if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, MaxDrop, hitTriggers: false)) return null;
